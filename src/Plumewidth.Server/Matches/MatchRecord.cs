@@ -87,8 +87,6 @@ public sealed class MatchRecord
         public void Dispose() => turn.Release();
     }
 
-    public HashSet<string> MemberIds => [.. Members.Keys];
-
     public static MatchRecord Read(SqliteDataReader row)
     {
         var record = new MatchRecord

@@ -453,7 +453,7 @@ public sealed partial class MatchService(
                 throw ApiException.Conflict("The state is older than the one the server holds.");
             }
 
-            state.KeepFrom(held, match.MemberIds);
+            state.KeepFrom(held, match.Members);
         }
 
         state.Set("MatchId", match.Id);
@@ -559,7 +559,7 @@ public sealed partial class MatchService(
         var text = state?.WriteUtf8() ?? match.StateBytes;
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
-        var seated = state is null ? [] : state.Seats.Select(StateDocument.SeatId).ToList();
+        var seated = state is null ? [] : state.SeatIds.ToList();
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -622,7 +622,7 @@ public sealed partial class MatchService(
     private (long? Deadline, string Owner) NextDeadline(MatchRecord match, StateDocument state, long now)
     {
         var current = state.CurrentPlayerId;
-        if (match.IsCustom || current.Length == 0 || state.SeatOf(current) is null || !match.Members.ContainsKey(current))
+        if (match.IsCustom || current.Length == 0 || !state.IsSeated(current) || !match.Members.ContainsKey(current))
         {
             return (null, current);
         }
@@ -667,7 +667,7 @@ public sealed partial class MatchService(
 
     /// <summary>Empty seats less the members who joined and have not been seated yet.</summary>
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
-        state.EmptySeats - match.Members.Keys.Count(id => state.SeatOf(id) is null);
+        state.EmptySeats - match.Members.Keys.Count(id => !state.IsSeated(id));
 
     private MatchRecord? Get(string matchId) =>
         Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? database.Read(c => Stored(c, matchId)) : null);
@@ -721,11 +721,14 @@ public sealed partial class MatchService(
 
     private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, byte[]? state, long? deadline, string owner, long updated)
     {
-        // A stored match changes only these columns, by a plain update that builds its row once; a new one is
-        // added whole.
-        var changed = ServerDatabase.Execute(c,
-            "UPDATE matches SET status = $status, state = CAST($state AS TEXT), deadline = $deadline, turn_owner = $owner, updated = $updated WHERE id = $id",
-            ("$id", m.Id), ("$status", status), ("$state", state), ("$deadline", deadline), ("$owner", owner), ("$updated", updated));
+        // A stored match changes only these columns, by a plain update that builds its row once, bound by place and
+        // the state as the text its bytes are; a new one is added whole.
+        int changed;
+        using (var update = ServerDatabase.Statement(c, "UPDATE matches SET status = ?1, state = ?2, deadline = ?3, turn_owner = ?4, updated = ?5 WHERE id = ?6"))
+        {
+            changed = update.Text(1, status).Text(2, state).Integer(3, deadline).Text(4, owner).Integer(5, updated).Text(6, m.Id).Run();
+        }
+
         if (changed > 0)
         {
             return;

@@ -13,6 +13,10 @@ namespace Plumewidth.Server.Matches;
 public sealed class StateDocument : IDisposable
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 128 };
+
+    // A state off the wire is read where it lies and its seats are looked at there, not as a tree, which would not
+    // take a key written twice: such a text is refused as it is read.
+    private static readonly JsonDocumentOptions WireOptions = new() { MaxDepth = 128, AllowDuplicateProperties = false };
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -22,10 +26,16 @@ public sealed class StateDocument : IDisposable
     // The parse a state read in place stands on, given back to the pool when the state is disposed.
     private readonly JsonDocument? owned;
 
+    // The ids of the seats, in order, while they are known: read from the parse a state read in place stands on
+    // while its seats are as they came, else from the tree; forgotten when a seat changes hands.
+    private string[]? seatIds;
+    private bool seatsAsRead;
+
     private StateDocument(JsonObject root, JsonDocument? owned = null)
     {
         Root = root;
         this.owned = owned;
+        seatsAsRead = owned is not null;
     }
 
     public JsonObject Root { get; }
@@ -81,7 +91,7 @@ public sealed class StateDocument : IDisposable
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8, ReadOptions);
+            document = JsonDocument.Parse(utf8, WireOptions);
         }
         catch (JsonException)
         {
@@ -131,7 +141,53 @@ public sealed class StateDocument : IDisposable
 
     public JsonObject? SeatOf(string userId) => Seats.FirstOrDefault(s => SeatId(s) == userId);
 
-    public int EmptySeats => Seats.Count(s => SeatId(s).Length == 0);
+    /// <summary>The ids of the seats, in order; empty for a seat nobody holds.</summary>
+    public IReadOnlyList<string> SeatIds => seatIds ??= ReadSeatIds();
+
+    /// <summary>Whether a seat is the user's; as <see cref="SeatOf"/> is not null, without a look into the seats' trees.</summary>
+    public bool IsSeated(string userId) => Array.IndexOf(seatIds ??= ReadSeatIds(), userId) >= 0;
+
+    public int EmptySeats => SeatIds.Count(id => id.Length == 0);
+
+    private string[] ReadSeatIds()
+    {
+        if (!seatsAsRead)
+        {
+            return [.. Seats.Select(SeatId)];
+        }
+
+        var ids = new List<string>(5);
+        foreach (var seat in owned!.RootElement.GetProperty("Players").EnumerateArray())
+        {
+            if (seat.ValueKind == JsonValueKind.Object)
+            {
+                ids.Add(SeatId(seat));
+            }
+        }
+
+        return [.. ids];
+    }
+
+    // A seat changed hands: its ids are read again, from the tree.
+    private void SeatsChanged()
+    {
+        seatIds = null;
+        seatsAsRead = false;
+    }
+
+    // Whether a seat's id is the one a held state's seat has.
+    private bool IsSeated(JsonElement id)
+    {
+        foreach (var seated in SeatIds)
+        {
+            if (id.ValueEquals(seated))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public bool AnySeatForfeited => Seats.Any(s => IntOf(s, "PlayerType") == SeatKinds.Forfeit);
 
@@ -146,7 +202,9 @@ public sealed class StateDocument : IDisposable
     {
         foreach (var seat in held.GetProperty("Players").EnumerateArray())
         {
-            if (SeatId(seat) == userId)
+            if (seat.ValueKind == JsonValueKind.Object && seat.TryGetProperty("ID", out var id) && id.ValueKind == JsonValueKind.String
+                ? id.ValueEquals(userId)
+                : userId.Length == 0)
             {
                 return true;
             }
@@ -164,13 +222,20 @@ public sealed class StateDocument : IDisposable
     // A tree of its own for a value of a held state's view, which does not outlive its view.
     private static JsonNode? Copy(JsonElement value) => JsonNode.Parse(System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(value), documentOptions: ReadOptions);
 
-    public void Set(string key, JsonNode? value) => Root[key] = value;
+    public void Set(string key, JsonNode? value)
+    {
+        Root[key] = value;
+        if (key == "Players")
+        {
+            SeatsChanged();
+        }
+    }
 
     /// <summary>
     /// Carries over from the held state what a client's copy may lack: keys it did not write, and seats that
     /// users have taken since the client last heard, put back where this copy still shows an empty seat.
     /// </summary>
-    public void KeepFrom(JsonElement held, IReadOnlySet<string> members)
+    public void KeepFrom(JsonElement held, IReadOnlyDictionary<string, bool> members)
     {
         foreach (var property in held.EnumerateObject())
         {
@@ -185,32 +250,21 @@ public sealed class StateDocument : IDisposable
             return;
         }
 
-        // Who sits in this copy, read once rather than once for every held seat.
-        var seated = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var seat in Seats)
-        {
-            seated.Add(SeatId(seat));
-        }
-
+        // A held seat whose user sits in this copy too is passed over as it lies, without reading its id out.
         var i = -1;
         foreach (var heldSeat in heldSeats.EnumerateArray())
         {
             i++;
-            if (heldSeat.ValueKind != JsonValueKind.Object)
+            if (heldSeat.ValueKind != JsonValueKind.Object || !heldSeat.TryGetProperty("ID", out var heldId)
+                || heldId.ValueKind != JsonValueKind.String || heldId.ValueEquals(string.Empty) || IsSeated(heldId))
             {
                 continue;
             }
 
-            var id = SeatId(heldSeat);
-            if (id.Length == 0 || !members.Contains(id) || seated.Contains(id))
-            {
-                continue;
-            }
-
-            if (i < seats.Count && seats[i] is JsonObject here && SeatId(here).Length == 0)
+            if (members.ContainsKey(heldId.GetString()!) && i < seats.Count && seats[i] is JsonObject here && SeatId(here).Length == 0)
             {
                 seats[i] = Copy(heldSeat);
-                seated.Add(id);
+                SeatsChanged();
             }
         }
     }
@@ -222,7 +276,7 @@ public sealed class StateDocument : IDisposable
     /// </summary>
     public bool Seat(UserRecord user)
     {
-        if (SeatOf(user.Id) is not null)
+        if (IsSeated(user.Id))
         {
             return false;
         }
@@ -243,6 +297,7 @@ public sealed class StateDocument : IDisposable
 
         seat["SteamID"] = user.SteamId;
         seat["ID"] = user.Id;
+        SeatsChanged();
         seat["Username"] = user.Username;
         // No two seated users share a colour or a face: a choice already at the table, or none, gives way to the
         // first one not yet worn there.

@@ -1,12 +1,14 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Plumewidth.Server.Storage;
 
 /// <summary>
 /// The server's one database file. Every statement runs on one connection in turn, so a write and the reads
-/// around it never interleave; each change is committed (write-ahead log, full sync) before its caller answers
-/// anyone, so what a client was told is on disk even if the process is killed right after. Commits are made in
-/// batches on a thread of their own; a writer may wait for its commit without holding a thread.
+/// around it never interleave; each change is committed to the write-ahead log, and the log synced to disk, before
+/// its caller answers anyone, so what a client was told is on disk even if the process or the machine stops right
+/// after. Commits are made in batches on a thread of their own, and the log is synced after them on another, so that
+/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -119,12 +121,22 @@ public sealed class ServerDatabase : IDisposable
     private readonly Lock gate = new();
     private readonly List<PendingWrite> queue = [];
     private readonly Thread committer;
+    private readonly Thread syncer;
     private readonly Thread copier;
     private readonly SqliteConnection copierConnection;
     private readonly object copyGate = new();
     private bool copyWanted;
     private long logPages;
     private bool closing;
+
+    // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
+    // log; the count of batches committed, and of those synced, which reads wait on.
+    private readonly List<List<PendingWrite>> unsynced = [];
+    private readonly object syncGate = new();
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? log;
+    private long committedBatches;
+    private long syncedBatches;
+    private bool syncClosing;
 
     public ServerDatabase(string folder)
     {
@@ -138,7 +150,11 @@ public sealed class ServerDatabase : IDisposable
         }.ToString());
         connection.Open();
         Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
+
+        // A commit writes the log and does not sync it: the sync thread does, once for every batch committed
+        // meanwhile, and only then is any of them answered. The log's header at each restart and every copy back
+        // into the file are still synced by SQLite itself.
+        Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
 
@@ -151,7 +167,9 @@ public sealed class ServerDatabase : IDisposable
 
         // Commits are made on a thread of their own, so that a writer waiting for the disk holds no worker thread.
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
+        syncer = new Thread(SyncLoop) { IsBackground = true, Name = "Database syncs" };
         copier = new Thread(CopyLoop) { IsBackground = true, Name = "Database log copies" };
+        syncer.Start();
         committer.Start();
         try
         {
@@ -174,13 +192,29 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>The layout version of the open file.</summary>
     public int FileVersion => Read(c => Convert.ToInt32(Scalar(c, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Runs work on the connection alone; for reads and single statements.</summary>
+    /// <summary>
+    /// Runs work on the connection alone; for reads and single statements. It answers once what it could see is
+    /// on disk, which may mean waiting on this thread for the sync of the last batch committed.
+    /// </summary>
     public T Read<T>(Func<SqliteConnection, T> work)
     {
+        T result;
+        long seen;
         lock (gate)
         {
-            return work(connection);
+            result = work(connection);
+            seen = committedBatches;
         }
+
+        lock (syncGate)
+        {
+            while (Volatile.Read(ref syncedBatches) < seen)
+            {
+                Monitor.Wait(syncGate);
+            }
+        }
+
+        return result;
     }
 
     /// <summary>
@@ -256,26 +290,27 @@ public sealed class ServerDatabase : IDisposable
                 var begun = false;
                 try
                 {
-                    Execute(connection, "BEGIN IMMEDIATE");
+                    Run(connection, "BEGIN IMMEDIATE");
                     begun = true;
                     foreach (var item in batch)
                     {
-                        Execute(connection, "SAVEPOINT one_write");
+                        Run(connection, "SAVEPOINT one_write");
                         try
                         {
                             item.Result = item.Work(connection);
-                            Execute(connection, "RELEASE one_write");
+                            Run(connection, "RELEASE one_write");
                         }
                         catch (Exception e) when (e is not OutOfMemoryException)
                         {
-                            Execute(connection, "ROLLBACK TO one_write");
-                            Execute(connection, "RELEASE one_write");
+                            Run(connection, "ROLLBACK TO one_write");
+                            Run(connection, "RELEASE one_write");
                             item.Failure = e;
                         }
                     }
 
-                    Execute(connection, "COMMIT");
+                    Run(connection, "COMMIT");
                     committed = true;
+                    committedBatches++;
                 }
                 catch (Exception e)
                 {
@@ -306,25 +341,95 @@ public sealed class ServerDatabase : IDisposable
                 }
             }
 
-            if (committed)
+            if (!committed)
             {
-                lock (copyGate)
-                {
-                    copyWanted = true;
-                    Monitor.Pulse(copyGate);
-                }
+                // Nothing of it was kept: it is answered at once.
+                Answer(batch, null);
+                continue;
             }
 
-            foreach (var item in batch)
+            lock (copyGate)
             {
-                if (item.Failure is { } failure)
+                copyWanted = true;
+                Monitor.Pulse(copyGate);
+            }
+
+            lock (syncGate)
+            {
+                unsynced.Add(batch);
+                Monitor.PulseAll(syncGate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Syncs the log after each round of batches committed, and answers them once it is on disk; until the commit
+    /// thread has stopped and every batch it committed is answered.
+    /// </summary>
+    private void SyncLoop()
+    {
+        while (true)
+        {
+            List<List<PendingWrite>> ready;
+            lock (syncGate)
+            {
+                while (unsynced.Count == 0 && !syncClosing)
                 {
-                    item.Done.SetException(failure);
+                    Monitor.Wait(syncGate);
                 }
-                else
+
+                if (unsynced.Count == 0)
                 {
-                    item.Done.SetResult(item.Result);
+                    return;
                 }
+
+                ready = [.. unsynced];
+                unsynced.Clear();
+            }
+
+            // A sync that fails leaves these commits in doubt: none of them is answered as done.
+            Exception? failure = null;
+            try
+            {
+                SyncLog();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e;
+            }
+
+            lock (syncGate)
+            {
+                syncedBatches += ready.Count;
+                Monitor.PulseAll(syncGate);
+            }
+
+            foreach (var batch in ready)
+            {
+                Answer(batch, failure);
+            }
+        }
+    }
+
+    // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
+    // handle wrote it.
+    private void SyncLog()
+    {
+        log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        RandomAccess.FlushToDisk(log);
+    }
+
+    private static void Answer(List<PendingWrite> batch, Exception? failed)
+    {
+        foreach (var item in batch)
+        {
+            if ((item.Failure ?? failed) is { } failure)
+            {
+                item.Done.SetException(failure);
+            }
+            else
+            {
+                item.Done.SetResult(item.Result);
             }
         }
     }
@@ -345,6 +450,18 @@ public sealed class ServerDatabase : IDisposable
         }
 
         committer.Join();
+        lock (syncGate)
+        {
+            syncClosing = true;
+            Monitor.PulseAll(syncGate);
+        }
+
+        if (syncer.IsAlive)
+        {
+            syncer.Join();
+        }
+
+        log?.Dispose();
         lock (copyGate)
         {
             Monitor.Pulse(copyGate);
@@ -493,7 +610,7 @@ public sealed class ServerDatabase : IDisposable
     // parse its SQL again; on other connections, or while the kept one is in use, a new one.
     private static SqliteCommand Rent(SqliteConnection connection, string sql, (string Name, object? Value)[] parameters)
     {
-        if (!Prepared.TryGetValue(connection, out var statements) || statements.Take(sql) is not { } command)
+        if (!Prepared.TryGetValue(connection, out var statements) || statements.Commands.Take(sql) is not { } command)
         {
             return Command(connection, sql, parameters);
         }
@@ -509,9 +626,104 @@ public sealed class ServerDatabase : IDisposable
     private static void GiveBack(SqliteConnection connection, SqliteCommand command)
     {
         command.Parameters.Clear();
-        if (!Prepared.TryGetValue(connection, out var statements) || !statements.Keep(command))
+        if (!Prepared.TryGetValue(connection, out var statements) || !statements.Commands.Keep(command.CommandText, command))
         {
             command.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// One statement kept prepared on this class's connections, taken for a run: its parameters are bound by their
+    /// place (from 1, as numbered in the text), then it is run; disposing of it gives it back for the next run. On
+    /// other connections, or while the kept one is in use, it is prepared afresh. Values never become part of the
+    /// SQL text.
+    /// </summary>
+    public static Bound Statement(SqliteConnection connection, string sql)
+    {
+        var statements = Prepared.TryGetValue(connection, out var kept) ? kept : null;
+        if (statements?.ByPlace.Take(sql) is not { } statement)
+        {
+            Check(connection, raw.sqlite3_prepare_v3(connection.Handle, sql, raw.SQLITE_PREPARE_PERSISTENT, out statement));
+        }
+
+        return new Bound(connection, sql, statement, statements);
+    }
+
+    // Runs one statement with no parameters, through the one kept prepared for its text.
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var statement = Statement(connection, sql);
+        statement.Run();
+    }
+
+    private static void Check(SqliteConnection connection, int code)
+    {
+        if (code != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(code, connection.Handle);
+        }
+    }
+
+    /// <summary>A statement taken by <see cref="Statement"/>: bound, run, and given back once disposed.</summary>
+    public readonly struct Bound : IDisposable
+    {
+        private readonly SqliteConnection connection;
+        private readonly string sql;
+        private readonly sqlite3_stmt statement;
+        private readonly Statements? owner;
+
+        internal Bound(SqliteConnection connection, string sql, sqlite3_stmt statement, Statements? owner)
+        {
+            this.connection = connection;
+            this.sql = sql;
+            this.statement = statement;
+            this.owner = owner;
+        }
+
+        public Bound Text(int place, string value)
+        {
+            Check(connection, raw.sqlite3_bind_text16(statement, place, value.AsSpan()));
+            return this;
+        }
+
+        /// <summary>Text given as its UTF-8 bytes; none binds a null.</summary>
+        public Bound Text(int place, byte[]? utf8)
+        {
+            Check(connection, utf8 is null ? raw.sqlite3_bind_null(statement, place) : raw.sqlite3_bind_text(statement, place, utf8));
+            return this;
+        }
+
+        /// <summary>An integer; none binds a null.</summary>
+        public Bound Integer(int place, long? value)
+        {
+            Check(connection, value is { } number ? raw.sqlite3_bind_int64(statement, place, number) : raw.sqlite3_bind_null(statement, place));
+            return this;
+        }
+
+        /// <summary>Runs the statement through to its end; answers the rows it changed.</summary>
+        public int Run()
+        {
+            int code;
+            while ((code = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+            {
+            }
+
+            if (code != raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(code, connection.Handle);
+            }
+
+            return raw.sqlite3_changes(connection.Handle);
+        }
+
+        public void Dispose()
+        {
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (owner is null || !owner.ByPlace.Keep(sql, statement))
+            {
+                statement.Dispose();
+            }
         }
     }
 
@@ -548,50 +760,67 @@ public sealed class ServerDatabase : IDisposable
     }
 
     /// <summary>
-    /// The statements kept for one connection, used by one caller at a time as the connection is: each text from
-    /// its first use, up to a bound past which new texts are made afresh each time.
+    /// The statements kept for one connection, used by one caller at a time as the connection is: the commands and
+    /// the statements bound by place, each text from its first use.
     /// </summary>
-    private sealed class Statements : IDisposable
+    internal sealed class Statements : IDisposable
+    {
+        public Shelf<SqliteCommand> Commands { get; } = new();
+
+        public Shelf<sqlite3_stmt> ByPlace { get; } = new();
+
+        public void Dispose()
+        {
+            Commands.Dispose();
+            ByPlace.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Things kept by their text, each from its first use, up to a bound past which new texts are made afresh each time.
+    /// </summary>
+    internal sealed class Shelf<T> : IDisposable
+        where T : class, IDisposable
     {
         private const int MaxKept = 128;
 
-        private readonly Dictionary<string, SqliteCommand?> kept = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, T?> kept = new(StringComparer.Ordinal);
 
-        /// <summary>The kept statement for the text, taken out while in use; none when it is not kept or is in use.</summary>
-        public SqliteCommand? Take(string sql)
+        /// <summary>The one kept for the text, taken out while in use; none when it is not kept or is in use.</summary>
+        public T? Take(string sql)
         {
-            if (kept.TryGetValue(sql, out var command))
+            if (kept.TryGetValue(sql, out var item))
             {
                 kept[sql] = null;
-                return command;
+                return item;
             }
 
             if (kept.Count < MaxKept)
             {
-                // A statement made now for this text is kept when it is given back.
+                // One made now for this text is kept when it is given back.
                 kept[sql] = null;
             }
 
             return null;
         }
 
-        /// <summary>Keeps a statement given back, when its text has a free place; else the caller disposes of it.</summary>
-        public bool Keep(SqliteCommand command)
+        /// <summary>Keeps one given back, when its text has a free place; else the caller disposes of it.</summary>
+        public bool Keep(string sql, T item)
         {
-            if (!kept.TryGetValue(command.CommandText, out var held) || held is not null)
+            if (!kept.TryGetValue(sql, out var held) || held is not null)
             {
                 return false;
             }
 
-            kept[command.CommandText] = command;
+            kept[sql] = item;
             return true;
         }
 
         public void Dispose()
         {
-            foreach (var command in kept.Values)
+            foreach (var item in kept.Values)
             {
-                command?.Dispose();
+                item?.Dispose();
             }
 
             kept.Clear();

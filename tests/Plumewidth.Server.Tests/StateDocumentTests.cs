@@ -1,0 +1,87 @@
+using System.Text;
+using System.Text.Json;
+using Plumewidth.Server.Matches;
+using Plumewidth.Server.Web;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>
+/// A state off the wire, read where it lies: its seats as the held state fills them in, answered the same as by its
+/// tree, and a text that writes a key twice refused as it is read.
+/// </summary>
+public sealed class StateDocumentTests
+{
+    /// <summary>Seats as JSON values: an id names a seat held, "" an empty one, "7" a value that is no seat.</summary>
+    private static string Seats(params string[] seats) =>
+        string.Join(",", seats.Select(s => s switch
+        {
+            "7" => "7",
+            "" => """{"ID":"","Slot":0}""",
+            _ => $$"""{"ID":"{{s}}","Slot":1}""",
+        }));
+
+    private static string StateText(string seats) => $$"""{"MovesCounter":1,"Players":[{{seats}}],"Later":true}""";
+
+    [Theory]
+    [InlineData("A,", "A,C", "A,C", "A,C")]
+    [InlineData("A,", "A,D", "A,C", "A,")]
+    [InlineData("A,C", "C,A", "A,C", "A,C")]
+    [InlineData(",A", "C,A", "A,C", "C,A")]
+    [InlineData("A,7,", "A,7,C", "A,C", "A,C")]
+    [InlineData("A,,", ",C,D", "A,C,D", "A,C,D")]
+    public void Seats_read_in_place_answer_as_the_tree_does_before_and_after_the_held_state_fills_them(
+        string sent, string held, string members, string seatedAfter)
+    {
+        using var state = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(StateText(Seats(sent.Split(',')))));
+        Assert.Equal(sent.Split(',').Where(s => s != "7"), state.SeatIds);
+        AnswersAsItsTree(state);
+
+        using var heldView = JsonDocument.Parse(StateText(Seats(held.Split(','))));
+        state.KeepFrom(heldView.RootElement, members.Split(',').ToDictionary(m => m, _ => false));
+        Assert.Equal(seatedAfter.Split(','), state.SeatIds);
+        AnswersAsItsTree(state);
+        Assert.True(state.Root.ContainsKey("Later"));
+
+        // What is written is what the seats answer.
+        var written = StateDocument.Parse(state.WriteUtf8());
+        Assert.Equal(seatedAfter.Split(','), written.SeatIds);
+    }
+
+    [Fact]
+    public void An_id_written_with_escapes_is_the_same_seat_and_a_seat_taken_is_seen_at_once()
+    {
+        using var state = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(StateText("""{"ID":"\u0041"},{"ID":""}""")));
+        using var heldView = JsonDocument.Parse(StateText("""{"ID":"A","Slot":4},{"ID":""}"""));
+        state.KeepFrom(heldView.RootElement, new Dictionary<string, bool> { ["A"] = false });
+
+        // The held seat of the same user is not copied over the one sent.
+        Assert.False(state.SeatOf("A")!.ContainsKey("Slot"));
+        Assert.True(state.IsSeated("A"));
+        Assert.True(state.Seat(new Accounts.UserRecord("B", "Boa", string.Empty, null, string.Empty, 50, string.Empty, 0, 0)));
+        Assert.Equal(["A", "B"], state.SeatIds);
+        Assert.Equal(0, state.EmptySeats);
+        AnswersAsItsTree(state);
+    }
+
+    [Theory]
+    [InlineData("""{"MovesCounter":1,"Players":[{"ID":"A","ID":"B"}]}""")]
+    [InlineData("""{"MovesCounter":1,"MovesCounter":2,"Players":[{"ID":"A"}]}""")]
+    [InlineData("""{"MovesCounter":1,"Players":[{"ID":"A","Birds":[{"Eggs":1,"Eggs":2}]}]}""")]
+    public void A_state_that_writes_a_key_twice_is_refused_as_it_is_read(string text)
+    {
+        var refused = Assert.Throws<ApiException>(() => StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(text)));
+        Assert.Equal(3, refused.Code);
+    }
+
+    // Every question about the seats answers as a look through the tree of seats does.
+    private static void AnswersAsItsTree(StateDocument state)
+    {
+        var tree = state.Seats.Select(StateDocument.SeatId).ToList();
+        Assert.Equal(tree, state.SeatIds);
+        Assert.Equal(tree.Count(id => id.Length == 0), state.EmptySeats);
+        foreach (var id in new[] { "A", "B", "C", "D", string.Empty })
+        {
+            Assert.Equal(state.SeatOf(id) is not null, state.IsSeated(id));
+        }
+    }
+}
