@@ -354,6 +354,30 @@ public sealed class InGamePopupsTests : IDisposable
     }
 
     [Fact]
+    public void Looking_at_the_final_table_shows_the_menu_bar_Back_which_returns_to_the_scores()
+    {
+        // In the game the menus' button bar stands in front of the table; the table's own menu back is the goal
+        // mat's close button, which a player sees only inside the mat.
+        var bar = MenuButtonBar.Build(table.Host.Tree.Root, EmbeddedTexts.Load());
+        table.Host.Step();
+        var screen = popups.GameFinished;
+        var ended = table.Start(screen.Show(Finished(("S0", 30), ("S1", 20))));
+        table.Advance(40);
+        Assert.True(ended());
+
+        screen.PlayersOverview();
+        table.Advance(0.5);
+        var back = bar.Back.StateHandler.Button!;
+        Assert.True(back.Node.ActiveInHierarchy && back.Interactable, "a mouse player is shown a way back to the scores");
+
+        table.Host.Click(Scene.Hosting.HeadlessHost.CentreOf(back.Node));
+        table.Advance(0.5);
+        Assert.False(GameFinished_Screen.IsInOverview);
+        Assert.True(screen.Node.Active);
+        Assert.False(back.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Skipping_while_a_challenge_result_is_shown_does_not_strand_the_screen()
     {
         var challenge = new Challenge { Record = 10 };

@@ -111,13 +111,14 @@ public sealed partial class GameFinished_Screen
         var god = UIGod.I;
         if (god is not null)
         {
-            god.BackButtonMenu.State.AllowActive = true;
+            var back = MenuBack(god);
+            back.State.AllowActive = true;
             god.AcceptButtonMenu.State.AllowActiveCounterAdd("EndGameUI.PlayersOverview");
             heldMenuAccept = false;
-            god.BackButtonMenu.State.SetActive(true);
-            if (god.BackButtonMenu.State.Button is not null)
+            back.State.SetActive(true);
+            if (back.State.Button is not null)
             {
-                god.BackButtonMenu.onClick.AddListener(gamepadBack);
+                back.onClick.AddListener(gamepadBack);
             }
 
             god.HudHandler.Hide("startmenu");
@@ -129,6 +130,13 @@ public sealed partial class GameFinished_Screen
 
         ShowAllUI?.Begin();
     }
+
+    /// <summary>
+    /// The menu back that takes the player from the final table back to the scores: the menu bar's Back where the
+    /// bar stands in front of the table, as in the game, so that a mouse player sees it; the table's own otherwise.
+    /// The table's own is the goal mat's close button, which shows only inside the mat.
+    /// </summary>
+    private static AnimatedButtonState MenuBack(UIGod god) => Surroundings.BackButtonMenu ?? god.BackButtonMenu;
 
     public override void GamepadBack()
     {
@@ -161,13 +169,14 @@ public sealed partial class GameFinished_Screen
         HideHabitatsOverview?.Invoke();
         if (god is not null)
         {
-            god.BackButtonMenu.State.SetActive(false);
-            if (god.BackButtonMenu.State.Button is not null)
+            var back = MenuBack(god);
+            back.State.SetActive(false);
+            if (back.State.Button is not null)
             {
-                god.BackButtonMenu.onClick.RemoveListener(gamepadBack);
+                back.onClick.RemoveListener(gamepadBack);
             }
 
-            god.BackButtonMenu.State.AllowActive = false;
+            back.State.AllowActive = false;
             god.AcceptButtonMenu.State.AllowActiveCounterRemove("GameFinished_Screen.PlayersOverview");
             heldMenuAccept = true;
             if (god.PlayerHandUI is { } hand)
