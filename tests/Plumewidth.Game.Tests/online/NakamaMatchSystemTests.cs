@@ -150,8 +150,19 @@ public sealed class NakamaMatchSystemTests : IDisposable
         matches.MoveRefused.Add((state, _) => putBack.Add(state.P_MovesCounter));
         var server = Seated();
         server.P_MovesCounter = 2;
+        rig.Deliver(PlayerInput, SavedForm.Write(server), Other);
+        var older = Seated();
+        older.P_MovesCounter = 1;
+
+        // The first read fails; the second answers a state older than the one heard on the socket.
         var reads = 0;
-        rig.Procedures["rpcGetMatchGameState"] = _ => ++reads < 3 ? throw new InvalidOperationException("busy") : SavedForm.Write(server);
+        rig.Procedures["rpcGetMatchGameState"] = _ => ++reads switch
+        {
+            1 => throw new InvalidOperationException("busy"),
+            2 => SavedForm.Write(older),
+            _ => SavedForm.Write(server),
+        };
+        seen.Clear();
         matches.SubmitTurn();
         rig.Frames(2);
         rig.FailSockets(new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.InvalidState, "The move was refused: it is not the turn of " + OnlineRig.Me + "."));
@@ -162,7 +173,7 @@ public sealed class NakamaMatchSystemTests : IDisposable
         rig.Frames(2);
         Assert.Equal([(long)PlayerInput], rig.Sent.Select(m => m.Code));
 
-        // The match is read again after each failed read, the failure told once, until the server's state comes.
+        // The match is read again after each failed or older read, the failure told once, until the server's state comes.
         rig.Seconds(5);
         Assert.Equal(3, reads);
         Assert.Equal([2], putBack);
