@@ -435,8 +435,8 @@ public sealed class NakamaMatchSystem
         CoroutineTracker.Start_Coroutine(host, Restoring(matchId, refusal));
     }
 
-    /// <summary>Whether what is made of the match is held back: the server turned down a state of it, and its own is not back yet.</summary>
-    public bool IsRestoring(string matchId) => restoring.Length > 0 && restoring == matchId;
+    // Whether what is made of the match is held back: the server turned down a state of it, and its own is not back yet.
+    private bool IsRestoring(string matchId) => restoring.Length > 0 && restoring == matchId;
 
     // Reads the match from the server until it comes, no older than a state already heard of it (the call and the
     // socket are apart, so a state relayed meanwhile may be newer than the one read), and puts the table back on it.
