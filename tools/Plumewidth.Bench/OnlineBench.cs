@@ -11,12 +11,18 @@ namespace Plumewidth.Bench;
 /// five-seat match sends a state over 256 KiB, which the server keeps and relays for the rest of that match. With
 /// <c>--faults</c>, each match is hit in its middle by a dropped socket, the server down for 30 s while a seat makes
 /// its move, the server killed and restarted at once on its database, and a game process killed and started again;
-/// nothing the server echoed may be lost.
+/// nothing the server echoed may be lost. With <c>--resume-race</c> as well, that process crashes with its next whole
+/// move in its socket's last frame, which reaches the server only once the process started again has opened the
+/// match (late, as the server may read a dead connection) and asked for its state 3 s late: the resumed match must
+/// still end with every seat on the same state.
 /// </summary>
 internal static class OnlineBench
 {
     /// <summary>How long the server stays down in the long outage: well over the game's first reconnection tries.</summary>
     internal static readonly TimeSpan LongOutage = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a resume race waits for seat 1's next whole move to crash with.</summary>
+    private static readonly TimeSpan RaceCrashTime = TimeSpan.FromMinutes(2);
 
     /// <summary>How long a match may go without any process's state moving on before it counts as stalled.</summary>
     private static readonly TimeSpan StallTime = TimeSpan.FromMinutes(3);
@@ -107,9 +113,10 @@ internal static class OnlineBench
         var clients = Option(args, "--clients", forge ? 2 : 3);
         var mode = Text(args, "--mode", "live");
         var faults = args.Contains("--faults");
+        var race = faults && args.Contains("--resume-race");
         if (mode is not ("live" or "async"))
         {
-            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async [--faults] [--forge]");
+            Console.Error.WriteLine("usage: ./bench online --clients N --matches M --mode live|async [--faults [--resume-race]] [--forge]");
             return 2;
         }
 
@@ -134,7 +141,7 @@ internal static class OnlineBench
         {
             for (var k = 0; k < matches; k++)
             {
-                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large, forge && k == 0));
+                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large, forge && k == 0, race));
                 forgeries += outcome.Forged.Count;
                 refused += outcome.Forged.Refused;
                 stored += outcome.Forged.Stored;
@@ -168,7 +175,7 @@ internal static class OnlineBench
     }
 
     /// <summary>What one match is to be: its server, place in the run, seats, clock, faults and whether it carries the large state.</summary>
-    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large, bool Forge = false);
+    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large, bool Forge = false, bool ResumeRace = false);
 
     /// <summary>The forged states of a match: how many were sent, refused by the server, found stored and heard relayed.</summary>
     private sealed record Forgeries(int Count, int Refused, int Stored, int Relayed);
@@ -199,6 +206,7 @@ internal static class OnlineBench
             for (var s = 0; s < plan.Seats; s++)
             {
                 string[] extra = plan.Large && s == 0 ? ["--large"] : plan.Forge && s == 0 ? ["--forge"] : [];
+                extra = plan.ResumeRace && s == 0 ? [.. extra, "--resume-race"] : extra;
                 var run = ClientRun.Start(plan, s, extra);
                 seats.Add(run);
                 if (!run.WaitFor("seated ", TimeSpan.FromSeconds(60)))
@@ -262,12 +270,18 @@ internal static class OnlineBench
         new(plan.Seats * 6, "socket of seat 2 dropped", seats => seats[1].Tell("drop")),
         new(plan.Seats * 8, Invariant($"server killed and kept down {LongOutage.TotalSeconds:F0} s"), _ => plan.Server.KillFor(LongOutage), Settled: true),
         new(plan.Seats * 12, "server killed and restarted", _ => plan.Server.KillAndRestart()),
-        new(plan.Seats * 16, "process of seat 1 killed and restarted", seats =>
+        new(plan.Seats * 16, plan.ResumeRace ? "process of seat 1 crashed with its move in the last frame and restarted" : "process of seat 1 killed and restarted", seats =>
         {
             var killed = seats[0];
+            if (plan.ResumeRace)
+            {
+                killed.Tell("crash-holding-move");
+                killed.WaitForExit(RaceCrashTime);
+            }
+
             killed.Kill();
             gone.Add(killed);
-            seats[0] = ClientRun.Start(plan, 0, ["--rejoin", killed.MatchId]);
+            seats[0] = ClientRun.Start(plan, 0, plan.ResumeRace ? ["--rejoin", killed.MatchId, "--resume-race", "--slow-status", "3"] : ["--rejoin", killed.MatchId]);
         }),
     ];
 
@@ -471,6 +485,8 @@ internal static class OnlineBench
             process.StandardInput.WriteLine(what);
             process.StandardInput.Flush();
         }
+
+        public void WaitForExit(TimeSpan time) => process.WaitForExit(time);
 
         /// <summary>Kills the process outright, as a crash would.</summary>
         public void Kill()

@@ -114,6 +114,11 @@ internal sealed class OnlineBenchClient
 
         client.matchId = hub.NakamaMatchSystem.CurrentGame.P_MatchId;
         Console.WriteLine("seated " + hub.m_nakamaId + " " + client.matchId);
+        if (rejoin.Length > 0 && args.Contains("--resume-race") && File.Exists(OnlineGameProcess.HeldMove(process.Folder)))
+        {
+            client.SendLate(OnlineGameProcess.HeldMove(process.Folder), OnlineBench.Option(args, "--port", 7350));
+        }
+
         client.ListenToInput();
         var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu };
         client.forgePort = args.Contains("--forge") ? OnlineBench.Option(args, "--port", 7350) : 0;
@@ -233,6 +238,11 @@ internal sealed class OnlineBenchClient
         var socket = hub.NakamaMatchSystem.CurrentSocket;
         while (told.TryDequeue(out var what))
         {
+            if (what == "crash-holding-move")
+            {
+                OnlineSocketFaults.CrashHoldingMove = true;
+            }
+
             if (what == "drop" && socket is not null)
             {
                 lastTrouble = DateTime.UtcNow;
@@ -248,6 +258,32 @@ internal sealed class OnlineBenchClient
 
         lastTrouble = DateTime.UtcNow;
         return true;
+    }
+
+    /// <summary>How long the process started again plays before the move of the one before it reaches the server.</summary>
+    private const int LateMoveFrames = 160;
+
+    /// <summary>
+    /// The move the process before this one crashed with in its socket's last frame reaches the server now, once
+    /// this process has opened the match and played on a little: it goes on a socket of this user's own, as the
+    /// server takes it when it reads that dead connection late.
+    /// </summary>
+    private void SendLate(string file, int port)
+    {
+        var text = File.ReadAllText(file);
+        File.Delete(file);
+        Frames(LateMoveFrames);
+        if (hub.NakamaAccountSystem.CurrentSession is not { } session)
+        {
+            return;
+        }
+
+        var late = NakamaGod.DefaultSocket(new Nakama.Client("http", "127.0.0.1", port, OnlineSettings.BundledServerKey));
+        late.ConnectAsync(session, false, 30, "en").Wait(TimeSpan.FromSeconds(30));
+        late.JoinMatchAsync(matchId).Wait(TimeSpan.FromSeconds(30));
+        late.SendMatchStateAsync(matchId, (long)NakamaGod.OperationCode.PlayerInput, text).Wait(TimeSpan.FromSeconds(30));
+        Console.WriteLine(OnlineBench.Invariant($"the move of the process before ({SavedForm.Read<GameState>(text).MovesCounter} moves) reached the server late, at move {Current.MovesCounter}"));
+        late.CloseAsync().Wait(TimeSpan.FromSeconds(10));
     }
 
     private void ListenToInput()

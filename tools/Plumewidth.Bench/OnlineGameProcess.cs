@@ -51,6 +51,7 @@ internal sealed class OnlineGameProcess : IDisposable
     {
         var port = OnlineBench.Option(args, "--port", 7350);
         var folder = OnlineBench.Text(args, "--data", ".");
+        var race = args.Contains("--resume-race");
         var log = new MatchesBench.CountingLogger();
         Runtime.Logging.GameLog.Use(log);
         OnlineSettings.liveServer = new NakamaClientParameters("http", "127.0.0.1", port, OnlineSettings.BundledServerKey);
@@ -73,11 +74,14 @@ internal sealed class OnlineGameProcess : IDisposable
             socket.ReceivedError += e => Console.WriteLine(Shell.OnlineErrorKind.IsRefusal(e, socket.IsConnected)
                 ? "error the server refused a state of this seat: " + e.Message.ReplaceLineEndings(" ")
                 : "noted the connection broke off: " + e.Message.ReplaceLineEndings(" "));
-            return socket;
+            return race ? OnlineSocketFaults.Wrap(socket, OnlineSocketFaults.StatusDelay(args), HeldMove(folder)) : socket;
         }));
         made.Loader = new Shell.GameLoader(made.Table.View, seats ?? Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
         return made;
     }
+
+    /// <summary>Where a process of a resume race keeps the move it crashed with, beside its data folder.</summary>
+    public static string HeldMove(string folder) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, Path.GetFileName(Path.GetFullPath(folder)) + "-held-move.txt");
 
     /// <summary>Reads the settings from the data folder and then starts the loader, as the program does.</summary>
     public void Boot()

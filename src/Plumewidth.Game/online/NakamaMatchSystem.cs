@@ -223,12 +223,15 @@ public sealed class NakamaMatchSystem
         ArgumentNullException.ThrowIfNull(joined);
         joined[0] = false;
         joinFailure = null;
+        catchingUp = string.Empty;
         CloseSocket();
         SocketMatchId = string.Empty;
         present.Clear();
         if (clearGame)
         {
+            // The match is opened afresh from the server's state: nothing made before is held back any more.
             CurrentGame = GameStateFactory.Empty();
+            restoring = string.Empty;
         }
 
         Exception? failure;
@@ -411,7 +414,9 @@ public sealed class NakamaMatchSystem
     /// </summary>
     public GenericEvent<GameState, Exception> MoveRefused { get; } = new();
 
-    // The match whose state is being read again after a refusal: later refusals of the same sending change nothing.
+    // The match whose state is being read again after a refusal: later refusals of the same sending change nothing,
+    // and nothing more of it is sent until the server's state is back on the table, as all of it would follow the
+    // state the server turned down and be turned down in its turn.
     private string restoring = string.Empty;
 
     private void Refused(string matchId, Exception refusal)
@@ -420,6 +425,7 @@ public sealed class NakamaMatchSystem
         sending = null;
         unconfirmed = null;
         owedEcho = -1;
+        pending.RemoveAll(p => p.MatchId == matchId);
         if (restoring == matchId)
         {
             return;
@@ -429,30 +435,58 @@ public sealed class NakamaMatchSystem
         CoroutineTracker.Start_Coroutine(host, Restoring(matchId, refusal));
     }
 
+    // Whether what is made of the match is held back: the server turned down a state of it, and its own is not back yet.
+    private bool IsRestoring(string matchId) => restoring.Length > 0 && restoring == matchId;
+
+    // Reads the match from the server until it comes, no older than a state already heard of it (the call and the
+    // socket are apart, so a state relayed meanwhile may be newer than the one read), and puts the table back on it.
     private IEnumerator Restoring(string matchId, Exception refusal)
     {
-        var call = accounts.Rpc("rpcGetMatchGameState", matchId);
-        yield return call.Wait();
-        restoring = string.Empty;
-        if (CurrentGame.P_MatchId != matchId)
+        try
         {
-            yield break;
-        }
+            for (var tries = 1; ; tries++)
+            {
+                var call = accounts.Rpc("rpcGetMatchGameState", matchId);
+                yield return call.Wait();
+                if (CurrentGame.P_MatchId != matchId || restoring != matchId)
+                {
+                    yield break;
+                }
 
-        var state = Reply(call, ServerState, out var failure);
-        if (failure is not null)
+                var state = Reply(call, ServerState, out var failure);
+                if (failure is not null)
+                {
+                    GameLog.Error("[Nakama] " + failure);
+                }
+
+                if (state is not null && !(heard.MatchId == matchId && heard.Moves > state.P_MovesCounter))
+                {
+                    restoring = string.Empty;
+                    MoveRefused.Invoke(state, refusal);
+                    yield break;
+                }
+
+                if (state is null && tries == 1)
+                {
+                    // The match could not be read again: the refusal is told as the failure it is, and the match is
+                    // read again after a wait.
+                    OnlineFatalError.Invoke(refusal);
+                }
+
+                yield return Wait.RealSeconds(ReconnectWait(tries));
+                if (CurrentGame.P_MatchId != matchId || restoring != matchId)
+                {
+                    yield break;
+                }
+            }
+        }
+        finally
         {
-            GameLog.Error("[Nakama] " + failure);
+            if (restoring == matchId && CurrentGame.P_MatchId != matchId)
+            {
+                restoring = string.Empty;
+            }
         }
-
-        if (state is null)
-        {
-            // The match could not be read again: the refusal is told as the failure it is.
-            OnlineFatalError.Invoke(refusal);
-            yield break;
-        }
-
-        MoveRefused.Invoke(state, refusal);
     }
 
     /// <summary>Whether a failure is the connection to the server breaking or not being there, which trying again mends.</summary>
@@ -680,6 +714,12 @@ public sealed class NakamaMatchSystem
     {
         // A state while the socket is down, or while what was kept before it still waits, is kept behind it.
         var keeps = code is not NakamaGod.OperationCode.Status and not NakamaGod.OperationCode.PlayerJoining && matchId.Length > 0;
+        if (keeps && IsRestoring(matchId))
+        {
+            GameLog.Info("[Nakama] Not sent: it follows a state the server turned down, and the table goes back to the server's match.");
+            yield break;
+        }
+
         if (keeps && (IsReconnecting || pending.Count > 0 || CurrentSocket is not { IsConnected: true }))
         {
             Keep(new Outgoing(matchId, code, text, moves));
@@ -861,7 +901,13 @@ public sealed class NakamaMatchSystem
         {
             // Nothing of it is shown or stored: the table stays as it was.
             GameLog.Error("[Online] Refused a match state from " + (string.IsNullOrEmpty(senderId) ? "the server" : senderId) + ": " + refusal);
+            CatchUp(code, received, senderId);
             return;
+        }
+
+        if (code == NakamaGod.OperationCode.Status && string.IsNullOrEmpty(senderId) && catchingUp == received.P_MatchId)
+        {
+            catchingUp = string.Empty;
         }
 
         if (heard.MatchId != received.P_MatchId || received.P_MovesCounter > heard.Moves)
@@ -934,6 +980,30 @@ public sealed class NakamaMatchSystem
                 OnMatchMakingSuceeded.Invoke(CurrentGame);
                 break;
         }
+    }
+
+    // The match whose state was asked for again because a relayed move was further on than the table: one ask
+    // until the server's state comes.
+    private string catchingUp = string.Empty;
+
+    // Another seat's move or progress that the server relayed, further on than the state held here, tells that this
+    // table missed a step (a state it took before the one it then heard, or one it could not follow): every later
+    // one would be refused alike, and the table would stay behind while the others play on. The relayed state is
+    // not shown; the server is asked for its state, which is taken as at every join.
+    private void CatchUp(NakamaGod.OperationCode code, GameState received, string? senderId)
+    {
+        var held = CurrentGame;
+        var further = received.P_MovesCounter > held.P_MovesCounter
+            || (received.P_MovesCounter == held.P_MovesCounter && received.P_ProgressNumber > held.P_ProgressNumber);
+        if (string.IsNullOrEmpty(senderId) || code is not (NakamaGod.OperationCode.PlayerInput or NakamaGod.OperationCode.TurnProgress)
+            || received.P_MatchId.Length == 0 || received.P_MatchId != held.P_MatchId || !further || catchingUp == received.P_MatchId)
+        {
+            return;
+        }
+
+        GameLog.Warning("[Online] The table is behind the match on the server; its state is read again.");
+        catchingUp = received.P_MatchId;
+        CoroutineTracker.Start_Coroutine(host, AskStatusAsync(NakamaGod.OperationCode.Status, received.P_MatchId));
     }
 
     /// <summary>

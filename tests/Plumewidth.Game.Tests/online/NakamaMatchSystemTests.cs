@@ -108,6 +108,85 @@ public sealed class NakamaMatchSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_relayed_move_further_on_than_a_table_that_missed_a_step_is_not_shown_and_the_servers_state_is_asked_for_once()
+    {
+        // The table holds the match at move 3 on this user's turn; the server has moved on to the other's turn.
+        var matches = rig.Hub.NakamaMatchSystem;
+        var held = Seated();
+        held.P_MovesCounter = 3;
+        held.P_TurnType = TurnType.Normal;
+        held.P_CurrentPlayerID = OnlineRig.Me;
+        matches.CurrentGame = held;
+        rig.Sent.Clear();
+        var server = SavedForm.Read<GameState>(SavedForm.Write(held));
+        server.P_MovesCounter = 5;
+        server.P_CurrentPlayerID = OnlineRig.Me;
+
+        // The other's move, out of turn by this table, is not shown, and the server is asked for the match once,
+        // however many more of its states are relayed before the answer.
+        rig.Deliver(PlayerInput, SavedForm.Write(server), Other);
+        server.P_ProgressNumber = 1;
+        rig.Deliver(TurnProgress, SavedForm.Write(server), Other);
+        Assert.Equal(3, matches.CurrentGame.P_MovesCounter);
+        Assert.Empty(seen);
+        Assert.Equal(("m1", (long)Status, "_"), Assert.Single(rig.Sent));
+
+        // The server's state is taken; a relayed state no further on than the table asks for nothing.
+        rig.Deliver(Status, SavedForm.Write(server), null);
+        Assert.Equal((5, 1), (matches.CurrentGame.P_MovesCounter, matches.CurrentGame.P_ProgressNumber));
+        Assert.Equal(["updated"], seen);
+        var older = SavedForm.Read<GameState>(SavedForm.Write(server));
+        older.P_MovesCounter = 4;
+        rig.Deliver(PlayerInput, SavedForm.Write(older), Other);
+        Assert.Single(rig.Sent);
+        Assert.Equal(5, matches.CurrentGame.P_MovesCounter);
+    }
+
+    [Fact]
+    public void After_a_state_the_server_turns_down_nothing_more_of_it_is_sent_and_the_match_is_read_until_it_comes()
+    {
+        var matches = rig.Hub.NakamaMatchSystem;
+        var putBack = new List<int>();
+        matches.MoveRefused.Add((state, _) => putBack.Add(state.P_MovesCounter));
+        var server = Seated();
+        server.P_MovesCounter = 2;
+        rig.Deliver(PlayerInput, SavedForm.Write(server), Other);
+        var older = Seated();
+        older.P_MovesCounter = 1;
+
+        // The first read fails; the second answers a state older than the one heard on the socket.
+        var reads = 0;
+        rig.Procedures["rpcGetMatchGameState"] = _ => ++reads switch
+        {
+            1 => throw new InvalidOperationException("busy"),
+            2 => SavedForm.Write(older),
+            _ => SavedForm.Write(server),
+        };
+        seen.Clear();
+        matches.SubmitTurn();
+        rig.Frames(2);
+        rig.FailSockets(new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.InvalidState, "The move was refused: it is not the turn of " + OnlineRig.Me + "."));
+
+        // The table plays on from the state turned down: none of it goes, as the server would turn it down too.
+        matches.SubmitTurnProgress(TurnProgress);
+        matches.SubmitTurn();
+        rig.Frames(2);
+        Assert.Equal([(long)PlayerInput], rig.Sent.Select(m => m.Code));
+
+        // The match is read again after each failed or older read, the failure told once, until the server's state comes.
+        rig.Seconds(5);
+        Assert.Equal(3, reads);
+        Assert.Equal([2], putBack);
+        Assert.Equal(["error"], seen);
+
+        // From the server's state the table's moves go again.
+        matches.CurrentGame = server;
+        matches.SubmitTurn();
+        rig.Frames(2);
+        Assert.Equal([(long)PlayerInput, (long)PlayerInput], rig.Sent.Select(m => m.Code));
+    }
+
+    [Fact]
     public void A_state_that_ended_the_match_is_handled_as_its_end_by_its_contents_too()
     {
         // A seat left as forfeited ends the match whatever the code; so does a matchmade turn clock at zero, but a
