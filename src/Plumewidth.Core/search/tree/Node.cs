@@ -131,7 +131,7 @@ public sealed class Node
     public float WinsPerVisits => totalVisits == 0 ? 0f : (float)(totalWins / totalVisits) * 100f;
 
     /// <summary>Adds a child for <paramref name="m"/>, taken from the pool, with zero counters.</summary>
-    public Node AddChild(Move m, float exploration, NodesPool nodesPool)
+    public Node AddChild(in Move m, float exploration, NodesPool nodesPool)
     {
         ArgumentNullException.ThrowIfNull(nodesPool);
         _ = exploration;
