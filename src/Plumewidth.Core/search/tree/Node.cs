@@ -67,7 +67,7 @@ public sealed class Node
     // This node's index among its parent's children.
     private int placeInParent;
 
-    /// <summary>What a node keeps of each child beside its children.</summary>
+    /// <summary>What a node keeps of each child: the child, its move key and the counters its selection reads.</summary>
     internal struct HeldChild
     {
         /// <summary>The child itself.</summary>
