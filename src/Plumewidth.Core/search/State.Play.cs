@@ -33,7 +33,7 @@ public partial class State
     /// bird played, or a row action followed by the row's brown powers from right to left.
     /// </summary>
     /// <exception cref="InvalidOperationException">The seat has no token left.</exception>
-    public void DoMove(Move move, bool isStartingMove)
+    public void DoMove(in Move move, bool isStartingMove)
     {
         var seat = SimulatedPlayer;
         if (seat.P_TokensLeft < 1)
@@ -61,7 +61,7 @@ public partial class State
         {
             seat.P_TokensLeft--;
             seat.P_DiscardCardsTurnEndCount = 0;
-            RulesEngine.RoundEnd(this, seat, move);
+            RulesEngine.RoundEnd(this, seat, in move);
             if (seat.P_DiscardCardsTurnEndCount > 0)
             {
                 DiscardCardsOnTurnEnd();
@@ -78,7 +78,7 @@ public partial class State
         seat.P_DiscardCardsTurnEndCount = 0;
         if (gameEnd)
         {
-            RulesEngine.GameEnd(this, seat, move);
+            RulesEngine.GameEnd(this, seat, in move);
         }
         else if (move.Action == ActionType.PlayBird)
         {

@@ -114,12 +114,12 @@ public static partial class RulesEngine
     }
 
     /// <summary>The round-end powers of the seat's birds, each with its decision in the move or the plain choice.</summary>
-    public static void RoundEnd(GameState gameState, Player player, Move move)
-        => ApplyEndPowers(gameState, player, move, BirdPowerType.RoundEnd);
+    public static void RoundEnd(GameState gameState, Player player, in Move move)
+        => ApplyEndPowers(gameState, player, in move, BirdPowerType.RoundEnd);
 
     /// <summary>The game-end powers of the seat's birds, each with its decision in the move or the plain choice.</summary>
-    public static void GameEnd(GameState gameState, Player player, Move move)
-        => ApplyEndPowers(gameState, player, move, BirdPowerType.GameEnd);
+    public static void GameEnd(GameState gameState, Player player, in Move move)
+        => ApplyEndPowers(gameState, player, in move, BirdPowerType.GameEnd);
 
     /// <summary>
     /// For the birds whose rodent cost may be paid with cards: while the seat holds little food, tucks its weakest
@@ -361,7 +361,7 @@ public static partial class RulesEngine
         return 0;
     }
 
-    private static void ApplyEndPowers(GameState gameState, Player player, Move move, BirdPowerType type)
+    private static void ApplyEndPowers(GameState gameState, Player player, in Move move, BirdPowerType type)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);

@@ -292,7 +292,7 @@ public sealed partial class AISimulator
             // from the node and so need not wait for the child: the child's memory is reached while the move plays.
             var own = child.Notes;
             var count = child.ChildrenCount;
-            state.DoMove(node.ChildMove(chosen), false);
+            state.DoMove(in node.ChildMove(chosen), false);
             node = child;
             untried = Visit(state, node, own, count, out recalled);
         }
@@ -300,13 +300,13 @@ public sealed partial class AISimulator
         if (untried > 0)
         {
             var move = listedMoves.Unheld(state.Random.NextInt(0, untried));
-            state.DoMove(move, false);
-            node = node.AddChild(move, exploration, nodesPool);
+            state.DoMove(in move, false);
+            node = node.AddChild(in move, exploration, nodesPool);
         }
 
         while (state.TryGetRandomMove(legal, out var next))
         {
-            state.DoMove(next, false);
+            state.DoMove(in next, false);
         }
 
         var root = rootNode!;

@@ -44,9 +44,8 @@ public sealed class Node
     public bool IsProbabilityNode;
 
     // Most nodes stay leaves and many keep only a few children, so the room for children is made at the first child,
-    // for a few, and doubles as they come. The children lie in an array of the node's own, their count beside it, so
-    // that a descent reads a child and its count with no list object between.
-    private Node[] childNodes = [];
+    // for a few, and doubles as they come. The children lie in the node's own array of what it holds of each, their
+    // count beside it, so that a descent reads a child and its count with no list object between.
     private int childCount;
 
     // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
@@ -56,9 +55,9 @@ public sealed class Node
     /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
     internal ulong MoveKey => moveKey;
 
-    // By child index beside the list, each child's move key and the counters its selection score reads, copied
-    // wherever they change: marking a listing against the children and scoring them read this one array instead of
-    // every child. Kept in step with the list wherever the list changes.
+    // By child index, each child with its move key and the counters its selection score reads, copied wherever they
+    // change: marking a listing against the children and scoring them read this one array instead of every child,
+    // and the chosen child and the counters an update writes lie in the record the selection has just read.
     private HeldChild[] held = [];
 
     // By child index beside the list, each child's move: the children's moves live here, where the marking compares
@@ -68,9 +67,12 @@ public sealed class Node
     // This node's index among its parent's children.
     private int placeInParent;
 
-    /// <summary>What a node keeps of each child beside its children.</summary>
+    /// <summary>What a node keeps of each child: the child, its move key and the counters its selection reads.</summary>
     internal struct HeldChild
     {
+        /// <summary>The child itself.</summary>
+        public Node Child;
+
         /// <summary>The child's <see cref="MoveKey"/>.</summary>
         public ulong Key;
 
@@ -109,7 +111,7 @@ public sealed class Node
 
     public int ChildrenCount => childCount;
 
-    public IReadOnlyList<Node> Children => new ArraySegment<Node>(childNodes, 0, childCount);
+    public IReadOnlyList<Node> Children => new ChildList(this);
 
     public int Visits => visits;
 
@@ -129,7 +131,7 @@ public sealed class Node
     public float WinsPerVisits => totalVisits == 0 ? 0f : (float)(totalWins / totalVisits) * 100f;
 
     /// <summary>Adds a child for <paramref name="m"/>, taken from the pool, with zero counters.</summary>
-    public Node AddChild(Move m, float exploration, NodesPool nodesPool)
+    public Node AddChild(in Move m, float exploration, NodesPool nodesPool)
     {
         ArgumentNullException.ThrowIfNull(nodesPool);
         _ = exploration;
@@ -142,13 +144,11 @@ public sealed class Node
         {
             Array.Resize(ref held, Math.Max(ChildrenCapacity, 2 * at));
             Array.Resize(ref heldMoves, held.Length);
-            Array.Resize(ref childNodes, held.Length);
         }
 
-        childNodes[at] = child;
         childCount = at + 1;
         heldMoves[at] = m;
-        Hold(at);
+        Hold(at, child);
         return child;
     }
 
@@ -211,21 +211,24 @@ public sealed class Node
     // The parent that holds this node among its children, where its availability is counted; none for a root or a
     // node in the pool, whose own field counts it.
     private Node? HeldBy()
-        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.childNodes[placeInParent], this)
+        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.held[placeInParent].Child, this)
             ? parent
             : null;
 
     // The child at index c leaves what this node holds of it: its own field counts its availability from now on.
-    private void LetGo(int c) => childNodes[c].totalAvails = held[c].Avails;
+    private void LetGo(int c)
+    {
+        ref var seen = ref held[c];
+        seen.Child.totalAvails = seen.Avails;
+    }
 
-    // Copies the key and the counters the selection reads of the child at index c beside the list, and tells it its
-    // index; its move is already there.
-    private void Hold(int c)
+    // Holds the child at index c with its key and the counters the selection reads, and tells it its index; its move
+    // is already there.
+    private void Hold(int c, Node child)
     {
         visitGroups?.Forget();
-        var child = childNodes[c];
         child.placeInParent = c;
-        held[c] = new HeldChild { Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
+        held[c] = new HeldChild { Child = child, Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -284,15 +287,12 @@ public sealed class Node
     }
 
     /// <summary>The child at index <paramref name="c"/>.</summary>
-    internal Node ChildAt(int c) => ChildSpan[c];
+    internal Node ChildAt(int c) => HeldChildren[c].Child;
 
     /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
     internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, childCount)[c];
 
-    // The children, by index.
-    private ReadOnlySpan<Node> ChildSpan => childNodes.AsSpan(0, childCount);
-
-    private Node? ChildOrNone(int c) => c < 0 ? null : ChildSpan[c];
+    private Node? ChildOrNone(int c) => c < 0 ? null : ChildAt(c);
 
     /// <summary>As <see cref="UCBSelectChild(List{Move}, float)"/> among the children flagged in
     /// <paramref name="legalChildren"/>, by child index.</summary>
@@ -537,8 +537,9 @@ public sealed class Node
             LetGo(c);
         }
 
-        foreach (var child in ChildSpan)
+        for (var c = 0; c < childCount; c++)
         {
+            var child = held[c].Child;
             if (Move.Contains(possibleMoves, in child.Move))
             {
                 newChildren.Add(child);
@@ -573,20 +574,20 @@ public sealed class Node
         var place = 0;
         for (var c = 0; c < childCount && place < newChildren.Count; c++)
         {
-            if (ReferenceEquals(childNodes[c], newChildren[place]))
+            if (ReferenceEquals(held[c].Child, newChildren[place]))
             {
                 heldMoves[place++] = heldMoves[c];
             }
         }
 
         ClearChildren();
-        newChildren.CopyTo(childNodes);
         childCount = newChildren.Count;
-        newChildren.Clear();
         for (var c = 0; c < childCount; c++)
         {
-            Hold(c);
+            Hold(c, newChildren[c]);
         }
+
+        newChildren.Clear();
 
         notes?.Forget();
         return pruned;
@@ -613,7 +614,7 @@ public sealed class Node
         for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
-            var child = childNodes[c];
+            var child = held[c].Child;
             if (ReferenceEquals(child, exceptChild))
             {
                 (child.ownMove ??= new Move[1])[0] = heldMoves[c];
@@ -632,7 +633,7 @@ public sealed class Node
     private void ClearChildren()
     {
         visitGroups = null;
-        Array.Clear(childNodes, 0, childCount);
+        Array.Clear(held, 0, childCount);
         childCount = 0;
     }
 
@@ -640,9 +641,9 @@ public sealed class Node
     public void ClearScoreData()
     {
         visits = 0;
-        foreach (var child in ChildSpan)
+        foreach (ref readonly var seen in HeldChildren)
         {
-            child.ClearScoreData();
+            seen.Child.ClearScoreData();
         }
     }
 
@@ -669,9 +670,9 @@ public sealed class Node
         if (rank > 0)
         {
             var visited = 0;
-            foreach (var child in ChildSpan)
+            foreach (ref readonly var seen in HeldChildren)
             {
-                if (child.totalVisits > 0)
+                if (seen.Child.totalVisits > 0)
                 {
                     visited++;
                 }
@@ -690,7 +691,7 @@ public sealed class Node
             var bestKey = float.MinValue;
             for (var k = 0; k < childCount; k++)
             {
-                var key = ChoiceKey(childNodes[k]);
+                var key = ChoiceKey(held[k].Child);
                 var below = key < previousKey || (key == previousKey && k > previous);
                 if (below && key > bestKey)
                 {
@@ -704,7 +705,7 @@ public sealed class Node
                 break;
             }
 
-            chosen = childNodes[bestIndex];
+            chosen = held[bestIndex].Child;
             previous = bestIndex;
             previousKey = bestKey;
         }
@@ -715,6 +716,24 @@ public sealed class Node
     /// <summary>A diagnostics hook; it does nothing.</summary>
     public void LogDebugState()
     {
+    }
+
+    /// <summary>The node's children, by index, read through as they stand.</summary>
+    private sealed class ChildList(Node owner) : IReadOnlyList<Node>
+    {
+        public int Count => owner.childCount;
+
+        public Node this[int index] => owner.HeldChildren[index].Child;
+
+        public IEnumerator<Node> GetEnumerator()
+        {
+            for (var c = 0; c < owner.childCount; c++)
+            {
+                yield return owner.held[c].Child;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private static float ChoiceKey(Node child) => child.AvgScore * 2 + MathF.Log(child.totalVisits) * 0.25f * 100f;
