@@ -51,6 +51,9 @@ public partial class State : GameState
     // The generators' store the held generator came from: a reseed replaces the store.
     private object? randomStore;
 
+    // The generator is held for a pass of the search, and the store not looked at meanwhile.
+    private bool generatorHeld;
+
     /// <summary>Each seat's nectar counters at the pass's last ranking of the majorities; none ranked yet at -1 seats.</summary>
     private readonly int[] rankedNectar = new int[3 * 8];
 
@@ -61,6 +64,12 @@ public partial class State : GameState
 
     /// <summary>The rows, as bits, whose nectar moved since their last ranking.</summary>
     private int unrankedNectarRows;
+
+    // The extra turns of rounds 1 to 3 and the whole budget (NoGoals and TotalTokens), found at the first look after
+    // the state is filled: the sets and the goal faces stay as filled while it is played, and the round, the end
+    // markers and the listing look at them several times a move.
+    private (int One, int Two, int Three, int Total) tokenFrame;
+    private bool tokenFrameFound;
 
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
     private readonly GoalFrame[] goalFrames = NewGoalFrames();
@@ -116,7 +125,21 @@ public partial class State : GameState
     /// held, so that the many draws of a playout find it without a thread-local lookup each. A reseed is seen at
     /// once: it replaces the store the held generator came from.
     /// </summary>
-    internal SeededRandom Random => random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
+    internal SeededRandom Random => generatorHeld ? random! : random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
+
+    /// <summary>
+    /// Takes the thread's generator and holds it, unlooked-at, for every draw until <see cref="LetGeneratorGo"/>: for
+    /// one pass of the search, during which nothing reseeds, so that its draws do not look the store up each time
+    /// (in an open state scope, a read of the flow's scope).
+    /// </summary>
+    internal void HoldGenerator()
+    {
+        TakeGenerator();
+        generatorHeld = true;
+    }
+
+    /// <summary>Ends <see cref="HoldGenerator"/>: the next draw looks at the store again.</summary>
+    internal void LetGeneratorGo() => generatorHeld = false;
 
     private SeededRandom TakeGenerator()
     {
@@ -138,8 +161,7 @@ public partial class State : GameState
         get
         {
             var tokens = SimulatedPlayer.P_TokensLeft;
-            var (ng1, ng2, ng3) = NoGoals();
-            var total = TotalTokens(ng1, ng2, ng3);
+            var (ng1, ng2, _, total) = TokenFrame();
             var marker = wma ? 1 : 0;
             if (tokens > total - 8 - marker)
             {
@@ -205,7 +227,9 @@ public partial class State : GameState
     {
         ArgumentNullException.ThrowIfNull(gameState);
         gameState.SettleScores();
+        LetGeneratorGo();
         TakeGenerator();
+        tokenFrameFound = false;
         rankedNectarSeats = -1;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
@@ -356,8 +380,7 @@ public partial class State : GameState
         }
 
         var tokens = SimulatedPlayer.P_TokensLeft;
-        var (ng1, ng2, ng3) = NoGoals();
-        var total = TotalTokens(ng1, ng2, ng3);
+        var (ng1, ng2, ng3, total) = TokenFrame();
         return tokens == total - 8
             || tokens == total - 16 - ng1
             || tokens == total - 23 - ng1 - ng2
@@ -505,6 +528,19 @@ public partial class State : GameState
 
     /// <summary>The extra turn of round <paramref name="round"/> after a round without a goal; counted only with Southreef.</summary>
     private int NoGoal(int round) => sra ? GetNoGoalTokenCountForRound(round) : 0;
+
+    /// <summary><see cref="NoGoals"/> and <see cref="TotalTokens"/>, found once after each filling of the state.</summary>
+    private (int One, int Two, int Three, int Total) TokenFrame()
+    {
+        if (!tokenFrameFound)
+        {
+            var (ng1, ng2, ng3) = NoGoals();
+            tokenFrame = (ng1, ng2, ng3, TotalTokens(ng1, ng2, ng3));
+            tokenFrameFound = true;
+        }
+
+        return tokenFrame;
+    }
 
     /// <summary><see cref="NoGoal"/> of rounds 1, 2 and 3 from one look at the first three goals: a round has the
     /// extra turn once any goal before it is the face without a goal.</summary>

@@ -29,4 +29,18 @@ public sealed class StateRandomTests : IDisposable
         outer.NextUInt32();
         Assert.Equal(outer.NextUInt32(), state.Random.NextUInt32());
     }
+
+    [Fact]
+    public void A_generator_held_for_a_pass_keeps_its_stream_through_a_reseed_and_follows_the_store_once_let_go()
+    {
+        var state = new State(0);
+        ExtMethods.SetRandomSeed(9);
+        state.HoldGenerator();
+        var held = new SeededRandom(9);
+        Assert.Equal(held.NextUInt32(), state.Random.NextUInt32());
+        ExtMethods.SetRandomSeed(4);
+        Assert.Equal(held.NextUInt32(), state.Random.NextUInt32());
+        state.LetGeneratorGo();
+        Assert.Equal(new SeededRandom(4).NextUInt32(), state.Random.NextUInt32());
+    }
 }

@@ -206,8 +206,16 @@ public sealed partial class AISimulator
         var state = nodeState!;
         var root = rootNode!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
-        var untried = Visit(state, root, out var recalled);
-        Descend(state, root, untried, recalled);
+        state.HoldGenerator();
+        try
+        {
+            var untried = Visit(state, root, out var recalled);
+            Descend(state, root, untried, recalled);
+        }
+        finally
+        {
+            state.LetGeneratorGo();
+        }
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -218,6 +226,20 @@ public sealed partial class AISimulator
         var options = startingMoves!;
         var untriedOptions = startingMovesUntried!;
         state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        state.HoldGenerator();
+        try
+        {
+            DescendFromOption(state, root, options, untriedOptions);
+        }
+        finally
+        {
+            state.LetGeneratorGo();
+        }
+    }
+
+    /// <summary>The set-up pass below the copy: an option tried or selected at the root, then the descent.</summary>
+    private void DescendFromOption(State state, Node root, List<Move> options, List<Move> untriedOptions)
+    {
         var node = root;
         var untried = 0;
         var recalled = false;
