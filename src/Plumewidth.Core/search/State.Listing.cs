@@ -268,49 +268,74 @@ public partial class State
     /// </summary>
     /// <remarks>The written-out listing is counted first and then written in place, each move copied straight from
     /// the main moves into its slot and its decisions set there: a move copied through a local is read back while
-    /// its parts are still being stored, and waits for them.</remarks>
+    /// its parts are still being stored, and waits for them. The main moves before the first one that takes a
+    /// decision are written out as they stand, where they stand, so only the rest are copied aside first.</remarks>
     private void ExpandPowers(List<Move> moves)
     {
-        copyMoves.Clear();
-        copyMoves.AddRange(moves);
-        var main = CollectionsMarshal.AsSpan(copyMoves);
         var played = CollectionsMarshal.AsSpan(gatheredPlayed);
         var ends = CollectionsMarshal.AsSpan(gatheredEnds);
+        var listed = CollectionsMarshal.AsSpan(moves);
 
         // Every move of a row has as many combinations as the row's positions give; 0 until the row is asked.
         int forest = 0, grass = 0, wet = 0;
         var total = 0;
         var card = -1;
         var last = -1;
-        foreach (ref readonly var move in main)
+
+        // The first main move that takes a decision, and the hand card reached before it.
+        var first = -1;
+        int firstCard = -1, firstLast = -1;
+        for (var k = 0; k < listed.Length; k++)
         {
+            ref readonly var move = ref listed[k];
+            var (cardBefore, lastBefore) = (card, last);
+            bool decides;
             switch (move.Action)
             {
                 case ActionType.GainFood:
                     total += forest = forest > 0 ? forest : CombinationsCount(RowDecisions(ActionType.GainFood));
+                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.GainFood)) > 0;
                     break;
                 case ActionType.LayEggs:
                     total += grass = grass > 0 ? grass : CombinationsCount(RowDecisions(ActionType.LayEggs));
+                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.LayEggs)) > 0;
                     break;
                 case ActionType.DrawBirds:
                     total += wet = wet > 0 ? wet : CombinationsCount(RowDecisions(ActionType.DrawBirds));
+                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.DrawBirds)) > 0;
                     break;
                 case ActionType.PlayBird:
                     NextCard(move.MainDecisions[0], ref card, ref last);
-
-                    total += Math.Max(1, ends[card] - (card == 0 ? 0 : ends[card - 1]));
+                    var candidates = ends[card] - (card == 0 ? 0 : ends[card - 1]);
+                    total += Math.Max(1, candidates);
+                    decides = candidates > 0;
                     break;
                 default:
                     total++;
+                    decides = false;
                     break;
+            }
+
+            if (decides && first < 0)
+            {
+                first = k;
+                (firstCard, firstLast) = (cardBefore, lastBefore);
             }
         }
 
+        if (first < 0)
+        {
+            return;
+        }
+
+        copyMoves.Clear();
+        copyMoves.AddRange(listed[first..]);
+        var main = CollectionsMarshal.AsSpan(copyMoves);
         CollectionsMarshal.SetCount(moves, total);
         var written = CollectionsMarshal.AsSpan(moves);
-        var at = 0;
-        card = -1;
-        last = -1;
+        var at = first;
+        card = firstCard;
+        last = firstLast;
         foreach (ref readonly var move in main)
         {
             switch (move.Action)

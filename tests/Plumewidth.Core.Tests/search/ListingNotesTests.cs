@@ -126,6 +126,46 @@ public sealed class ListingNotesTests : IDisposable
         Assert.True(ListAgainst(match, notes, noted, 3), "the position listed again is recalled");
     }
 
+    // The hand in each order, so that the plays of the card with a when-played power come first, between or last,
+    // with and without the rows' birds, so that the first move to take a decision lies anywhere among the plays: the
+    // listing written out with its decisions is the full listing's, move for move.
+    [Theory]
+    [InlineData(142, 147, 21, true)]
+    [InlineData(147, 21, 142, true)]
+    [InlineData(21, 142, 147, true)]
+    [InlineData(142, 147, 21, false)]
+    [InlineData(147, 21, 142, false)]
+    [InlineData(21, 142, 147, false)]
+    public void A_listing_written_out_with_its_decisions_is_the_full_listing(int first, int second, int third, bool rowBirds)
+    {
+        var match = Table();
+        var seat = match.Seat();
+        seat.P_BirdCards.Clear();
+        seat.P_BirdCards.AddRange([first, second, third]);
+        if (!rowBirds)
+        {
+            foreach (var row in (Track[])[seat.Forest, seat.Grass, seat.Wet])
+            {
+                while (row.GetBirdsCount() > 0)
+                {
+                    row.RemoveLastBird();
+                }
+            }
+        }
+
+        // Moves compare a decision without a value by its kind alone, so the decisions are compared word for word.
+        ExtMethods.SetRandomSeed(4);
+        var moves = new List<Move>();
+        Assert.False(Copy(match).ListUnlessNoted(moves, new ListingNotes(), false));
+        var full = FullListing(match, 4);
+        Assert.Contains(full, m => !m.Bird0.IsEmpty);
+        Assert.Equal(full, moves);
+        Assert.Equal(full.Select(Decisions), moves.Select(Decisions));
+
+        static (uint, uint, uint, uint, uint) Decisions(Move move)
+            => (move.Bird0.bitField0, move.Bird1.bitField0, move.Bird2.bitField0, move.Bird3.bitField0, move.Bird4.bitField0);
+    }
+
     [Fact]
     public void An_easy_seat_recalls_its_listing_only_when_it_draws_the_same_bareness()
     {
