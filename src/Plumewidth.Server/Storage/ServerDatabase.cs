@@ -111,6 +111,9 @@ public sealed class ServerDatabase : IDisposable
     /// </summary>
     private const int LogPagesCopiedByCommitter = 4_096;
 
+    /// <summary>The most memory the connection's page cache takes, in kilobytes.</summary>
+    private const int CachedKilobytes = 16 * 1024;
+
     /// <summary>The least time between two rounds of copying the log back into the file.</summary>
     private static readonly TimeSpan CopyEvery = TimeSpan.FromMilliseconds(250);
 
@@ -157,6 +160,10 @@ public sealed class ServerDatabase : IDisposable
         Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
+
+        // Pages kept in memory, up to some 16 MB: enough for the rows of thousands of matches in play, whose every
+        // move rewrites its state's pages, which were otherwise read back from the file before each rewrite.
+        Execute($"PRAGMA cache_size=-{CachedKilobytes}");
 
         // The log is copied back into the file by a thread of its own, beside the commits, rather than by the
         // commit that happens to fill it; a commit is on disk once it is in the synced log either way.
