@@ -96,6 +96,27 @@ public sealed class MatchRecord
         public void Dispose() => turn.Release();
     }
 
+    /// <summary>Takes in what may change of the same match as read from the file: its status, state, clock and people.</summary>
+    public void TakeIn(MatchRecord stored)
+    {
+        Status = stored.Status;
+        HoldState(stored.StateBytes);
+        Deadline = stored.Deadline;
+        TurnOwner = stored.TurnOwner;
+        Updated = stored.Updated;
+        Members.Clear();
+        foreach (var (user, removed) in stored.Members)
+        {
+            Members[user] = removed;
+        }
+
+        Invites.Clear();
+        foreach (var (user, id) in stored.Invites)
+        {
+            Invites[user] = id;
+        }
+    }
+
     public static MatchRecord Read(SqliteDataReader row)
     {
         var record = new MatchRecord

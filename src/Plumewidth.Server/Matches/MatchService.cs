@@ -130,7 +130,16 @@ public sealed partial class MatchService(
             }
 
             // The match stays held across the commit, so that no other joiner is let into the same seat meanwhile.
-            await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            try
+            {
+                await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            }
+            catch (ServerDatabase.UnsyncedCommitException)
+            {
+                FollowFile(match);
+                throw;
+            }
+
             lock (match)
             {
                 match.Members[user.Id] = false;
@@ -277,7 +286,16 @@ public sealed partial class MatchService(
         {
             if (step.Work is { } work)
             {
-                await database.WriteAsync(work);
+                try
+                {
+                    await database.WriteAsync(work);
+                }
+                catch (ServerDatabase.UnsyncedCommitException)
+                {
+                    FollowFile(match);
+                    throw;
+                }
+
                 lock (match)
                 {
                     step.After?.Invoke();
@@ -287,6 +305,37 @@ public sealed partial class MatchService(
         finally
         {
             match.Turn.Release();
+        }
+    }
+
+    /// <summary>
+    /// After a change to a held match was committed but not synced to disk: the match in memory is read again as the
+    /// file has it, so that the two agree, and nobody is told of the change, which is not known to be on disk.
+    /// </summary>
+    private void FollowFile(MatchRecord match)
+    {
+        MatchRecord? stored;
+        try
+        {
+            stored = database.Read(c => Stored(c, match.Id));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The file cannot be read either: the match stays as it was held.
+            logger.LogError(e, "Could not read match {Match} again after its change was not synced.", match.Id);
+            return;
+        }
+
+        lock (match)
+        {
+            if (stored is null)
+            {
+                // The change took the match out of the file.
+                matches.TryRemove(new KeyValuePair<string, MatchRecord>(match.Id, match));
+                return;
+            }
+
+            match.TakeIn(stored);
         }
     }
 
@@ -348,6 +397,11 @@ public sealed partial class MatchService(
                 {
                     step.After?.Invoke();
                 }
+            }
+            catch (ServerDatabase.UnsyncedCommitException e)
+            {
+                FollowFile(match);
+                failed ??= e;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -394,7 +394,8 @@ public sealed class ServerDatabase : IDisposable
                 unsynced.Clear();
             }
 
-            // A sync that fails leaves these commits in doubt: none of them is answered as done.
+            // A sync that fails leaves these commits in doubt: none of them is answered as done, and each writer
+            // is told that its write is committed nonetheless, as the file now has it.
             Exception? failure = null;
             try
             {
@@ -402,7 +403,7 @@ public sealed class ServerDatabase : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                failure = e;
+                failure = new UnsyncedCommitException(e);
             }
 
             lock (syncGate)
@@ -423,8 +424,11 @@ public sealed class ServerDatabase : IDisposable
     private void SyncLog()
     {
         log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        RandomAccess.FlushToDisk(log);
+        FlushLog(log);
     }
+
+    /// <summary>How the log's handle is synced to disk; a test stands a failing disk in for it.</summary>
+    internal Action<Microsoft.Win32.SafeHandles.SafeFileHandle> FlushLog { get; set; } = RandomAccess.FlushToDisk;
 
     private static void Answer(List<PendingWrite> batch, Exception? failed)
     {
@@ -833,6 +837,14 @@ public sealed class ServerDatabase : IDisposable
             kept.Clear();
         }
     }
+
+    /// <summary>
+    /// The failure of a write that was committed, after which the log could not be synced: the file has the write as
+    /// far as the database can tell, but it is not known to be on disk, so nobody may be told of it as done; what
+    /// the caller keeps in memory is to follow the file.
+    /// </summary>
+    public sealed class UnsyncedCommitException(Exception cause)
+        : IOException("The change was committed, but the log could not be synced to disk.", cause);
 
     private sealed class PendingWrite(Func<SqliteConnection, object?> work)
     {
