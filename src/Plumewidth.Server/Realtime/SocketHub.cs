@@ -289,6 +289,25 @@ public sealed class SocketHub : IMatchRelay
         return false;
     }
 
+    public IReadOnlyList<string> UsersIn(string matchId)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return [];
+        }
+
+        var users = new List<string>(5);
+        foreach (var (socket, _) in sockets)
+        {
+            if (!users.Contains(socket.User.Id))
+            {
+                users.Add(socket.User.Id);
+            }
+        }
+
+        return users;
+    }
+
     public void SendTo(string matchId, string userId, OpCode opCode, ReadOnlySpan<byte> data)
     {
         if (!byMatch.TryGetValue(matchId, out var sockets))
