@@ -106,8 +106,10 @@ public sealed class ServerDatabase : IDisposable
     ];
 
     /// <summary>
-    /// Write-ahead log pages past which the commit thread copies the log back into the file itself, between two
-    /// batches, should the copying thread fall behind; below it the log is copied back beside the commits.
+    /// Write-ahead log pages not yet copied back into the file past which the commit thread copies them itself,
+    /// between two batches, should the copying thread fall behind; below it the log is copied back beside the
+    /// commits. Pages already copied do not count: a burst of moves fills the log faster than it starts over, and
+    /// the commit thread then stopped every few batches for the two disk syncs of a copy that had nothing to do.
     /// </summary>
     private const int LogPagesCopiedByCommitter = 4_096;
 
@@ -129,7 +131,7 @@ public sealed class ServerDatabase : IDisposable
     private readonly SqliteConnection copierConnection;
     private readonly object copyGate = new();
     private bool copyWanted;
-    private long logPages;
+    private long uncopiedPages;
     private bool closing;
 
     // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
@@ -333,13 +335,13 @@ public sealed class ServerDatabase : IDisposable
                     }
                 }
 
-                if (committed && Interlocked.Read(ref logPages) > LogPagesCopiedByCommitter)
+                if (committed && Interlocked.Read(ref uncopiedPages) > LogPagesCopiedByCommitter)
                 {
                     // The copying thread has fallen far behind: the log is copied back here, whole, before the next
                     // batch, so that it starts over rather than grow without end.
                     try
                     {
-                        Interlocked.Exchange(ref logPages, CopyLog(connection));
+                        Interlocked.Exchange(ref uncopiedPages, CopyLog(connection));
                     }
                     catch (SqliteException)
                     {
@@ -539,7 +541,7 @@ public sealed class ServerDatabase : IDisposable
 
             try
             {
-                Interlocked.Exchange(ref logPages, CopyLog(copierConnection));
+                Interlocked.Exchange(ref uncopiedPages, CopyLog(copierConnection));
             }
             catch (SqliteException)
             {
@@ -548,13 +550,13 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Copies what it can of the log into the file without waiting on the writer; answers the log's length in pages.</summary>
+    /// <summary>Copies what it can of the log into the file without waiting on the writer; answers the log's pages left to copy.</summary>
     private static long CopyLog(SqliteConnection on)
     {
         using var command = on.CreateCommand();
         command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         using var reader = command.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        return reader.Read() ? Math.Max(0, reader.GetInt64(1) - reader.GetInt64(2)) : 0;
     }
 
     /// <summary>A statement with its parameters bound by name; values never become part of the SQL text.</summary>
