@@ -169,6 +169,45 @@ public sealed class MatchSocketTests
     }
 
     [Fact]
+    public async Task A_move_whose_log_sync_fails_reaches_no_one_and_the_match_then_holds_what_the_file_holds()
+    {
+        await using var server = await TestServer.StartAsync();
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
+        var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
+        var moved = States.Next(seated, b.Id);
+
+        // The disk fails the one sync that follows the move's commit.
+        var database = server.Host.Database;
+        var flush = database.FlushLog;
+        var failing = 1;
+        database.FlushLog = log =>
+        {
+            if (Interlocked.Exchange(ref failing, 0) == 1)
+            {
+                throw new IOException("the disk failed");
+            }
+
+            flush(log);
+        };
+        await a.SendAsync(matchId, 4, moved.ToJsonString());
+        Assert.Contains("could not", (await a.NextErrorAsync()).Message, StringComparison.Ordinal);
+        Assert.True(await a.QuietAsync());
+        Assert.True(await b.QuietAsync());
+
+        // The commit stands in the file, and the match held in memory is the same: asked for, it is the move's
+        // state, and the next move follows from it.
+        var stored = (string)database.Read(c => Storage.ServerDatabase.Scalar(c, "SELECT state FROM matches WHERE id = $id", ("$id", matchId)))!;
+        Assert.Equal(1, (int)JsonNode.Parse(stored)!["MovesCounter"]!);
+        await b.SendAsync(matchId, 0, "_");
+        Assert.Equal((0L, 1), Moves(await b.NextAsync()));
+        await b.SendAsync(matchId, 4, States.Next(moved, a.Id).ToJsonString());
+        Assert.Equal((4L, 2), Moves(await a.NextAsync()));
+        Assert.Equal((4L, 2), Moves(await b.NextAsync()));
+    }
+
+    [Fact]
     public async Task A_dropped_socket_rejoins_and_a_restarted_server_serves_the_same_match()
     {
         await using var server = await TestServer.StartAsync();

@@ -24,6 +24,13 @@ public sealed class SocketHubTests
         hub.Join("m", a);
         Assert.True(hub.IsInMatch("m", "u1"));
         Assert.Equal(["u1"], hub.Presences("m").Select(p => p.UserId));
+
+        // A user on two sockets of the match is in it once; a match nobody is in has no users.
+        var again = new ClientSocket(new ClientSocketTests.RecordingSocket(), a.User);
+        hub.Join("m", again);
+        hub.Join("m", b);
+        Assert.Equal(["u1", "u2"], hub.UsersIn("m").Order());
+        Assert.Empty(hub.UsersIn("n"));
     }
 
     [Fact]

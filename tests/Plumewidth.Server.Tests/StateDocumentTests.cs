@@ -47,6 +47,37 @@ public sealed class StateDocumentTests
         Assert.Equal(seatedAfter.Split(','), written.SeatIds);
     }
 
+    [Theory]
+    [InlineData("""{"MovesCounter":2,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":"C"}],"Later":1}""", true, false)]
+    [InlineData("""{"MovesCounter":2,"ProgressNumber":0,"Players":[{"ID":"C"},{"ID":"A"}],"Later":1}""", true, true)]
+    [InlineData("""{"MovesCounter":1,"ProgressNumber":5,"Players":[{"ID":"A"},{"ID":"C"}],"Later":1}""", true, true)]
+    [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":"C"}]}""", false, false)]
+    [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":""}],"Later":1}""", false, false)]
+    [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},7,{"ID":"C"}],"Later":1}""", true, false)]
+    public void The_outline_of_a_held_state_answers_as_the_state_itself_and_covers_only_a_copy_that_lacks_nothing_of_it(
+        string sent, bool covers, bool older)
+    {
+        const string Held = """{"MovesCounter":2,"ProgressNumber":1,"Players":[{"ID":"A","Slot":0},{"ID":"C","Slot":1},{"ID":""}],"Later":0}""";
+        var members = new Dictionary<string, bool> { ["A"] = false, ["C"] = false };
+        using var heldView = JsonDocument.Parse(Held);
+        using var heldInPlace = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(Held));
+        foreach (var outline in new[] { heldInPlace.Outline(), StateDocument.Parse(Held).Outline() })
+        {
+            using var state = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(sent));
+            Assert.Equal((covers, older), (state.Covers(outline), state.IsOlderThan(outline)));
+            Assert.Equal(state.IsOlderThan(heldView.RootElement), state.IsOlderThan(outline));
+            foreach (var user in new[] { "A", "C", "D" })
+            {
+                Assert.Equal(StateDocument.HasSeat(heldView.RootElement, user), outline.HasSeat(user));
+            }
+
+            // What the held state would carry over into a copy the outline covers is nothing.
+            var before = state.WriteUtf8();
+            state.KeepFrom(heldView.RootElement, members);
+            Assert.Equal(covers, before.AsSpan().SequenceEqual(state.WriteUtf8()));
+        }
+    }
+
     [Fact]
     public void An_id_written_with_escapes_is_the_same_seat_and_a_seat_taken_is_seen_at_once()
     {

@@ -12,6 +12,9 @@ public interface IMatchRelay
     /// <summary>Whether the user has a socket in the match, and so hears its states as they come.</summary>
     bool IsInMatch(string matchId, string userId);
 
+    /// <summary>The users who have a socket in the match, each once: those who hear its states as they come.</summary>
+    IReadOnlyList<string> UsersIn(string matchId);
+
     /// <summary>Takes the user's sockets out of the match: they hear it no more and may not send to it.</summary>
     void Drop(string matchId, string userId);
 

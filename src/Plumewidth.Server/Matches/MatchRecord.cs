@@ -55,6 +55,15 @@ public sealed class MatchRecord
     /// <summary>Keeps the rules' reading of the state now held, or forgets the one kept.</summary>
     public void KeepReading(byte[]? bytes, Rules.GameState? state) => reading = state is null || bytes is null ? null : (bytes, state);
 
+    // What a move is checked against in the held state, kept as it is held, so that the next move does not read the state again.
+    private (byte[] Bytes, HeldOutline Outline)? outline;
+
+    /// <summary>The outline kept for <paramref name="bytes"/>, when the one kept is of that very state.</summary>
+    public HeldOutline? OutlineOf(byte[] bytes) => outline is var (kept, held) && ReferenceEquals(kept, bytes) ? held : null;
+
+    /// <summary>Keeps the outline of the state now held, or forgets the one kept.</summary>
+    public void KeepOutline(byte[]? bytes, HeldOutline? held) => outline = held is null || bytes is null ? null : (bytes, held);
+
     /// <summary>When the current turn runs out (Unix milliseconds); none while no clock runs.</summary>
     public long? Deadline { get; set; }
 
@@ -85,6 +94,27 @@ public sealed class MatchRecord
     public readonly struct Holding(SemaphoreSlim turn) : IDisposable
     {
         public void Dispose() => turn.Release();
+    }
+
+    /// <summary>Takes in what may change of the same match as read from the file: its status, state, clock and people.</summary>
+    public void TakeIn(MatchRecord stored)
+    {
+        Status = stored.Status;
+        HoldState(stored.StateBytes);
+        Deadline = stored.Deadline;
+        TurnOwner = stored.TurnOwner;
+        Updated = stored.Updated;
+        Members.Clear();
+        foreach (var (user, removed) in stored.Members)
+        {
+            Members[user] = removed;
+        }
+
+        Invites.Clear();
+        foreach (var (user, id) in stored.Invites)
+        {
+            Invites[user] = id;
+        }
     }
 
     public static MatchRecord Read(SqliteDataReader row)

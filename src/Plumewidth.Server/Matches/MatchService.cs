@@ -130,7 +130,16 @@ public sealed partial class MatchService(
             }
 
             // The match stays held across the commit, so that no other joiner is let into the same seat meanwhile.
-            await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            try
+            {
+                await database.WriteAsync(c => AddMember(c, match.Id, user.Id, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            }
+            catch (ServerDatabase.UnsyncedCommitException)
+            {
+                FollowFile(match);
+                throw;
+            }
+
             lock (match)
             {
                 match.Members[user.Id] = false;
@@ -151,57 +160,83 @@ public sealed partial class MatchService(
     public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, string text) =>
         ReceiveAsync(matchId, sender, user, opCode, System.Text.Encoding.UTF8.GetBytes(text));
 
-    /// <summary>As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes, and not after.</summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data)
+    /// <summary>
+    /// As the one above, with the message's text as the UTF-8 bytes it came in; they are read before this completes,
+    /// and not after. <paramref name="holder"/>, when given, is what the bytes lie on: it is disposed as soon as they
+    /// are read, before the change is committed, and at the latest when this completes, so that the thousands of
+    /// moves waiting for one commit hold no buffer of theirs meanwhile.
+    /// </summary>
+    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IDisposable? holder = null)
     {
         // A custom game's start seats every member: their accounts are looked up while the match is held, before
         // its lock is taken, without holding a thread.
         IReadOnlyDictionary<string, UserRecord>? members = null;
-        await ChangeAsync(matchId, (match, step) =>
+        try
         {
-            if (!match.Members.ContainsKey(user.Id))
+            await ChangeAsync(matchId, (match, step) =>
             {
-                throw ApiException.Forbidden("You are not in this match.");
-            }
-
-            switch ((OpCode)opCode)
+                try
+                {
+                    Receive(match, step, sender, user, opCode, data, members);
+                }
+                finally
+                {
+                    holder?.Dispose();
+                    holder = null;
+                }
+            },
+            async match =>
             {
-                case OpCode.Status:
-                    if (match.State is not null)
+                if ((OpCode)opCode == OpCode.CreateNewGame && match.IsCustom && user.Id == match.HostId)
+                {
+                    string[] ids;
+                    lock (match)
                     {
-                        relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
+                        ids = [.. match.Members.Keys.Where(id => id != user.Id)];
                     }
 
-                    break;
-                case OpCode.PlayerJoining:
-                    Joining(match, user, step);
-                    break;
-                case OpCode.CreateNewGame:
-                case OpCode.PlayerJoinedOk:
-                case OpCode.PlayerInput:
-                case OpCode.TurnProgress:
-                    Take(match, sender, user, (OpCode)opCode, data, step, members);
-                    break;
-                case OpCode.GameTimeOut:
-                case OpCode.GameForfeit:
-                    throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
-                default:
-                    throw ApiException.BadInput($"Unknown operation code {opCode}.");
-            }
-        },
-        async match =>
+                    members = (await accounts.FindManyAsync(ids, [])).ToDictionary(u => u.Id, StringComparer.Ordinal);
+                }
+            });
+        }
+        finally
         {
-            if ((OpCode)opCode == OpCode.CreateNewGame && match.IsCustom && user.Id == match.HostId)
-            {
-                string[] ids;
-                lock (match)
+            holder?.Dispose();
+        }
+    }
+
+    // What one match-state message does to its match, under the match's lock; the bytes are read before this returns.
+    private void Receive(MatchRecord match, Step step, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IReadOnlyDictionary<string, UserRecord>? members)
+    {
+        if (!match.Members.ContainsKey(user.Id))
+        {
+            throw ApiException.Forbidden("You are not in this match.");
+        }
+
+        switch ((OpCode)opCode)
+        {
+            case OpCode.Status:
+                if (match.State is not null)
                 {
-                    ids = [.. match.Members.Keys.Where(id => id != user.Id)];
+                    relay.SendTo(match.Id, user.Id, OpCode.Status, OutgoingState(match));
                 }
 
-                members = (await accounts.FindManyAsync(ids, [])).ToDictionary(u => u.Id, StringComparer.Ordinal);
-            }
-        });
+                break;
+            case OpCode.PlayerJoining:
+                Joining(match, user, step);
+                break;
+            case OpCode.CreateNewGame:
+            case OpCode.PlayerJoinedOk:
+            case OpCode.PlayerInput:
+            case OpCode.TurnProgress:
+                Take(match, sender, user, (OpCode)opCode, data, step, members);
+                break;
+            case OpCode.GameTimeOut:
+            case OpCode.GameForfeit:
+                throw ApiException.Forbidden("Only the server ends a match by its clock or a forfeit.");
+            default:
+                throw ApiException.BadInput($"Unknown operation code {opCode}.");
+        }
     }
 
     /// <summary>
@@ -251,7 +286,16 @@ public sealed partial class MatchService(
         {
             if (step.Work is { } work)
             {
-                await database.WriteAsync(work);
+                try
+                {
+                    await database.WriteAsync(work);
+                }
+                catch (ServerDatabase.UnsyncedCommitException)
+                {
+                    FollowFile(match);
+                    throw;
+                }
+
                 lock (match)
                 {
                     step.After?.Invoke();
@@ -261,6 +305,37 @@ public sealed partial class MatchService(
         finally
         {
             match.Turn.Release();
+        }
+    }
+
+    /// <summary>
+    /// After a change to a held match was committed but not synced to disk: the match in memory is read again as the
+    /// file has it, so that the two agree, and nobody is told of the change, which is not known to be on disk.
+    /// </summary>
+    private void FollowFile(MatchRecord match)
+    {
+        MatchRecord? stored;
+        try
+        {
+            stored = database.Read(c => Stored(c, match.Id));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The file cannot be read either: the match stays as it was held.
+            logger.LogError(e, "Could not read match {Match} again after its change was not synced.", match.Id);
+            return;
+        }
+
+        lock (match)
+        {
+            if (stored is null)
+            {
+                // The change took the match out of the file.
+                matches.TryRemove(new KeyValuePair<string, MatchRecord>(match.Id, match));
+                return;
+            }
+
+            match.TakeIn(stored);
         }
     }
 
@@ -322,6 +397,11 @@ public sealed partial class MatchService(
                 {
                     step.After?.Invoke();
                 }
+            }
+            catch (ServerDatabase.UnsyncedCommitException e)
+            {
+                FollowFile(match);
+                failed ??= e;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -438,9 +518,12 @@ public sealed partial class MatchService(
         using var state = StateDocument.ReadInPlace(data);
         if (match.StateBytes is { } heldBytes)
         {
-            using var view = StateDocument.View(heldBytes);
-            var held = view.RootElement;
-            if (state.IsOlderThan(held) && opCode == OpCode.PlayerJoinedOk && StateDocument.HasSeat(held, user.Id))
+            // The held state is looked at through the outline kept of it when this copy lacks nothing of it, else
+            // read again for what is to be carried over.
+            var outline = match.OutlineOf(heldBytes);
+            using var view = outline is not null && state.Covers(outline) ? null : StateDocument.View(heldBytes);
+            var older = view is null ? state.IsOlderThan(outline!) : state.IsOlderThan(view.RootElement);
+            if (older && opCode == OpCode.PlayerJoinedOk && (view is null ? outline!.HasSeat(user.Id) : StateDocument.HasSeat(view.RootElement, user.Id)))
             {
                 // A joiner's answer may come after a move it had not seen: the others only take the seats from
                 // it, which the held state already has, and the joiner gets the newer state back.
@@ -448,16 +531,26 @@ public sealed partial class MatchService(
                 return;
             }
 
-            if (state.IsOlderThan(held))
+            if (older)
             {
                 throw ApiException.Conflict("The state is older than the one the server holds.");
             }
 
-            state.KeepFrom(held, match.Members);
+            if (view is not null)
+            {
+                state.KeepFrom(view.RootElement, match.Members);
+            }
         }
 
         state.Set("MatchId", match.Id);
+
+        // The turn clock is stamped before the state is written, so that the text the rules judge is the one stored
+        // and it is written once; a host's start seats its members after the judging, and is stamped and written then.
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        var hostStarts = match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId;
+        var turn = hostStarts ? null : StampClock(match, state, now);
         Rules.GameState? reading = null;
+        byte[]? text = null;
         using (var written = new PooledBuffer(data.Length + 256))
         {
             state.WriteTo(written);
@@ -472,9 +565,14 @@ public sealed partial class MatchService(
                 // A new match or a joiner's answer has no step to compare with; its content must still be a match's.
                 MoveJudge.Audit(written.Written);
             }
+
+            if (!hostStarts)
+            {
+                text = written.WrittenSpan.ToArray();
+            }
         }
 
-        if (match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId)
+        if (hostStarts)
         {
             state.Set("SettingUp", false);
             foreach (var memberId in match.Members.Keys)
@@ -484,26 +582,59 @@ public sealed partial class MatchService(
                     state.Seat(member);
                 }
             }
+
+            turn = StampClock(match, state, now);
         }
 
-        Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading);
+        Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading, now, turn, text);
         Then(step, () => relay.Broadcast(match.Id, opCode, match.StateBytes, sender, opCode == OpCode.TurnProgress ? user.Id : null));
     }
 
+    /// <summary>The turn clock a new state sets: when it runs out, whose it is, and the seconds left that it is stamped with.</summary>
+    private readonly record struct TurnClock(long? Deadline, string Owner, int Left);
+
     /// <summary>
-    /// Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it,
-    /// with the rules' <paramref name="reading"/> of it when one was made (the turn clock is the only change here).
+    /// Sets the turn clock of a new state and stamps it on the state of a matchmade match; none for a finished
+    /// state, which keeps the stamp it came with.
     /// </summary>
-    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step, Rules.GameState? reading = null)
+    private TurnClock? StampClock(MatchRecord match, StateDocument state, long now)
     {
-        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        var status = match.Status;
         if (state.IsFinished)
         {
-            Finish(match, state, MatchStatus.Finished, now, [], senderId, step);
+            return null;
+        }
+
+        var (deadline, owner) = NextDeadline(match, state, now);
+        var left = SecondsLeft(deadline, now, match.Timeout);
+        if (!match.IsCustom)
+        {
+            state.Set("TimeoutSecondsRemaining", left);
+        }
+
+        return new TurnClock(deadline, owner, left);
+    }
+
+    /// <summary>Writes a new state: the turn clock, the match's status, karma for a finish, notifications; then holds it.</summary>
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step)
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        Store(match, state, senderId, notify, step, null, now, StampClock(match, state, now), null);
+    }
+
+    /// <summary>
+    /// As the one above, for a state whose clock is stamped already (<paramref name="turn"/>, none for a finished
+    /// one), and written as <paramref name="written"/> when it was; it is held with the rules' <paramref name="reading"/>
+    /// of it when one was made (the turn clock is the only change here).
+    /// </summary>
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step, Rules.GameState? reading, long now, TurnClock? turn, byte[]? written)
+    {
+        if (turn is not { } clockSet)
+        {
+            Finish(match, state, MatchStatus.Finished, now, [], senderId, step, written);
             return;
         }
 
+        var status = match.Status;
         if (match.IsCustom)
         {
             if (status == MatchStatus.Setup && !state.Bool("SettingUp"))
@@ -511,25 +642,25 @@ public sealed partial class MatchService(
                 status = MatchStatus.Running;
             }
         }
-        else if (status == MatchStatus.Open && FreeSeats(match, state) == 0 && state.EmptySeats == 0)
+        else
         {
-            status = MatchStatus.Running;
+            if (status == MatchStatus.Open && FreeSeats(match, state) == 0 && state.EmptySeats == 0)
+            {
+                status = MatchStatus.Running;
+            }
+
+            reading?.TimeoutSecondsRemaining = clockSet.Left;
         }
 
-        var (deadline, owner) = NextDeadline(match, state, now);
-        if (!match.IsCustom)
-        {
-            var left = SecondsLeft(deadline, now, match.Timeout);
-            state.Set("TimeoutSecondsRemaining", left);
-            reading?.TimeoutSecondsRemaining = left;
-        }
-
-        var text = state.WriteUtf8();
+        var (deadline, owner) = (clockSet.Deadline, clockSet.Owner);
+        var text = written ?? state.WriteUtf8();
         if (text.Length > options.MaxMessageBytes)
         {
             throw ApiException.TooLarge("The match state is over the size limit.");
         }
 
+        // Read now: the state may be one read in place, not to be used once this returns.
+        var outline = state.Outline();
         var push = new List<(string User, string Json)>();
         Commit(
             step,
@@ -549,14 +680,15 @@ public sealed partial class MatchService(
                 match.TurnOwner = owner;
                 match.Updated = now;
                 match.KeepReading(text, reading);
+                match.KeepOutline(text, outline);
                 Push(push);
             });
     }
 
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
-    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step step)
+    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step step, byte[]? written = null)
     {
-        var text = state?.WriteUtf8() ?? match.StateBytes;
+        var text = written ?? state?.WriteUtf8() ?? match.StateBytes;
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
         var seated = state is null ? [] : state.SeatIds.ToList();
@@ -599,10 +731,12 @@ public sealed partial class MatchService(
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
         string? content = null;
+        IReadOnlyList<string>? present = null;
         foreach (var (memberId, removed) in match.Members)
         {
-            // Members in the match's socket have the state already; the notice is for those elsewhere.
-            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
+            // Members in the match's socket have the state already; the notice is for those elsewhere. Who is in
+            // the socket is looked up once for all of them.
+            if (memberId != senderId && !removed && !(present ??= relay.UsersIn(match.Id)).Contains(memberId))
             {
                 content ??= new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));

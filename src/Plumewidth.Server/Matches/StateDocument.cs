@@ -133,9 +133,51 @@ public sealed class StateDocument : IDisposable
     /// <summary>Writes the state as <see cref="Write"/> does, as UTF-8 into <paramref name="output"/>.</summary>
     public void WriteTo(IBufferWriter<byte> output)
     {
-        using var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WriteOptions.Encoder, Indented = false, MaxDepth = 64 });
+        // Each thread keeps one writer, set to each output in turn: a state written is then no new writer.
+        var writer = spareWriter ?? new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WriteOptions.Encoder, Indented = false, MaxDepth = 64 });
+        spareWriter = null;
+        writer.Reset(output);
         Root.WriteTo(writer, WriteOptions);
+        writer.Flush();
+
+        // Kept only once it has written all it was given, and let go of the output.
+        writer.Reset();
+        spareWriter = writer;
     }
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? spareWriter;
+
+    /// <summary>The outline of the state as it stands, for the move after it once it is held (see <see cref="HeldOutline"/>).</summary>
+    public HeldOutline Outline() => new(MovesCounter, ProgressNumber, [.. Root.Select(p => p.Key)], [.. SeatIds.Where(id => id.Length > 0)]);
+
+    /// <summary>
+    /// Whether this state has every key of the held one and seats every user it seats: what <see cref="KeepFrom"/>
+    /// would carry over from that state is then nothing.
+    /// </summary>
+    public bool Covers(HeldOutline held)
+    {
+        foreach (var key in held.Keys)
+        {
+            if (!Root.ContainsKey(key))
+            {
+                return false;
+            }
+        }
+
+        foreach (var id in held.SeatedIds)
+        {
+            if (!IsSeated(id))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>As <see cref="IsOlderThan(StateDocument)"/>, against the outline of a held state.</summary>
+    public bool IsOlderThan(HeldOutline held) => MovesCounter < held.MovesCounter || ProgressNumber < held.ProgressNumber;
 
     public static string SeatId(JsonObject seat) => seat["ID"] is JsonValue v && v.TryGetValue<string>(out var id) ? id : string.Empty;
 

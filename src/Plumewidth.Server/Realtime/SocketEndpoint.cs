@@ -141,7 +141,8 @@ public sealed class SocketEndpoint(
     }
 
     // One envelope, on a borrowed buffer that this gives back once the envelope is read: the match's work it asks
-    // for, with its commit, is waited for after that, holding only the decoded state.
+    // for is waited for after that, holding only the decoded state, and that only until the match has read it: not
+    // across its commit.
     private async Task HandleAsync(ClientSocket client, byte[] borrowed, int length)
     {
         string? cid = null;
@@ -273,7 +274,8 @@ public sealed class SocketEndpoint(
             {
                 try
                 {
-                    await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written);
+                    // Given back as soon as the match has read it, before its commit is waited for.
+                    await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written, data);
                 }
                 catch (ApiException e)
                 {

@@ -253,11 +253,10 @@ public sealed class SocketHub : IMatchRelay
         }
 
         // One envelope, on a pooled array, for every socket of the match; the last to send it gives it back.
-        var (head, tail) = MatchDataEnds(matchId, opCode, sender);
-        var envelope = SharedMessage.Rent(head.Length + Base64.GetMaxEncodedToUtf8Length(data.Length) + tail.Length);
+        var envelope = SharedMessage.Rent(MatchDataLength(matchId, opCode, data.Length, sender));
         try
         {
-            WriteMatchData(envelope.Span, head, data, tail);
+            WriteMatchData(envelope.Span, matchId, opCode, data, sender);
             foreach (var (socket, _) in sockets)
             {
                 if (socket.User.Id != skipUserId)
@@ -272,8 +271,42 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
-    public bool IsInMatch(string matchId, string userId) =>
-        byMatch.TryGetValue(matchId, out var sockets) && sockets.Any(s => s.Key.User.Id == userId);
+    public bool IsInMatch(string matchId, string userId)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return false;
+        }
+
+        foreach (var (socket, _) in sockets)
+        {
+            if (socket.User.Id == userId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public IReadOnlyList<string> UsersIn(string matchId)
+    {
+        if (!byMatch.TryGetValue(matchId, out var sockets))
+        {
+            return [];
+        }
+
+        var users = new List<string>(5);
+        foreach (var (socket, _) in sockets)
+        {
+            if (!users.Contains(socket.User.Id))
+            {
+                users.Add(socket.User.Id);
+            }
+        }
+
+        return users;
+    }
 
     public void SendTo(string matchId, string userId, OpCode opCode, ReadOnlySpan<byte> data)
     {
@@ -306,8 +339,20 @@ public sealed class SocketHub : IMatchRelay
         }
     }
 
-    public static string PresenceJson(Presence p) => JsonSerializer.Serialize(
-        new Dictionary<string, string> { ["user_id"] = p.UserId, ["session_id"] = p.SessionId, ["username"] = p.Username }, WireJson.Options);
+    public static string PresenceJson(Presence p) => Encoding.UTF8.GetString(PresenceUtf8(p));
+
+    // Each presence's JSON, written once: it goes out with every move its user makes.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Presence, byte[]> PresenceTexts = new();
+
+    private static byte[] PresenceUtf8(Presence p) => PresenceTexts.GetValue(p, static p => JsonSerializer.SerializeToUtf8Bytes(
+        new Dictionary<string, string> { ["user_id"] = p.UserId, ["session_id"] = p.SessionId, ["username"] = p.Username }, WireJson.Options));
+
+    private const string DataHead = "{\"match_data\":{\"match_id\":\"";
+    private const string DataAfterId = "\",\"op_code\":\"";
+    private const string DataAfterCode = "\",\"data\":\"";
+    private const string DataEnd = "\"}}";
+    private const string DataBeforePresence = "\",\"presence\":";
+    private const string PresenceEnd = "}}";
 
     /// <summary>
     /// A match message: the data as padded base64 of its UTF-8 bytes, and the sender unless the server sent it;
@@ -315,23 +360,43 @@ public sealed class SocketHub : IMatchRelay
     /// </summary>
     internal static byte[] MatchData(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender)
     {
-        var (head, tail) = MatchDataEnds(matchId, opCode, sender);
-        var envelope = new byte[head.Length + Base64.GetMaxEncodedToUtf8Length(data.Length) + tail.Length];
-        WriteMatchData(envelope, head, data, tail);
+        var envelope = new byte[MatchDataLength(matchId, opCode, data.Length, sender)];
+        WriteMatchData(envelope, matchId, opCode, data, sender);
         return envelope;
     }
 
-    // A match message's bytes before its data and after it.
-    private static (byte[] Head, byte[] Tail) MatchDataEnds(string matchId, OpCode opCode, Presence? sender) => (
-        Encoding.UTF8.GetBytes(string.Concat("{\"match_data\":{\"match_id\":\"", matchId, "\",\"op_code\":\"",
-            ((int)opCode).ToString(System.Globalization.CultureInfo.InvariantCulture), "\",\"data\":\"")),
-        Encoding.UTF8.GetBytes(sender is null ? "\"}}" : "\",\"presence\":" + PresenceJson(sender) + "}}"));
+    // The length of a match message of this data.
+    private static int MatchDataLength(string matchId, OpCode opCode, int dataBytes, Presence? sender) =>
+        DataHead.Length + Encoding.UTF8.GetByteCount(matchId) + DataAfterId.Length + CodeDigits(opCode) + DataAfterCode.Length
+        + Base64.GetMaxEncodedToUtf8Length(dataBytes)
+        + (sender is null ? DataEnd.Length : DataBeforePresence.Length + PresenceUtf8(sender).Length + PresenceEnd.Length);
+
+    private static int CodeDigits(OpCode opCode)
+    {
+        ((int)opCode).TryFormat(stackalloc byte[11], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        return digits;
+    }
 
     // Writes a match message into exactly its length: the head, the data as padded base64, the tail.
-    private static void WriteMatchData(Span<byte> envelope, byte[] head, ReadOnlySpan<byte> data, byte[] tail)
+    private static void WriteMatchData(Span<byte> envelope, string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender)
     {
-        head.CopyTo(envelope);
-        Base64.EncodeToUtf8(data, envelope[head.Length..], out _, out var written);
-        tail.CopyTo(envelope[(head.Length + written)..]);
+        var at = Encoding.UTF8.GetBytes(DataHead, envelope);
+        at += Encoding.UTF8.GetBytes(matchId, envelope[at..]);
+        at += Encoding.UTF8.GetBytes(DataAfterId, envelope[at..]);
+        ((int)opCode).TryFormat(envelope[at..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        at += digits;
+        at += Encoding.UTF8.GetBytes(DataAfterCode, envelope[at..]);
+        Base64.EncodeToUtf8(data, envelope[at..], out _, out var encoded);
+        at += encoded;
+        if (sender is null)
+        {
+            Encoding.UTF8.GetBytes(DataEnd, envelope[at..]);
+            return;
+        }
+
+        at += Encoding.UTF8.GetBytes(DataBeforePresence, envelope[at..]);
+        var presence = PresenceUtf8(sender);
+        presence.CopyTo(envelope[at..]);
+        Encoding.UTF8.GetBytes(PresenceEnd, envelope[(at + presence.Length)..]);
     }
 }

@@ -106,10 +106,15 @@ public sealed class ServerDatabase : IDisposable
     ];
 
     /// <summary>
-    /// Write-ahead log pages past which the commit thread copies the log back into the file itself, between two
-    /// batches, should the copying thread fall behind; below it the log is copied back beside the commits.
+    /// Write-ahead log pages not yet copied back into the file past which the commit thread copies them itself,
+    /// between two batches, should the copying thread fall behind; below it the log is copied back beside the
+    /// commits. Pages already copied do not count: a burst of moves fills the log faster than it starts over, and
+    /// the commit thread then stopped every few batches for the two disk syncs of a copy that had nothing to do.
     /// </summary>
     private const int LogPagesCopiedByCommitter = 4_096;
+
+    /// <summary>The most memory the connection's page cache takes, in kilobytes.</summary>
+    private const int CachedKilobytes = 16 * 1024;
 
     /// <summary>The least time between two rounds of copying the log back into the file.</summary>
     private static readonly TimeSpan CopyEvery = TimeSpan.FromMilliseconds(250);
@@ -126,7 +131,7 @@ public sealed class ServerDatabase : IDisposable
     private readonly SqliteConnection copierConnection;
     private readonly object copyGate = new();
     private bool copyWanted;
-    private long logPages;
+    private long uncopiedPages;
     private bool closing;
 
     // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
@@ -157,6 +162,10 @@ public sealed class ServerDatabase : IDisposable
         Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA foreign_keys=ON");
         Execute("PRAGMA busy_timeout=5000");
+
+        // Pages kept in memory, up to some 16 MB: enough for the rows of thousands of matches in play, whose every
+        // move rewrites its state's pages, which were otherwise read back from the file before each rewrite.
+        Execute($"PRAGMA cache_size=-{CachedKilobytes}");
 
         // The log is copied back into the file by a thread of its own, beside the commits, rather than by the
         // commit that happens to fill it; a commit is on disk once it is in the synced log either way.
@@ -326,13 +335,13 @@ public sealed class ServerDatabase : IDisposable
                     }
                 }
 
-                if (committed && Interlocked.Read(ref logPages) > LogPagesCopiedByCommitter)
+                if (committed && Interlocked.Read(ref uncopiedPages) > LogPagesCopiedByCommitter)
                 {
                     // The copying thread has fallen far behind: the log is copied back here, whole, before the next
                     // batch, so that it starts over rather than grow without end.
                     try
                     {
-                        Interlocked.Exchange(ref logPages, CopyLog(connection));
+                        Interlocked.Exchange(ref uncopiedPages, CopyLog(connection));
                     }
                     catch (SqliteException)
                     {
@@ -387,7 +396,8 @@ public sealed class ServerDatabase : IDisposable
                 unsynced.Clear();
             }
 
-            // A sync that fails leaves these commits in doubt: none of them is answered as done.
+            // A sync that fails leaves these commits in doubt: none of them is answered as done, and each writer
+            // is told that its write is committed nonetheless, as the file now has it.
             Exception? failure = null;
             try
             {
@@ -395,7 +405,7 @@ public sealed class ServerDatabase : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                failure = e;
+                failure = new UnsyncedCommitException(e);
             }
 
             lock (syncGate)
@@ -416,8 +426,11 @@ public sealed class ServerDatabase : IDisposable
     private void SyncLog()
     {
         log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        RandomAccess.FlushToDisk(log);
+        FlushLog(log);
     }
+
+    /// <summary>How the log's handle is synced to disk; a test stands a failing disk in for it.</summary>
+    internal Action<Microsoft.Win32.SafeHandles.SafeFileHandle> FlushLog { get; set; } = RandomAccess.FlushToDisk;
 
     private static void Answer(List<PendingWrite> batch, Exception? failed)
     {
@@ -528,7 +541,7 @@ public sealed class ServerDatabase : IDisposable
 
             try
             {
-                Interlocked.Exchange(ref logPages, CopyLog(copierConnection));
+                Interlocked.Exchange(ref uncopiedPages, CopyLog(copierConnection));
             }
             catch (SqliteException)
             {
@@ -537,13 +550,13 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Copies what it can of the log into the file without waiting on the writer; answers the log's length in pages.</summary>
+    /// <summary>Copies what it can of the log into the file without waiting on the writer; answers the log's pages left to copy.</summary>
     private static long CopyLog(SqliteConnection on)
     {
         using var command = on.CreateCommand();
         command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         using var reader = command.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        return reader.Read() ? Math.Max(0, reader.GetInt64(1) - reader.GetInt64(2)) : 0;
     }
 
     /// <summary>A statement with its parameters bound by name; values never become part of the SQL text.</summary>
@@ -826,6 +839,14 @@ public sealed class ServerDatabase : IDisposable
             kept.Clear();
         }
     }
+
+    /// <summary>
+    /// The failure of a write that was committed, after which the log could not be synced: the file has the write as
+    /// far as the database can tell, but it is not known to be on disk, so nobody may be told of it as done; what
+    /// the caller keeps in memory is to follow the file.
+    /// </summary>
+    public sealed class UnsyncedCommitException(Exception cause)
+        : IOException("The change was committed, but the log could not be synced to disk.", cause);
 
     private sealed class PendingWrite(Func<SqliteConnection, object?> work)
     {
