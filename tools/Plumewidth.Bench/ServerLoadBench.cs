@@ -71,10 +71,12 @@ internal static partial class ServerLoadBench
         Console.WriteLine(Invariant(
             $"  per move ({timedMoves:F0} timed): the server's processor {cpuPerMoveMs:F3} ms, allocated {kbPerMove:F1} kB; its collector paused {many.Gc.PauseMs:F0} ms in all over {many.Gc.Collections} collections (gen0/gen1/gen2); at the end its heap held {many.Gc.AtEnd.HeapMb:F0} MB of the {many.Gc.AtEnd.CommittedMb:F0} MB it kept"));
         Console.WriteLine(Invariant(
+            $"  the server's {many.RssMb:F1} MB resident: the collector's reservation {many.Memory.CollectorMb:F1} MB (it counted {many.Gc.AtEnd.CommittedMb:F0} MB committed at its latest collection), compiled code {many.Memory.CodeMb:F1} MB, files mapped {many.Memory.FilesMb:F1} MB, other {many.Memory.OtherMb:F1} MB"));
+        Console.WriteLine(Invariant(
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
         var errors = one.Errors + many.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -135,6 +137,9 @@ internal static partial class ServerLoadBench
 
         /// <summary>What the server's collector counted over the timed moves: bytes allocated, time paused, collections by generation.</summary>
         public Collector Gc { get; init; } = new(double.NaN, double.NaN, "?");
+
+        /// <summary>Where the server's resident memory lay when <see cref="RssMb"/> was taken.</summary>
+        public ServerLoadMemory Memory { get; init; } = ServerLoadMemory.None;
     }
 
     /// <summary>The server's collector over the timed moves, as its stamps line gives its running totals.</summary>
@@ -432,6 +437,7 @@ internal static partial class ServerLoadBench
 
             Task.WaitAll([.. tasks]);
             var rss = ProcessFiles.ResidentMb(process.Id);
+            var memory = ServerLoadMemory.Of(process.Id);
 
             // The count the server logs next covers the last moves.
             string? stampsAtEnd = null;
@@ -461,6 +467,7 @@ internal static partial class ServerLoadBench
                 InServer = ServerStamps.Between(stampsAtStart, stampsAtEnd, "handled="),
                 Sending = ServerStamps.Between(stampsAtStart, stampsAtEnd, "sent="),
                 Gc = Collector.Between(stampsAtStart, stampsAtEnd),
+                Memory = memory,
             };
         }
         finally
