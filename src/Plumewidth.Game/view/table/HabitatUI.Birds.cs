@@ -301,7 +301,8 @@ public sealed partial class HabitatUI
 
     public void RemoveBirdMovedToOtherHabitat(int birdID) => MovedToAnotherHabitatBirdIDs.Remove(birdID);
 
-    /// <summary>Registers the row's birds with the controller's selection and selects the first.</summary>
+    /// <summary>Registers the row's birds with the controller's selection, and selects the first for a player who
+    /// moves the focus; a mouse player's Enter then confirms the screen instead of clicking that bird.</summary>
     public void StartSelection()
     {
         if (GamepadController.I is null || UIGod.I?.CardSlotSelectables is not { } selectables)
@@ -310,7 +311,10 @@ public sealed partial class HabitatUI
         }
 
         selectables.Register(SlotsTaken);
-        selectables.SelectFirst();
+        if (GamepadController.MovesFocus(Tree))
+        {
+            selectables.SelectFirst();
+        }
     }
 
     public void FinishSelection() => UIGod.I?.CardSlotSelectables?.Clear();
