@@ -302,7 +302,8 @@ public sealed partial class HabitatUI
     public void RemoveBirdMovedToOtherHabitat(int birdID) => MovedToAnotherHabitatBirdIDs.Remove(birdID);
 
     /// <summary>Registers the row's birds with the controller's selection, and selects the first for a player who
-    /// moves the focus; a mouse player's Enter then confirms the screen instead of clicking that bird.</summary>
+    /// moves the focus; a mouse player's Enter then confirms the screen instead of clicking that bird, and the keys'
+    /// first arrow lands on that bird.</summary>
     public void StartSelection()
     {
         if (GamepadController.I is null || UIGod.I?.CardSlotSelectables is not { } selectables)
@@ -314,6 +315,10 @@ public sealed partial class HabitatUI
         if (GamepadController.MovesFocus(Tree))
         {
             selectables.SelectFirst();
+        }
+        else
+        {
+            selectables.OfferFirst();
         }
     }
 

@@ -59,4 +59,25 @@ public sealed class MouseThenKeysTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((0, 1), (Bird(table, Sparrow).Eggs, Bird(table, Chipping).Eggs));
     }
+
+    /// <summary>A player of the keys alone: the pick shows no ring, the first arrow puts it on the first bird and
+    /// Enter lays the egg there.</summary>
+    [Fact]
+    public void The_keys_first_arrow_in_a_pick_of_birds_lands_on_the_first_bird()
+    {
+        table.God.GoToGrassland(false);
+        table.Host.Run(1.5);
+        var screen = table.Provider.GetDecision<LayEggs_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, 1, false, false, 1));
+        table.Host.Run(0.5);
+        Assert.Null(Focus.Current);
+
+        Tap(Key.Right);
+        Assert.Same(table.God.CurrentHabitat!.SlotsTaken[0], (Focus.Current as GamepadCardSlot)?.BoundBirdSlot);
+        Tap(Key.Enter);
+        Assert.Single(screen.EggGain);
+        table.Accept();
+        Assert.True(table.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal((1, 0), (Bird(table, Sparrow).Eggs, Bird(table, Chipping).Eggs));
+    }
 }
