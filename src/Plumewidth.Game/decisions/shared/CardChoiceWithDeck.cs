@@ -147,6 +147,7 @@ public sealed class CardChoiceWithDeck : Component
 
     public void Cleanup()
     {
+        WithdrawDeckOffer();
         ClearActions();
         if (DeckRevealedSlot.Card is { } card)
         {
@@ -235,12 +236,14 @@ public sealed class CardChoiceWithDeck : Component
 
     public void FinishSelection()
     {
+        WithdrawDeckOffer();
         Showable.Hide();
         CardSlotSelectables?.Clear();
     }
 
     public void Back()
     {
+        WithdrawDeckOffer();
         Showable.Hide();
         CardSlotSelectables?.Clear();
         DeckRevealedSlot.Clear();
@@ -262,7 +265,25 @@ public sealed class CardChoiceWithDeck : Component
         RegisterCardSlotSelectables();
     }
 
-    public void RegisterCardSlotSelectables() => CardSlotSelectables?.Register(DeckSlot, Slots);
+    /// <summary>Binds the stand-ins to the deck and the tray's cards; the keys' first arrow lands on the deck's button,
+    /// which draws.</summary>
+    public void RegisterCardSlotSelectables()
+    {
+        CardSlotSelectables?.Register(DeckSlot, Slots);
+        if (Tree is { } tree && DeckButton.IsInteractable)
+        {
+            Scene.Widgets.FocusNavigator.Of(tree).FirstSelection = DeckButton;
+        }
+    }
+
+    // The deck's button is no longer where the keys' first arrow lands.
+    private void WithdrawDeckOffer()
+    {
+        if (Tree is { } tree && Scene.Widgets.FocusNavigator.Of(tree) is { } navigator && ReferenceEquals(navigator.FirstSelection, DeckButton))
+        {
+            navigator.FirstSelection = null;
+        }
+    }
 
     private void MarkClick(CardView card)
     {
