@@ -29,11 +29,10 @@ public abstract partial class Decision
     /// its own, or has no Accept, says no.</summary>
     protected virtual bool SubmitConfirms => true;
 
-    /// <summary>A screen takes its default selection only for a player who moves the focus: one whose gamepad is
-    /// connected, or who has selected something already. A mouse player is shown no highlight.</summary>
+    /// <summary>A screen takes its default selection only for a player who moves the focus.</summary>
     public override void InternalTrySelectDefault()
     {
-        if (Navigator?.Current is null && GamepadController.I?.HasController() != true)
+        if (!GamepadController.MovesFocus(Tree))
         {
             return;
         }

@@ -157,6 +157,31 @@ public sealed class PlayerHandTests : IDisposable
         Assert.IsType<BirdCardView>(table.Hand.Cards[4]);
     }
 
+    /// <summary>A bonus card's share of birds ("21% of birds") reads in the hand as large as the smallest its rule is
+    /// written at, and stands in its own band between the rule and the live score.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_bonus_cards_share_of_birds_reads_as_large_as_its_rule_between_the_rule_and_the_score(int width, int height)
+    {
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([1], [1, 2]);
+        var view = fixture.Host.Tree.ViewMatrix;
+        foreach (var bonus in fixture.Hand.BonusCards)
+        {
+            var share = bonus.PercentBlock!;
+            var text = share.GetComponent<Scene.Text.RichTextBlock>()!;
+            Assert.True(share.ActiveInHierarchy);
+            Assert.True(text.Layout.Fits, $"\"{text.Text}\" does not fit its band");
+            var unit = view.MapVector(share.WorldMatrix.MapVector(0f, 1f)).Length;
+            var face = view.MapVector(bonus.Face!.Node.WorldMatrix.MapVector(0f, 1f)).Length * bonus.Face.Node.Size.Height / CardFaces.Height;
+            var pixels = text.Layout.FontSize * unit;
+            var rule = BonusCardFaces.RuleTextMinSize * face;
+            Assert.True(pixels >= rule - 0.01f, $"the share stands {pixels:0.0} pixels high, the rule's smallest {rule:0.0}");
+            Assert.True(BonusCardFaces.ShareBox.Top >= BonusCardFaces.RuleBox.Bottom && BonusCardFaces.ShareBox.Bottom <= BonusCardFaces.ScoreBox.Top);
+        }
+    }
+
     [Fact]
     public void Another_seats_bonus_cards_lie_face_down_without_their_share_or_score_and_turn_up_with_them()
     {

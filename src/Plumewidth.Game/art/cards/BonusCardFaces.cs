@@ -11,8 +11,9 @@ namespace Plumewidth.Game;
 /// </summary>
 public static class BonusCardFaces
 {
-    /// <summary>Where the view draws the share of birds, in the face's frame.</summary>
-    public static readonly SKRect ShareBox = new(22, 268, 218, 290);
+    /// <summary>Where the view draws the share of birds, in the face's frame: between the rule's line and the score,
+    /// tall enough for the rule's size.</summary>
+    public static readonly SKRect ShareBox = new(22, 267, 218, 295);
 
     /// <summary>Where the view draws the live score, in the face's frame.</summary>
     public static readonly SKRect ScoreBox = new(22, 296, 218, 340);

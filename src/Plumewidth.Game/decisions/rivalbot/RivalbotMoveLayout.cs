@@ -229,7 +229,10 @@ public static class RivalbotMoveLayout
     {
         var node = panel.Node;
         Box(node, "RuleBox", Middle, 80f, MiddleWidth, 204f, "Decisions/Rivalbot/NectarRuleTitle");
-        Block(node, "Rule", Middle + 20f, 80f + 40f, MiddleWidth - 40f, 150f, DecisionLayout.Text("Decisions/Rivalbot/NectarRule"), 22f);
+        // The rule takes the whole box under its title, at the size of the board's other words, so that it reads
+        // on the table's smallest window.
+        var rule = Block(node, "Rule", Middle + 16f, 80f + 36f, MiddleWidth - 32f, 160f, DecisionLayout.Text("Decisions/Rivalbot/NectarRule"), 26f);
+        rule.MinTextSize = 24f;
         Box(node, "NectarBox", Right, 80f, RightWidth, 630f, "Decisions/Rivalbot/SpentNectar");
         Text(node, "CardOne", Right + 14f, 80f + 330f, 110f, 30f, DecisionLayout.Text("Decisions/Rivalbot/FirstCard"), 20f, FontRole.Body, InkSoft, TextAlign.Left);
         Text(node, "CardTwo", Right + 14f, 80f + 430f, 110f, 30f, DecisionLayout.Text("Decisions/Rivalbot/SecondCard"), 20f, FontRole.Body, InkSoft, TextAlign.Left);

@@ -9,8 +9,10 @@ namespace Plumewidth;
 /// The face-up tray's cards beside the face-down deck, with a place for the card just drawn from the deck: what a
 /// screen that draws bird cards lays out. Clicks on a tray card go to one callback, a click on the deck to another,
 /// a click on the drawn card to a third.
-/// The drawn card comes to rest over the deck, so the second click of a double click on the deck would land on it:
-/// a click on it that comes within a double click of the draw, the pointer still where it drew, is not passed on.
+/// A person double-clicks by habit. The drawn card comes to rest over the deck, so the second click of a double click
+/// on the deck would land on it, and the second click on a tray card would give back the card the first one picked:
+/// a click on the card that the latest click took, within a double click of it and the pointer still where it was,
+/// is not passed on.
 /// </summary>
 public sealed class CardChoiceWithDeck : Component
 {
@@ -19,14 +21,16 @@ public sealed class CardChoiceWithDeck : Component
     private readonly Action deckListener;
     private CardSlotSelectables? selectables;
 
-    // When, in real time, and under which pointer position the latest card was drawn.
-    private double drawnAt = double.NegativeInfinity;
-    private SKPoint drawnUnder;
+    // The card the latest click took (a tray card picked, or the card a click on the deck drew), and when, in real
+    // time, and under which pointer position.
+    private CardView? clicked;
+    private double clickedAt = double.NegativeInfinity;
+    private SKPoint clickedUnder;
 
     public CardChoiceWithDeck()
     {
-        trayListener = c => { if (c is CardView v) { onCardSelected?.Invoke(v); } };
-        revealedListener = c => { if (c is CardView v && !IsSecondClickOfDraw()) { onDeckCardSelected?.Invoke(v); } };
+        trayListener = c => { if (c is CardView v && !IsSecondClickOn(v)) { MarkClick(v); onCardSelected?.Invoke(v); } };
+        revealedListener = c => { if (c is CardView v && !IsSecondClickOn(v)) { onDeckCardSelected?.Invoke(v); } };
         deckListener = () => onDeckSelected?.Invoke();
     }
 
@@ -143,6 +147,7 @@ public sealed class CardChoiceWithDeck : Component
 
     public void Cleanup()
     {
+        WithdrawDeckOffer();
         ClearActions();
         if (DeckRevealedSlot.Card is { } card)
         {
@@ -168,11 +173,7 @@ public sealed class CardChoiceWithDeck : Component
         }
 
         onDeckCardSelected = onCardChosen;
-        if (Tree is { } tree)
-        {
-            drawnAt = tree.Clock.UnscaledTime;
-            drawnUnder = tree.Pointer.Mouse.Position;
-        }
+        MarkClick(card);
 
         card.OnClick.Add(revealedListener);
         DeckRevealedSlot.OnCardChosen = c => onDeckCardSelected?.Invoke(c);
@@ -235,12 +236,14 @@ public sealed class CardChoiceWithDeck : Component
 
     public void FinishSelection()
     {
+        WithdrawDeckOffer();
         Showable.Hide();
         CardSlotSelectables?.Clear();
     }
 
     public void Back()
     {
+        WithdrawDeckOffer();
         Showable.Hide();
         CardSlotSelectables?.Clear();
         DeckRevealedSlot.Clear();
@@ -262,20 +265,48 @@ public sealed class CardChoiceWithDeck : Component
         RegisterCardSlotSelectables();
     }
 
-    public void RegisterCardSlotSelectables() => CardSlotSelectables?.Register(DeckSlot, Slots);
-
-    /// <summary>A click now is the second half of a double click on the deck: soon after the draw, with the pointer
-    /// no further from where it drew than a press may wander.</summary>
-    private bool IsSecondClickOfDraw()
+    /// <summary>Binds the stand-ins to the deck and the tray's cards; the keys' first arrow lands on the deck's button,
+    /// which draws.</summary>
+    public void RegisterCardSlotSelectables()
     {
-        if (Tree is not { } tree)
+        CardSlotSelectables?.Register(DeckSlot, Slots);
+        if (Tree is { } tree && DeckButton.IsInteractable)
+        {
+            Scene.Widgets.FocusNavigator.Of(tree).FirstSelection = DeckButton;
+        }
+    }
+
+    // The deck's button is no longer where the keys' first arrow lands.
+    private void WithdrawDeckOffer()
+    {
+        if (Tree is { } tree && Scene.Widgets.FocusNavigator.Of(tree) is { } navigator && ReferenceEquals(navigator.FirstSelection, DeckButton))
+        {
+            navigator.FirstSelection = null;
+        }
+    }
+
+    private void MarkClick(CardView card)
+    {
+        if (Tree is { } tree)
+        {
+            clicked = card;
+            clickedAt = tree.Clock.UnscaledTime;
+            clickedUnder = tree.Pointer.Mouse.Position;
+        }
+    }
+
+    /// <summary>A click on <paramref name="card"/> now is the second half of a double click whose first half took
+    /// it: soon after that click, with the pointer no further from where it was than a press may wander.</summary>
+    private bool IsSecondClickOn(CardView card)
+    {
+        if (Tree is not { } tree || !ReferenceEquals(card, clicked))
         {
             return false;
         }
 
         var theme = tree.Theme;
-        var moved = tree.Pointer.Mouse.Position - drawnUnder;
-        return tree.Clock.UnscaledTime - drawnAt < theme.DoubleClickInterval
+        var moved = tree.Pointer.Mouse.Position - clickedUnder;
+        return tree.Clock.UnscaledTime - clickedAt < theme.DoubleClickInterval
             && (moved.X * moved.X) + (moved.Y * moved.Y) <= theme.DragThreshold * theme.DragThreshold;
     }
 }

@@ -152,6 +152,12 @@ public sealed partial class GamepadController : Component
     /// <summary>Binds the player when not yet bound; true when it has a gamepad.</summary>
     public bool HasController() => BindPlayer() is { JoystickCount: > 0 };
 
+    /// <summary>Whether a player moves the focus: one whose gamepad is connected, or who has selected something with
+    /// the keys already. Only such a player is given a default selection; a mouse player is shown no highlight, and
+    /// Enter with nothing selected confirms the screen.</summary>
+    public static bool MovesFocus(Scene.SceneTree? tree) =>
+        (tree is not null && Scene.Widgets.FocusNavigator.Of(tree).Current is not null) || I?.HasController() == true;
+
     /// <summary>True until a controller is remembered, and while the remembered one is the mouse or the keyboard.</summary>
     public bool LastControllerIsMouseOrKeyboard() => lastActiveController is null or ControllerKind.Mouse or ControllerKind.Keyboard;
 

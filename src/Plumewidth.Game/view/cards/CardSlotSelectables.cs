@@ -100,9 +100,33 @@ public sealed class CardSlotSelectables : Component
 
     public void Clear()
     {
+        if (Tree is { } tree && FocusNavigator.Of(tree) is { FirstSelection: { } offered } navigator && Contains(offered))
+        {
+            navigator.FirstSelection = null;
+        }
+
         foreach (var slot in Slots)
         {
             slot.Clear();
+        }
+    }
+
+    /// <summary>Makes the first stand-in shown the place the keys' first direction press lands on, without selecting
+    /// it now: a player who has not moved the focus sees no ring, and one who starts to finds it on the first slot.</summary>
+    public void OfferFirst()
+    {
+        if (Tree is not { } tree)
+        {
+            return;
+        }
+
+        foreach (var slot in Slots)
+        {
+            if (slot.Node.ActiveInHierarchy)
+            {
+                FocusNavigator.Of(tree).FirstSelection = slot.Selectable;
+                return;
+            }
         }
     }
 

@@ -215,8 +215,9 @@ public static class CardTemplates
         view.Description = faces.Term($"BonusCards/Rules/{(int)id}");
         view.Details = view.Description;
 
+        // The share of birds reads as large as the rule does at its smallest.
         var share = Place(visible, "Share", Game.BonusCardFaces.ShareBox);
-        var shareText = share.AddComponent(new RichTextBlock { TextSize = 15f, MinTextSize = 10f, Align = TextAlign.Centre, Font = FontRole.Body, Colour = Ink, Sprites = faces.Sprites });
+        var shareText = share.AddComponent(new RichTextBlock { TextSize = Game.BonusCardFaces.RuleTextMinSize + 2f, MinTextSize = Game.BonusCardFaces.RuleTextMinSize, Align = TextAlign.Centre, Font = FontRole.Body, Colour = Ink, Sprites = faces.Sprites });
         view.PercentBlock = share;
         view.PercentLocalizationManager = new LocalizationParamsManager("BonusCards/Share", shareText, faces.Texts);
         view.Percent = view.PercentLocalizationManager.Text;

@@ -148,7 +148,17 @@ public class CardView : Component, ICardClick, IPointerTarget
         }
     }
 
-    void IPointerTarget.OnClick(Finger finger) => OnPointerClick(finger);
+    /// <summary>A player who clicks a card has taken up the pointer: the keys' selection, which may stand on another
+    /// card, is let go, so that Enter next confirms the screen rather than clicking what was selected.</summary>
+    void IPointerTarget.OnClick(Finger finger)
+    {
+        if (Tree is { } tree)
+        {
+            Scene.Widgets.FocusNavigator.Of(tree).Select(null);
+        }
+
+        OnPointerClick(finger);
+    }
 
     public void ScaleUpCollider()
     {

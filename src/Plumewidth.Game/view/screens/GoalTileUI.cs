@@ -31,10 +31,11 @@ public sealed class GoalTileUI : Component
         sheet.Fill = SKColor.Parse("#FBF6EA");
         sheet.CornerRadius = 20f;
 
+        // The badge leaves the lower half of the tile to the name, which must read on the table's small board.
         var badge = node.AddChild("Badge");
-        badge.Size = new SKSize(130f, 130f);
+        badge.Size = new SKSize(96f, 96f);
         badge.Pivot = new SKPoint(0.5f, 0.5f);
-        badge.Position = new SKPoint(0f, -30f);
+        badge.Position = new SKPoint(0f, -62f);
         badge.AddComponent(new PaintedImage((canvas, rect) =>
         {
             using var image = GoalIcons.Render(name, (int)Math.Max(rect.Width, rect.Height));
@@ -42,13 +43,13 @@ public sealed class GoalTileUI : Component
         }));
 
         var title = node.AddChild("Title");
-        title.Size = new SKSize(TileSize.Width - 16f, 68f);
+        title.Size = new SKSize(TileSize.Width - 10f, 118f);
         title.Pivot = new SKPoint(0.5f, 0.5f);
-        title.Position = new SKPoint(0f, 76f);
+        title.Position = new SKPoint(0f, 52f);
         var text = title.AddComponent<Scene.Text.RichTextBlock>();
         text.Text = MatTexts.Translate(name == GoalTileName.No_goal_30 ? "GoalMat/NoGoalShort" : $"GoalTiles/Short/{(int)name}");
-        text.TextSize = 26f;
-        text.MinTextSize = 18f;
+        text.TextSize = 36f;
+        text.MinTextSize = 30f;
         text.VerticalAlign = Scene.Text.TextVerticalAlign.Middle;
         text.LineSpacing = 0.9f;
         text.Sprites = MatTexts.Sprites;

@@ -301,7 +301,9 @@ public sealed partial class HabitatUI
 
     public void RemoveBirdMovedToOtherHabitat(int birdID) => MovedToAnotherHabitatBirdIDs.Remove(birdID);
 
-    /// <summary>Registers the row's birds with the controller's selection and selects the first.</summary>
+    /// <summary>Registers the row's birds with the controller's selection, and selects the first for a player who
+    /// moves the focus; a mouse player's Enter then confirms the screen instead of clicking that bird, and the keys'
+    /// first arrow lands on that bird.</summary>
     public void StartSelection()
     {
         if (GamepadController.I is null || UIGod.I?.CardSlotSelectables is not { } selectables)
@@ -310,7 +312,14 @@ public sealed partial class HabitatUI
         }
 
         selectables.Register(SlotsTaken);
-        selectables.SelectFirst();
+        if (GamepadController.MovesFocus(Tree))
+        {
+            selectables.SelectFirst();
+        }
+        else
+        {
+            selectables.OfferFirst();
+        }
     }
 
     public void FinishSelection() => UIGod.I?.CardSlotSelectables?.Clear();

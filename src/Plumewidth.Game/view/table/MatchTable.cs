@@ -65,6 +65,9 @@ public sealed class MatchTable
         OnlineHud = OnlineHudLayout.Build(Table.Hud, 10f, 1070f - OnlineHudLayout.Height);
         View.OnlinePlayerName = OnlineHud.Node;
 
+        // During a move the activated birds' strip stands low beside the right column; the hand's fan keeps left of it.
+        Table.Hand.Overhang = () => strip.Node.ActiveInHierarchy ? strip.Node.WorldMatrix.MapRect(strip.Node.LocalBounds) : null;
+
         // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up.
         var online = OnlineHud.Node;
         Table.Hand.LeftEdge = () => online.ActiveInHierarchy ? online.WorldMatrix.MapRect(online.LocalBounds).Right + 16f : float.NegativeInfinity;

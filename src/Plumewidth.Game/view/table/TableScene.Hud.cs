@@ -564,6 +564,10 @@ public sealed partial class TableScene
             node.Position = new SKPoint(0f, k * 92f);
             var button = node.AddComponent<QHButton>();
             button.OnClick.AddListener(go);
+
+            // A card shown large never stands over the buttons that move between rows, which a payment or a power's
+            // question may want as much as the turn's choice does.
+            node.AddComponent<KeptClear>();
             var icon = node.AddChild("Icon");
             icon.Size = new SKSize(48f, 48f);
             icon.Position = new SKPoint(20f, 16f);

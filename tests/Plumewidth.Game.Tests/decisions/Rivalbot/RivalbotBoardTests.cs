@@ -226,6 +226,31 @@ public sealed class RivalbotBoardTests
         Assert.True(table.PlayThrough(routine));
     }
 
+    /// <summary>The paragraph that tells how the Rivalbot's nectar moves at the round's end reads in a small window,
+    /// whole within its box and clear of the nectar columns beside it.</summary>
+    [Theory]
+    [InlineData(1280, 720, 15.5f)]
+    [InlineData(1024, 768, 12.5f)]
+    public void The_nectar_rule_reads_whole_in_its_box(int width, int height, float leastPixels)
+    {
+        using var table = new SoloTable(seed: 8, southreef: true, size: (width, height));
+        var routine = table.StartRoundEnd();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30));
+        var panel = table.Screen.nectarPanel!.Node;
+        Assert.True(panel.ActiveInHierarchy);
+        var view = table.Host.Tree.ViewMatrix;
+        SKRect Shown(Node node) => view.MapRect(node.WorldMatrix.MapRect(node.LocalBounds));
+        var rule = panel.Find("Rule")!;
+        var text = rule.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!;
+        var pixels = text.Layout.FontSize * Shown(rule).Height / rule.Size.Height;
+        table.Shot($"rivalbot-nectar-{width}x{height}");
+        Assert.True(text.Layout.Fits, "the rule does not fit its box");
+        Assert.True(pixels >= leastPixels, $"the rule stands {pixels:0.0} pixels high");
+        Assert.True(Shown(panel.Find("RuleBox")!).Contains(Shown(rule)), "the rule runs out of its box");
+        Assert.False(Shown(rule).IntersectsWith(Shown(panel.Find("NectarBox")!)), "the rule runs into the nectar columns");
+        Assert.True(table.PlayThrough(routine));
+    }
+
     [Fact]
     public void The_nectar_update_is_counted_once_by_the_panel_as_it_shows_it()
     {

@@ -97,22 +97,12 @@ public sealed class DrawBirdsTests : IDisposable
         var screen = Screen;
         var show = ShowDraw(1);
         var host = table.Host;
-        var at = Scene.Hosting.HeadlessHost.CentreOf(screen.DeckNode!);
-        host.MoveTo(at);
-        host.Tree.Pointer.Press();
-        host.Step(0.05);
-        host.Tree.Pointer.Release();
-        host.Step(0.02);
+        DoubleClick(screen.DeckNode!, gap, moved, () =>
+        {
+            Assert.Single(screen.cardsFromDeck);
+            Assert.True(screen.isDrawingCardFromDeck);
+        });
         var drawn = Assert.Single(screen.cardsFromDeck);
-        Assert.True(screen.isDrawingCardFromDeck);
-        host.Step(gap - 0.07);
-        host.Tree.Pointer.MoveTo(host.Tree.ReferenceToView(new SkiaSharp.SKPoint(at.X + moved, at.Y)));
-        host.Step(0.02);
-        host.Tree.Pointer.Press();
-        host.Step(0.05);
-        host.Tree.Pointer.Release();
-        host.Step();
-        host.Run(0.5);
 
         Assert.Equal(!taken, screen.isDrawingCardFromDeck);
         Assert.Equal(taken, table.God.PlayerHandUI!.Cards.Any(c => c is BirdCardView b && (int)b.ID == drawn));
@@ -130,6 +120,59 @@ public sealed class DrawBirdsTests : IDisposable
         table.Accept();
         Assert.True(table.RunUntil(() => !show.IsRunning, 3));
         Assert.Contains(drawn, Seat.P_BirdCards);
+    }
+
+    /// <summary>
+    /// A person's two clicks on <paramref name="node"/>, <paramref name="gap"/> seconds apart, the second with the
+    /// pointer <paramref name="moved"/> to the right; <paramref name="afterFirst"/> looks at the screen in between.
+    /// </summary>
+    private void DoubleClick(Scene.Node node, double gap, float moved, Action afterFirst)
+    {
+        var host = table.Host;
+        var at = Scene.Hosting.HeadlessHost.CentreOf(node);
+        host.MoveTo(at);
+        host.Tree.Pointer.Press();
+        host.Step(0.05);
+        host.Tree.Pointer.Release();
+        host.Step(0.02);
+        afterFirst();
+        host.Step(gap - 0.07);
+        host.Tree.Pointer.MoveTo(host.Tree.ReferenceToView(new SkiaSharp.SKPoint(at.X + moved, at.Y)));
+        host.Step(0.02);
+        host.Tree.Pointer.Press();
+        host.Step(0.05);
+        host.Tree.Pointer.Release();
+        host.Step();
+        host.Run(0.5);
+    }
+
+    /// <summary>
+    /// A double click on a tray card picks it once: its second half, soon and with the pointer where it clicked, does
+    /// not give the card back. A second click after a pause, or one the pointer travelled for, still gives it back.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12, 0f, true)]
+    [InlineData(0.35, 4f, true)]
+    [InlineData(0.9, 0f, false)]
+    [InlineData(0.2, 60f, false)]
+    public void A_double_click_on_a_tray_card_leaves_it_picked(double gap, float moved, bool picked)
+    {
+        var screen = Screen;
+        var show = ShowDraw(2);
+        var trayCard = (BirdCardView)screen.TraySlots[0].Card!;
+        DoubleClick(trayCard.Node, gap, moved, () => Assert.Equal(1, screen.cardsTakenCount));
+
+        Assert.Equal(picked ? 1 : 0, screen.cardsTakenCount);
+        Assert.Equal(picked, screen.cardsTaken.Contains(trayCard));
+
+        // The card picked so is taken with the next pick.
+        if (picked)
+        {
+            table.ClickAndWait(screen.TraySlots[1].Card!.Node);
+            table.Accept();
+            Assert.True(table.RunUntil(() => !show.IsRunning, 3));
+            Assert.Contains((int)trayCard.ID, Seat.P_BirdCards);
+        }
     }
 
     [Fact]
@@ -299,6 +342,9 @@ public sealed class DrawBirdsTests : IDisposable
 
         table.ClickAndWait(screen.TraySlots[0].Card!.Node);
         Assert.False(reset.Interactable);
+
+        // Given back with a later click, not the second half of a double click.
+        table.Host.Run(0.4);
         table.ClickAndWait(screen.TraySlots[0].Card!.Node);
         Assert.True(reset.Interactable);
 

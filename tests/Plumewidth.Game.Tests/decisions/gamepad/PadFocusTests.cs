@@ -117,6 +117,22 @@ public sealed class PadFocusTests : IDisposable
         Assert.Contains(drawn, table.Me.Player.P_BirdCards);
     }
 
+    /// <summary>A player of the keys alone on the draw: no ring until the first arrow, which lands on the deck's
+    /// button, and Enter there draws.</summary>
+    [Fact]
+    public void The_keys_first_arrow_on_the_draw_lands_on_the_deck()
+    {
+        var screen = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        Assert.Null(Focus.Current);
+        Tap(Key.Right);
+        Assert.Same(screen.BirdCardDrawChoice!.DeckButton, Focus.Current);
+        Tap(Key.Enter);
+        table.Host.Run(0.6);
+        Assert.Single(screen.cardsFromDeck);
+    }
+
     /// <summary>The hand's browse keys on the pad and on the keyboard: next, previous, play, leave.</summary>
     public static TheoryData<bool> Controllers => new() { true, false };
 

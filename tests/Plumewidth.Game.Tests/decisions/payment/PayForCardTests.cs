@@ -71,6 +71,36 @@ public sealed class PayForCardTests : IDisposable
         return (screen, show);
     }
 
+    /// <summary>
+    /// While a bird is paid for, the activated birds' strip stands low beside the right column, where a full hand's
+    /// last cards have their tops: the fan keeps left of it, so that no card's name lies under it, and spreads out
+    /// again when the strip goes.
+    /// </summary>
+    [Fact]
+    public void While_a_bird_is_paid_for_the_activated_birds_strip_covers_no_card_of_the_hand()
+    {
+        var (card, _) = ForestPlay();
+        var hand = table.God.PlayerHandUI!;
+        Assert.True(table.RunToEnd(hand.ShowHand(false), 1.0));
+        Assert.True(hand.CardCount >= 6, "the hand has too few cards to show the fault");
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(1.0);
+        var strip = table.Table.Animations.ActivatedBirds.Node;
+        Assert.True(strip.ActiveInHierarchy, "the played bird's strip shows");
+        var over = OnScreen(strip);
+        table.Shot("pay-strip-over-hand");
+        Assert.All(hand.Cards, c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the strip at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
+
+        // The strip gone, the fan spreads out to its own width again.
+        var pressed = hand.Cards[^1].Node.Position.X;
+        table.View.HideBirdPowerPortraitPopup();
+        table.Host.Run(0.8);
+        Assert.True(show.IsRunning);
+        var last = hand.Cards[^1].Node.Position.X;
+        Assert.True(last > pressed + 1f, $"the last card stands at {last}, no further right than where it was pressed to, {pressed}");
+    }
+
     [Fact]
     public void A_play_pays_the_suggested_food_and_the_eggs_picked_on_the_mat_and_places_the_bird()
     {

@@ -359,6 +359,54 @@ public sealed class CardMagnifierTests : IDisposable
         Assert.True(enlarged >= cards.Count - 1, $"only {enlarged} of {cards.Count} cards were enlarged");
     }
 
+    /// <summary>
+    /// While a bird is paid for, the payment's sheet lies over the lower table and the hand's cards open large above
+    /// it; none of them opens over the buttons that move between rows, which the player may want in the middle of
+    /// paying (eggs from another row), at any window size.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void While_a_bird_is_paid_for_no_hand_card_is_enlarged_over_the_row_buttons(int width, int height)
+    {
+        table.Dispose();
+        using var paying = new DecisionFixture(width: width, height: height);
+        foreach (var food in (FoodType[])[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent])
+        {
+            paying.Me.Player.Food.AddFood(food, 3, false);
+        }
+
+        var hand = paying.God.PlayerHandUI!;
+        paying.Start(hand.ShowHand(false));
+        paying.God.GoTo(ActionType.GainFood);
+        paying.Host.Run(1.0);
+        var bird = hand.BirdsCards.First(paying.God.CanPlayInCurrentHabitat);
+        paying.Driver.StartOperation(new TurnOperation("ChooseActionDecision - PayForCardDecision", false));
+        var screen = paying.Provider.GetDecision<PayForCard_Decision>()!;
+        paying.Start(screen.Show(paying.Driver, paying.Me, bird, null));
+        paying.Host.Run(1.0);
+        Assert.True(screen.IsVisible);
+        var buttons = new[] { paying.God.HabitatButton_Forest!, paying.God.HabitatButton_Grassland!, paying.God.HabitatButton_Wetland! }
+            .Select(b => b.Node.WorldMatrix.MapRect(b.Node.LocalBounds)).ToList();
+        var magnifier = paying.God.CardMagnifier!;
+        var enlarged = 0;
+        foreach (var card in hand.Cards.ToList())
+        {
+            paying.Host.MoveTo(Away);
+            paying.Host.Step();
+            paying.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+            paying.Host.Run(0.3);
+            if (ReferenceEquals(magnifier.Shown, card))
+            {
+                enlarged++;
+                Assert.All(buttons, b => Assert.False(magnifier.ShownRect.IntersectsWith(b), $"{card.Node.Name} enlarged at {magnifier.ShownRect} covers a row button at {b}"));
+            }
+        }
+
+        Assert.True(enlarged >= 3, $"only {enlarged} of {hand.CardCount} cards were enlarged");
+        paying.Shot($"magnified-while-paying-{width}");
+    }
+
     public static TheoryData<string, SKRect, SKRect[], string> KeptClearPlaces => new()
     {
         // A hand card under the band's panel: beside the card on its roomier side, lifted above the panel and a little smaller.

@@ -59,6 +59,10 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         }
     }
 
+    /// <summary>The hand goes down out of the window, leaving the sheet its whole height; it stands over the sheet's
+    /// foot otherwise.</summary>
+    private void PutTheHandAway() => Assert.True(table.RunToEnd(table.God.PlayerHandUI!.HideHand(), 1.0));
+
     private void OpenOverview(int width, int height)
     {
         table.Host.Resize(width, height);
@@ -113,6 +117,21 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         return CardVisualDatabase.I.PeekBird(id, false)!;
     }
 
+    /// <summary>The hand, shown at the turn's choice, stands over the foot of the window: the overview opened then
+    /// keeps its wetland row, side column and text modes above every card of it, in a wide window and a square one.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_open_overview_stands_above_the_hands_cards(int width, int height)
+    {
+        var hand = table.God.PlayerHandUI!;
+        Assert.True(hand.CardCount >= 5, "the hand has too few cards to show the fault");
+        table.RunToEnd(hand.ShowHand(false), 1.0);
+        OpenOverview(width, height);
+        table.Shot($"overview-hand-{width}x{height}");
+        AssertClear("over the hand", [.. hand.Cards.Select(c => (c.Node.Name, c.Node))]);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -120,6 +139,7 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
     public void While_a_bird_is_paid_for_and_after_the_open_overview_stands_above_the_payment_and_the_strip(int width, int height)
     {
         var card = ForestCard();
+        PutTheHandAway();
         OpenOverview(width, height);
         var home = OnScreen(Overview.Sheet.Find("Box")!);
         AssertClear("the overview alone");
@@ -156,7 +176,9 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         table.Shot($"overview-strip-{width}x{height}");
         AssertClear("beside the strip alone", ("the activated birds' strip", Strip.Node));
 
+        // With the strip gone, and the hand that came up with the turn put away, the sheet is whole again.
         Strip.Hide();
+        PutTheHandAway();
         table.Host.Run(0.5);
         Assert.Equal(home, OnScreen(Overview.Sheet.Find("Box")!));
     }
@@ -189,6 +211,7 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
     [Fact]
     public void A_question_that_pushes_the_overview_behind_the_tables_interface_leaves_it_in_sight_above_its_sheet()
     {
+        PutTheHandAway();
         OpenOverview(1280, 720);
         var home = OnScreen(Overview.Sheet.Find("Box")!);
         var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
@@ -204,6 +227,7 @@ public sealed class HabitatsOverviewRoomTests : IDisposable
         table.Back();
         Assert.True(table.RunUntil(() => !show.IsRunning, 4));
         Strip.Hide();
+        PutTheHandAway();
         table.Host.Run(0.5);
         Assert.Equal(HabitatsOverview_Screen.InteractiveSortingOrder, Overview.Screen.SortingOrder);
         Assert.Equal(home, OnScreen(Overview.Sheet.Find("Box")!));

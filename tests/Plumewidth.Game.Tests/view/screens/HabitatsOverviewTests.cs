@@ -316,10 +316,12 @@ public abstract class HabitatsOverviewTests : IDisposable
         public void The_end_screen_leaves_no_controller_ring_over_the_scores()
         {
             // The whole mat looked at and closed again, then a pick of mat birds that the match's end cuts short: the
-            // ring stands on the first bird of the row in front, above every layer of the table.
+            // ring of a player holding a gamepad stands on the first bird of the row in front, above every layer of
+            // the table.
             var god = match.Table.UIGod;
             InputRoot.Create(host.Tree.Root);
             GamepadController.I!.Surroundings = god;
+            host.Tree.Actions.Gamepad.Report(new Plumewidth.Scene.Input.GamepadState(true));
             Overview.UpdateState();
             Overview.Show();
             host.Run(0.5);

@@ -195,29 +195,69 @@ public sealed partial class PlayerHandUI
     /// of the table that stands in the hand's lower left corner at times.</summary>
     public Func<float>? LeftEdge { get; set; }
 
+    /// <summary>A part of the table that stands low over the hand's right end at times, on the reference canvas (the
+    /// activated birds' strip during a move); none while it is away.</summary>
+    public Func<SKRect?>? Overhang { get; set; }
+
+    // The least share of its width that a fan is pressed together to, to keep left of an overhang.
+    private const float LeastPress = 0.5f;
+
+    // The room kept between the fan's last card and an overhang: the card lifted to be played stands larger and
+    // upright over its place.
+    private const float OverhangGap = 40f;
+
+    /// <summary>The right edge the fan's last card keeps left of: the overhang's left edge, while the overhang reaches
+    /// down over the tops of the cards where they rest.</summary>
+    private float OverhangEdge()
+    {
+        if (Overhang?.Invoke() is not { } over || Tree is null)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var top = float.PositiveInfinity;
+        foreach (var card in cards)
+        {
+            if (card.Node.ActiveInHierarchy)
+            {
+                top = Math.Min(top, card.Node.WorldMatrix.MapRect(card.Node.LocalBounds).Top);
+            }
+        }
+
+        return over.Bottom > top ? over.Left - OverhangGap : float.PositiveInfinity;
+    }
+
     /// <summary>
     /// Where a card of a fan of <paramref name="count"/> stands, from the hand's origin: on the curve, or, where the
     /// cards are shown larger than <see cref="CardScale"/>, on the part of the curve the cards held take, spread as
     /// much wider as the cards grew (as far as the room between <see cref="LeftEdge"/> and the corner's buttons
-    /// allows), its cards moved along to stand within that room.
+    /// allows), its cards moved along to stand within that room. A fan at its own size keeps its last card left of an
+    /// <see cref="Overhang"/>, pressed together as far as half its width; a grown fan, whose tops a question's sheet
+    /// already covers in the middle, is not pressed, which would send its last cards' names under that sheet too.
     /// </summary>
     public SKPoint FanPoint(float t, float widening, int count)
     {
         var point = CurvePoint(t, widening);
         var growth = CardScale > 0f ? ShownCardScale / CardScale : 1f;
-        if (growth <= 1f)
-        {
-            return point;
-        }
-
         var width = CardGeometry.CardSize.Width * ShownCardScale;
-        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
-        var left = edge - CentreX + (width / 2f);
-        var right = GrownFanRightEdge - CentreX - (width / 2f);
-        // The cards held take the first part of the curve: that part is spread, so that a few cards keep apart.
+
+        // The cards held take the first part of the curve.
         var n = Math.Max(count, HandMinimumForFaking);
         var first = CurvePoint(0f, widening).X;
         var last = CurvePoint(n > 1 ? (float)(Math.Max(count, 1) - 1) / (n - 1) : 0f, widening).X;
+        if (growth <= 1f)
+        {
+            // Pressed together towards its left end, the fan keeps its last card left of an overhang.
+            var overhang = OverhangEdge() - CentreX - (width / 2f);
+            var press = last > first && last > overhang ? Math.Max(LeastPress, (overhang - first) / (last - first)) : 1f;
+            return press >= 1f ? point : new SKPoint(first + ((point.X - first) * press), point.Y);
+        }
+
+        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
+        var left = edge - CentreX + (width / 2f);
+        var right = GrownFanRightEdge - CentreX - (width / 2f);
+
+        // That part is spread, so that a few cards keep apart.
         var spread = last > first ? Math.Max(0f, Math.Min(growth, (right - left) / (last - first))) : growth;
         var firstShown = first * spread;
         var lastShown = last * spread;

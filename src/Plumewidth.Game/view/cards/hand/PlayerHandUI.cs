@@ -363,21 +363,24 @@ public sealed partial class PlayerHandUI : Component
             Node.Position = target;
         }
 
-        // A window made smaller or larger shows the cards at another size, and the part the fan keeps right of may
-        // come or go: the fan is laid out again for it.
+        // A window made smaller or larger shows the cards at another size, and the parts the fan keeps clear of may
+        // come or go: the fan is laid out again for them.
         var scale = ShownCardScale;
         var edge = LeftEdge?.Invoke() ?? float.NegativeInfinity;
-        if (Math.Abs(scale - laidOutScale) > 0.001f || !edge.Equals(laidOutEdge))
+        var overhang = OverhangEdge();
+        if (Math.Abs(scale - laidOutScale) > 0.001f || !edge.Equals(laidOutEdge) || !overhang.Equals(laidOutOverhang))
         {
             laidOutScale = scale;
             laidOutEdge = edge;
+            laidOutOverhang = overhang;
             RepositionHidden(true);
         }
     }
 
-    // The cards' size and the left edge the fan was last laid out for.
+    // The cards' size and the edges the fan was last laid out for.
     private float laidOutScale = float.NaN;
     private float laidOutEdge = float.NaN;
+    private float laidOutOverhang = float.NaN;
 
     protected override void OnDestroyed()
     {

@@ -117,6 +117,16 @@ public sealed class HabitatsOverviewLayout
         var layout = new HabitatsOverviewLayout(layer);
         layout.Screen.interactiveBelow = table.HandLayer;
         layout.Room.Decisions = () => table.UIGod.DecisionsProvider;
+        layout.Room.CollectHand = into =>
+        {
+            foreach (var card in table.Hand.Cards)
+            {
+                if (card.Node.ActiveInHierarchy)
+                {
+                    into.Add(card.Node);
+                }
+            }
+        };
         table.UIGod.HabitatsOverviewScreen = layout.Screen;
         table.OverviewButton.OnClick.AddListener(layout.Screen.Toggle);
         return layout;

@@ -5,7 +5,7 @@ namespace Plumewidth;
 
 /// <summary>
 /// Keeps the open overview clear of what the table lays over the lower part of the window: a question's sheet in
-/// the band under the front row and the strip of activated birds. The sheet keeps its top edge and its middle and
+/// the band under the front row, the strip of activated birds and the cards of the hand where they rest. The sheet keeps its top edge and its middle and
 /// shrinks into the room above them, so every row, count and button of it stays in sight beside the question (and
 /// clickable, while the overview takes input); it grows back when they go. Pushed behind the table's interface by a
 /// question, the smaller sheet also stays clear of the row buttons at the window's right.
@@ -35,6 +35,10 @@ public sealed class HabitatsOverviewRoom : Component
     /// <summary>Other things that may stand over the lower part of the sheet while they show.</summary>
     public List<Node> Covers { get; } = [];
 
+    /// <summary>Adds the places of the hand's cards, which stand over the sheet's foot (a card lifted under the
+    /// pointer is measured where it rests, so that the sheet keeps still while the pointer moves along the hand).</summary>
+    public Action<List<Node>> CollectHand { get; set; } = static _ => { };
+
     /// <summary>The scale the sheet stands at now.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -51,6 +55,7 @@ public sealed class HabitatsOverviewRoom : Component
         var home = new SKRect(middle.X - (size.Width / 2f), middle.Y - (size.Height / 2f), middle.X + (size.Width / 2f), middle.Y + (size.Height / 2f));
         covers.Clear();
         Decisions()?.CollectShownBandSheets(covers);
+        CollectHand(covers);
         foreach (var cover in Covers)
         {
             if (cover.ActiveInHierarchy)
