@@ -63,6 +63,12 @@ public static class BubblePlacement
             Collect(canvas, found, 8);
         }
 
+        // The overview of the mat is read as a screen is: its rows, their birds and the column beside them.
+        if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true, uiRoot: { ActiveInHierarchy: true } overview })
+        {
+            Collect(overview, found, 8);
+        }
+
         // The question over the screen is read whole.
         if (UIGod.I?.SkipPowerPopup is { IsVisible: true } question)
         {
