@@ -62,10 +62,10 @@ public static class BubblePlacement
         {
             Collect(canvas, found, 8);
         }
-
-        // The overview of the mat is read as a screen is: its rows, their birds and the column beside them.
-        if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true, uiRoot: { ActiveInHierarchy: true } overview })
+        else if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true, uiRoot: { ActiveInHierarchy: true } overview })
         {
+            // With no screen over it, the overview of the mat is read as a screen is: its rows, their birds and the
+            // column beside them.
             Collect(overview, found, 8);
         }
 
