@@ -226,6 +226,31 @@ public sealed class SceneTree
         return nodes.Count > 0 ? nodes[0].GetComponentInParent<T>() : null;
     }
 
+    /// <summary>
+    /// The component of type <typeparamref name="T"/> that takes the wheel or a right click at a reference point: on
+    /// the top-most node under it that has one in itself or an ancestor. Nodes that only hold others are passed
+    /// over, as a click passes them; a pointer target without one covers what lies below it.
+    /// </summary>
+    public T? FindTakerUnder<T>(SKPoint point)
+        where T : class
+    {
+        var nodes = NodesUnder(point);
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].GetComponentInParent<T>() is { } taker)
+            {
+                return taker;
+            }
+
+            if (Target(nodes[i]) is not null)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Something that places, sizes, shows, hides or orders a node of the tree has changed.</summary>
     internal void NoteShapeChange() => shape++;
 

@@ -401,6 +401,34 @@ public sealed class AtlasTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_over_the_grid_scrolls_it_down_and_back_up()
+    {
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            Saved.Add(id);
+        }
+
+        Open();
+        var camera = Grid.CameraScroller!;
+        var top = camera.Height;
+        var card = CardVisualDatabase.I!.PeekBird(Grid.VisibleBirds[6], false)!.Node;
+        host.MoveTo(HeadlessHost.CentreOf(card));
+        host.Step();
+        for (var turn = 0; turn < 3; turn++)
+        {
+            host.Tree.Pointer.Scroll(-1f);
+            host.Step();
+        }
+
+        host.Run(1);
+        var down = camera.Height;
+        Assert.True(down < top - 1f, $"the wheel left the grid at {down} from {top}");
+        host.Tree.Pointer.Scroll(1f);
+        host.Run(1);
+        Assert.InRange(camera.Height, down + 0.01f, top);
+    }
+
+    [Fact]
     public void The_grid_scrolls_on_whole_pixels_of_a_scaled_window_over_faces_composed_before_the_camera_comes()
     {
         for (var id = 1; id < BirdDatabase.Count; id++)

@@ -135,6 +135,29 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void Wheel_and_right_click_pass_a_sheet_that_only_holds_others_and_stop_at_one_that_blocks()
+    {
+        using var host = new HeadlessHost(1920, 1080);
+        var catcher = host.Tree.Root.AddChild("inner").AddComponent<Catcher>();
+        catcher.Node.Size = new SKSize(100f, 100f);
+
+        // A whole-screen holder drawn over it, as a menu's container of buttons is.
+        var sheet = host.Tree.Root.AddChild("sheet");
+        sheet.Size = new SKSize(1920f, 1080f);
+        var panel = sheet.AddComponent<Panel>();
+        foreach (var blocks in new[] { false, true })
+        {
+            panel.BlocksPointer = blocks;
+            host.MoveTo(new SKPoint(50f, 50f));
+            host.Tree.Pointer.Scroll(blocks ? 2f : -2f);
+            host.Tree.Pointer.SecondaryClick();
+            host.Step();
+        }
+
+        Assert.Equal(["scroll -2", "right"], catcher.Seen);
+    }
+
+    [Fact]
     public void A_shortcut_action_clicks_a_live_button_once()
     {
         using var host = new HeadlessHost(640, 360);

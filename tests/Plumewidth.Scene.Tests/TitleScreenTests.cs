@@ -44,6 +44,35 @@ public sealed class TitleScreenTests
         Assert.True(screen.Custom.Node.Active);
     }
 
+    [Theory]
+    [InlineData("archive")]
+    [InlineData("custom")]
+    public void A_panel_left_by_Escape_goes_at_once_and_the_title_answers_the_next_click(string panel)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var texts = MenuTexts.Load();
+        InputRoot.Create(host.Tree.Root);
+        var screen = TitleScreen.Build(host.Tree.Root, texts, new Plumewidth.Runtime.Timing.ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)));
+        host.Run(0.3);
+        var clicks = 0;
+        screen.Online.Clicked += () => clicks++;
+        host.Click((panel == "archive" ? screen.Archive : screen.Custom).Node);
+        host.Run(1);
+        var canvas = panel == "archive" ? screen.Matches.Archive.CanvasGroup!.Node : screen.CustomGame.Screen.CanvasGroup!.Node;
+        Assert.True(canvas.ActiveInHierarchy);
+        Assert.False(screen.Online.Node.Active);
+
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
+        host.Step();
+        host.Tree.Actions.Keyboard.Release(Key.Escape);
+        host.Run(0.3);
+
+        // The title comes back alone: the panel no longer covers it, and a click a moment later lands.
+        Assert.False(canvas.ActiveInHierarchy);
+        host.Click(screen.Online.Node);
+        Assert.Equal(1, clicks);
+    }
+
     // The place among the root's children of the child that holds the node.
     private static int TopOf(Node root, Node node)
     {

@@ -152,6 +152,18 @@ internal static class Arrows
             }
         }
 
+        // Over the overview of the mat, its three rows' names and first places, which the guide's words are about.
+        if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true, uiRoot: { ActiveInHierarchy: true } overview })
+        {
+            foreach (var habitat in (ReadOnlySpan<string>)["GainFood", "LayEggs", "DrawBirds"])
+            {
+                foreach (var header in Named(overview, habitat + "Label"))
+                {
+                    Check($"the overview's row {habitat}", Bounds(header));
+                }
+            }
+        }
+
         if (UIGod.I?.SkipPowerPopup is { IsVisible: true } question && Named(question.Node, "Sheet").FirstOrDefault() is { } asked)
         {
             Check("the question whether to stop", Bounds(asked));

@@ -298,10 +298,11 @@ internal static class TutorialBench
                 }
 
                 // Over an open screen the bubble leaves its title, the question over it and the card the step names
-                // readable.
+                // readable, and over the overview of the mat its rows' names.
+                var overviewOpen = UIGod.I?.HabitatsOverviewScreen is { IsActive: true };
                 if (driver?.HintAnnouncer is HintAnnouncerChooser { LastUsed: { IsVisible: true, IsRevealing: false, IsAnimating: false } settled } && task is not null
-                    && Decision.CurrentActiveDecision is { IsVisible: true } open && open is not ChooseAction_Decision
-                    && covers.Add($"{task.Node.Parent?.Name}/{task.Node.Name}/{task.HintIndex}/{open.GetType().Name}/{UIGod.I?.SkipPowerPopup?.IsVisible}"))
+                    && ((Decision.CurrentActiveDecision is { IsVisible: true } open && open is not ChooseAction_Decision) || overviewOpen)
+                    && covers.Add($"{task.Node.Parent?.Name}/{task.Node.Name}/{task.HintIndex}/{Decision.CurrentActiveDecision?.GetType().Name}/{overviewOpen}/{UIGod.I?.SkipPowerPopup?.IsVisible}"))
                 {
                     foreach (var cover in Arrows.Covered(task, settled))
                     {

@@ -111,12 +111,12 @@ public sealed class PointerInput
                     break;
                 case ReportKind.Scroll:
                     ScrollThisFrame += report.Delta;
-                    tree.FindUnder<IScrollTarget>(Mouse.Position)?.OnScroll(report.Delta);
+                    tree.FindTakerUnder<IScrollTarget>(Mouse.Position)?.OnScroll(report.Delta);
                     Scrolled?.Invoke(report.Delta);
                     break;
                 case ReportKind.SecondaryClick:
                     RightClicked = true;
-                    tree.FindUnder<ISecondaryClickTarget>(Mouse.Position)?.OnSecondaryClick(Mouse);
+                    tree.FindTakerUnder<ISecondaryClickTarget>(Mouse.Position)?.OnSecondaryClick(Mouse);
                     SecondaryClicked?.Invoke(Mouse);
                     break;
             }

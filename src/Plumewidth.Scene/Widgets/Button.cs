@@ -27,6 +27,9 @@ public class Button : Control
     /// <summary>The share of the label's size that a caption of two lines is drawn at.</summary>
     public const float TwoLineShare = 0.75f;
 
+    /// <summary>The step from one line of a two-line caption to the next, in parts of its size.</summary>
+    private const float LineStep = 1.15f;
+
     /// <summary>A key action that clicks the button too, such as Back for a quit button.</summary>
     public InputAction? Shortcut { get; set; }
 
@@ -158,7 +161,7 @@ public class Button : Control
             return;
         }
 
-        var step = size * 1.15f;
+        var step = size * LineStep;
         for (var k = 0; k < 2; k++)
         {
             var middle = textBounds.MidY + ((k - 0.5f) * step);
@@ -209,6 +212,19 @@ public class Button : Control
     }
 
     /// <summary>The size the caption is drawn at, after any shrinking to fit the button and any break into two lines.</summary>
+    /// <summary>How tall the caption stands as drawn: one line's height of its face, and for two the step between them.</summary>
+    public float DrawnCaptionHeight
+    {
+        get
+        {
+            var face = Fonts[FontRole.BodyBold];
+            var (size, lines) = Caption(face, TextBounds(Node.LocalBounds, Math.Min(Theme.ButtonCornerRadius, Node.LocalBounds.Height / 2f)).Width);
+            using var font = new SKFont(face, size);
+            var line = font.Metrics.Descent - font.Metrics.Ascent;
+            return lines.Length == 1 ? line : (size * LineStep) + line;
+        }
+    }
+
     public float DrawnLabelSize => Caption(Fonts[FontRole.BodyBold], TextBounds(Node.LocalBounds, Math.Min(Theme.ButtonCornerRadius, Node.LocalBounds.Height / 2f)).Width).Size;
 
     /// <summary>The width this button needs to show <paramref name="text"/> whole on one line at its <see cref="LabelSize"/>.</summary>

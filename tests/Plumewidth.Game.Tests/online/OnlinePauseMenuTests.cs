@@ -42,7 +42,7 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
 
         pause.Screen.Pause();
         Assert.True(pause.Replay.Node.Active);
-        Assert.Equal("from the main menu", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Widgets.Label>()!.Text);
+        Assert.Equal("from the main menu", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Text.RichTextBlock>()!.Text);
         Assert.Equal(menuAt, pause.MainMenu.Node.Position);
         pause.Screen.Pause();
 
@@ -54,7 +54,7 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         Assert.False(pause.OnlineMatches.Panel!.Active);
 
         // It is continued from the online menu, not from the main menu's matches under way.
-        Assert.Equal("from Play online", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Widgets.Label>()!.Text);
+        Assert.Equal("from Play online", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Text.RichTextBlock>()!.Text);
     }
 
     private static IEnumerable<Scene.Node> Descendants(Scene.Node node) => node.Children.SelectMany(Descendants).Prepend(node);

@@ -227,7 +227,7 @@ public sealed class TutorialShellTests : IDisposable
     }
 
     /// <summary>The pause menu's line under its title.</summary>
-    private string Subtitle() => Find(table.PauseMenu.Canvas, "Subtitle")!.GetComponent<Scene.Widgets.Label>()!.Text;
+    private string Subtitle() => Find(table.PauseMenu.Canvas, "Subtitle")!.GetComponent<Scene.Text.RichTextBlock>()!.Text;
 
     [Fact]
     public void Yes_at_the_end_of_the_base_tutorial_flies_on_to_westmarch_and_runs_it_from_its_start()

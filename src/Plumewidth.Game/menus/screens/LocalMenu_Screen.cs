@@ -47,10 +47,13 @@ public class LocalMenu_Screen : GamepadScreen
     public virtual void Back()
     {
         OnGamepadBack?.Invoke();
-        InvokeDelayedDisableCanvas();
         ClearBackButtonMenu();
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+
+        // The panel goes at once: drawn on for a while, it would stand over the screen it went back to and its
+        // shade would take that screen's clicks.
+        DisableCanvas();
     }
 
     public virtual void Remove()

@@ -1,6 +1,7 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -78,7 +79,16 @@ public sealed class PauseMenuView
         MenuParts.Sheet(box, theme.Paper).BlocksPointer = true;
         MenuParts.Text(box, "Title", new SKRect(40f, 34f, size.Width - 40f, 110f), texts.Translate("Menus/Pause/Title"), FontRole.Title, theme.SubtitleTextSize * 1.2f, theme.Ink);
         var saved = texts.Translate("Menus/Pause/Saved");
-        var subtitle = MenuParts.Text(box, "Subtitle", new SKRect(40f, 112f, size.Width - 40f, 156f), saved, FontRole.TitleItalic, theme.SmallTextSize + 4f, theme.InkSoft);
+        // The note on where the match goes on is a sentence: it wraps under the title, as one line would shrink
+        // the longer ones past reading.
+        var subtitle = MenuParts.Box(box, "Subtitle", new SKRect(40f, 112f, size.Width - 40f, 192f)).AddComponent<RichTextBlock>();
+        subtitle.Text = saved;
+        subtitle.Font = FontRole.TitleItalic;
+        subtitle.TextSize = theme.SmallTextSize + 4f;
+        subtitle.MinTextSize = theme.SmallTextSize;
+        subtitle.Colour = theme.InkSoft;
+        subtitle.Align = TextAlign.Centre;
+        subtitle.VerticalAlign = TextVerticalAlign.Middle;
         var width = 460f;
         var left = (size.Width - width) / 2f;
         var height = theme.ButtonSize.Height;

@@ -10,10 +10,11 @@ namespace Plumewidth;
 /// <summary>The chapter menu over the main menu: the base game's sixteen chapters in two columns, Westmarch's seven and Southreef's five.</summary>
 public static class TutorialMenuLayout
 {
-    public static readonly SKSize ButtonSize = new(420f, 62f);
+    // As tall as a chapter name of two lines needs to stand inside the button's edge.
+    public static readonly SKSize ButtonSize = new(420f, 72f);
 
-    private const float RowStep = 74f;
-    private const float Top = 330f;
+    private const float RowStep = 78f;
+    private const float Top = 300f;
 
     public static TutorialGamepadScreen Build(Node parent, TextLibrary texts)
     {

@@ -1,3 +1,4 @@
+using System.Net.Http;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 
@@ -31,6 +32,9 @@ public static class OnlineErrorKind
             SocketException { SocketErrorCode: SocketError.Success } => null,
             SocketException { SocketErrorCode: SocketError.HostUnreachable or SocketError.HostDown or SocketError.NetworkUnreachable or SocketError.NetworkDown or SocketError.NetworkReset or SocketError.NotConnected or SocketError.TimedOut } => ("Online Error", 128),
             SocketException => ("Online Error", 64),
+
+            // A web request that found no server to talk to: refused, or its name not found.
+            HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError } => ("Online Error", 128),
             TaskCanceledException => ("Online Error", 32),
             UnauthorizedAccessException => ("Online Error", 256),
             System.Data.DataException => ("Online Error", 512),

@@ -62,6 +62,12 @@ public static class BubblePlacement
         {
             Collect(canvas, found, 8);
         }
+        else if (UIGod.I?.HabitatsOverviewScreen is { IsActive: true, uiRoot: { ActiveInHierarchy: true } overview })
+        {
+            // With no screen over it, the overview of the mat is read as a screen is: its rows, their birds and the
+            // column beside them.
+            Collect(overview, found, 8);
+        }
 
         // The question over the screen is read whole.
         if (UIGod.I?.SkipPowerPopup is { IsVisible: true } question)

@@ -358,6 +358,27 @@ public sealed class OptionsMenuTests : IDisposable
         Assert.True(File.Exists(rig.Storage.SettingsPath));
     }
 
+    [Theory]
+    [InlineData("Menus/Pause/Saved")]
+    [InlineData("Menus/Pause/SavedOnline")]
+    [InlineData("Menus/Pause/SavedTutorial")]
+    public void The_pause_menu_s_note_on_where_the_match_goes_on_is_read_at_the_small_text_size(string term)
+    {
+        var hud = rig.Root.AddChild("Hud");
+        hud.Size = new SkiaSharp.SKSize(1920f, 1080f);
+        var pause = PauseMenuView.Build(hud, rig.Texts, null);
+        pause.Screen.Pause();
+        rig.Host.Step();
+        var note = pause.Canvas.Children.First(child => child.Name == "Sheet").Find("Subtitle")!.GetComponent<Scene.Text.RichTextBlock>()!;
+        note.Text = rig.Texts.Translate(term);
+        rig.Host.Step();
+
+        // Whole in its place, clear of the first button under it.
+        Assert.InRange(note.Layout.FontSize, rig.Host.Tree.Theme.SmallTextSize, float.MaxValue);
+        Assert.InRange(note.Layout.Size.Height, 1f, note.Node.Size.Height);
+        Assert.True(note.Node.Position.Y + note.Node.Size.Height <= pause.Resume.Node.Position.Y, "the note reaches the first button");
+    }
+
     [Fact]
     public void From_the_pause_menu_the_options_open_above_it_and_give_the_input_back()
     {

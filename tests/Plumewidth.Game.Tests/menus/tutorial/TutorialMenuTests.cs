@@ -83,5 +83,8 @@ public sealed class TutorialMenuTests : IDisposable
         var buttons = screen.ButtonsBase.Concat(screen.ButtonsWM).Concat(screen.ButtonsSR).ToList();
         Assert.Equal(28, buttons.Count);
         Assert.All(buttons, button => Assert.True(button.DrawnLabelSize >= (button.LabelSize * 0.75f) - 0.01f, $"\"{button.Text}\" is drawn at {button.DrawnLabelSize:0.0} of {button.LabelSize:0.0}"));
+
+        // Two lines stand inside the button's edge, not over it.
+        Assert.All(buttons, button => Assert.True(button.DrawnCaptionHeight <= button.Node.Size.Height - 4f, $"\"{button.Text}\" stands {button.DrawnCaptionHeight:0.0} tall on a button {button.Node.Size.Height:0} tall"));
     }
 }
