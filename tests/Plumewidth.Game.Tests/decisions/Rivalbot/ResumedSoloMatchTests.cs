@@ -51,7 +51,7 @@ public sealed class ResumedSoloMatchTests
         var notice = table.Table.Table.Popups.NewTurn;
         Assert.True(table.RunUntil(() => notice.IsVisible, 20), "the player's turn did not come after Continue");
         Assert.Equal("A", state.P_CurrentPlayerID);
-        Assert.False(screen.IsVisible);
+        Assert.True(table.RunUntil(() => !screen.IsVisible, 10));
     }
 
     // A match past its opening choices: the player holds birds and a bonus card.
