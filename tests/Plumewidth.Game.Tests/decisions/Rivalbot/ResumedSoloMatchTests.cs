@@ -23,6 +23,7 @@ public sealed class ResumedSoloMatchTests
         var first = table.Start(table.Driver.Process());
         var screen = table.Screen;
         Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30));
+        var played = table.Rivalbot.TurnDecisions.ActionData!.ID;
         Leave(table, first, table.Driver);
 
         var driver = Plumewidth.Shell.LocalMatch.CreateDriver(table.View, table.View, Plumewidth.Shell.LocalMatch.AllSeats());
@@ -30,6 +31,7 @@ public sealed class ResumedSoloMatchTests
         Assert.True(table.RunToEnd(driver.Load(state), 10));
         table.Start(driver.Process());
         Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed move never offered Continue");
+        Assert.Equal(played, ((AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!).TurnDecisions.ActionData!.ID);
         table.Host.Run(0.5);
         table.Shot("resumed-rivalbot-board");
 
