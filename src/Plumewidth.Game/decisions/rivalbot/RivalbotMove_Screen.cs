@@ -449,6 +449,22 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         God?.GoalsOpened.Add(ChangeVisibility);
     }
 
+    /// <summary>
+    /// The table hidden under the board (the way back to the main menu hides it a frame after clearing it) stops the
+    /// exit's routine with the screen. The exit is finished here at once: cut short, it would leave the board marked
+    /// as leaving, so that the match continued on this table would find it refusing to come up and play the
+    /// Rivalbot's move out unseen under a dimmed table.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (Hiding)
+        {
+            FinishCutExit();
+        }
+
+        base.OnDisabled();
+    }
+
     protected override void OnDestroyed()
     {
         God?.GoalsOpened.Remove(ChangeVisibility);
@@ -517,6 +533,39 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
         }
 
         ReopenOverview(god, hudBack);
+        Node.Active = false;
+    }
+
+    // What the rest of the exit would have done, at once and without animation.
+    private void FinishCutExit()
+    {
+        Hiding = false;
+        Showing = false;
+        isVisible = false;
+        showHabitat = true;
+        SetPointerBlocked(false);
+        if (continueHint is not null)
+        {
+            continueHint.Active = false;
+        }
+
+        if (panelCanvas is not null)
+        {
+            panelCanvas.CancelTweens();
+            panelCanvas.Alpha = 1f;
+        }
+
+        GamepadController.I?.Unregister(this);
+        MouseController.I?.Unregister(this);
+        wasOverviewActive = false;
+        if (hudElementsNeedShowing && God is { } god)
+        {
+            hudElementsNeedShowing = false;
+            god.ShowSlots();
+            god.HudHandler.ShowImmediate(RoundsTag);
+            god.HudHandler.ShowImmediate(FoodPanelTag);
+        }
+
         Node.Active = false;
     }
 
