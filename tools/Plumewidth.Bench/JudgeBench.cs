@@ -27,7 +27,7 @@ internal static class JudgeBench
 
         // Warm: every path is compiled fully before the timed calls.
         var faults = 0;
-        for (var i = 0; i < Math.Min(calls, 5_000); i++)
+        for (var i = 0; i < Math.Max(calls / 2, 5_000); i++)
         {
             faults += Judge(held, sentText, ids[0]);
         }

@@ -50,6 +50,8 @@ public sealed class MatchAuditTests
         { "no bird card carried by an interjection", "an interjection carries 400, which is no bird card" },
         { "no bonus card in a hand", "A's bonus cards holds 99, which is no bonus card" },
         { "no bird card in a turn journal", "a turn journal names 400, which is no bird card" },
+        { "a negative supply", "A's supply holds -1 Seed" },
+        { "a negative birdfeeder", "the birdfeeder holds -2 Fish" },
         { "no bonus card in the bonus deck", "the bonus deck holds 99, which is no bonus card" },
         { "a negative face-down count", "R has -1 face-down birds" },
         { "a goal one past the last tile", "which is no goal tile" },
@@ -110,6 +112,12 @@ public sealed class MatchAuditTests
                 break;
             case "no bonus card in a hand":
                 seat.P_BonusCards.Add(99);
+                break;
+            case "a negative supply":
+                seat.Food.Seed = -1;
+                break;
+            case "a negative birdfeeder":
+                state.BirdFeederState.Fish = -2;
                 break;
             case "no bird card in a turn journal":
                 var operation = new TurnOperation();

@@ -303,10 +303,10 @@ public sealed partial class MatchAudit
 
     private static void CheckCounts(GameState state, List<string> faults)
     {
-        CheckFood(state.BirdFeederState, "the birdfeeder", faults);
+        CheckFood(state.BirdFeederState, null, faults);
         foreach (Player seat in state.Players)
         {
-            CheckFood(seat.Food, seat.P_ID + "'s supply", faults);
+            CheckFood(seat.Food, seat, faults);
             if (seat.P_TokensLeft < 0)
             {
                 faults.Add($"{seat.P_ID} has {seat.P_TokensLeft} action cubes");
@@ -327,12 +327,15 @@ public sealed partial class MatchAudit
         }
     }
 
-    private static void CheckFood(Food food, string where, List<string> faults)
+    /// <summary>Food counts of the birdfeeder (no <paramref name="seat"/>) or of a seat's supply; the place is named only for a fault.</summary>
+    private static void CheckFood(Food food, Player? seat, List<string> faults)
     {
+        string? where = null;
         foreach (FoodType type in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed])
         {
             if (food.CountType(type) < 0)
             {
+                where ??= seat is null ? "the birdfeeder" : seat.P_ID + "'s supply";
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} holds {food.CountType(type)} {type}"));
             }
         }
