@@ -11,31 +11,45 @@ namespace Plumewidth.Bench;
 /// The rules' word on one move, as the game server asks it: the sent state's text is read into the rules' form and
 /// checked against the held one (content audit, turn, counters). The states are those the server-load bench plays:
 /// a few seats with only their ids and a filler of about ten kilobytes, the mover's counter one up on the held one.
-/// Prints the processor time and the bytes allocated per call on this thread.
+/// A second line gives a whole table late in a match, read and audited for its content. Prints the time and the bytes
+/// allocated per call on this thread.
 /// </summary>
 internal static class JudgeBench
 {
     public static int Run(string[] args)
     {
-        var calls = Option(args, "--calls", 20_000);
+        var calls = Option(args, "--calls", 50_000);
         var seats = Option(args, "--seats", 3);
         var fillerBytes = Option(args, "--state-bytes", 10_000);
         var ids = Enumerable.Range(0, seats).Select(i => Guid.NewGuid().ToString("D")).ToList();
         var heldText = Encoding.UTF8.GetBytes(State(ids, 0, fillerBytes));
         var sentText = Encoding.UTF8.GetBytes(State(ids, 1, fillerBytes));
         var held = SavedForm.Read<GameState>(heldText);
+        var refused = Time("move", sentText, calls, seats, reading => MatchSuccession.Check(held, reading, ids[0]));
 
-        // Warm: every path is compiled fully before the timed calls.
-        var faults = 0;
-        for (var i = 0; i < Math.Max(calls / 2, 5_000); i++)
+        // A whole table late in a match, read and audited as the server audits a state it is given to keep.
+        var (table, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), 5);
+        refused += Time("late_table", Encoding.UTF8.GetBytes(SavedForm.Write(table)), calls, table.Players.Count, MatchAudit.CheckContent);
+        return refused == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Times reading <paramref name="sent"/> into the rules' form and checking it, after as many untimed calls as
+    /// half the timed ones (so that every path is compiled fully), and prints the figures; answers the faults found.
+    /// </summary>
+    private static int Time(string name, byte[] sent, int calls, int seats, Func<GameState, List<string>> check)
+    {
+        var faults = check(SavedForm.Read<GameState>(sent));
+        if (faults.Count != 0)
         {
-            faults += Judge(held, sentText, ids[0]);
+            Console.Error.WriteLine($"the bench's {name} is refused: " + string.Join("; ", faults));
+            return faults.Count;
         }
 
-        if (faults != 0)
+        var found = 0;
+        for (var i = 0; i < Math.Max(calls / 2, 5_000); i++)
         {
-            Console.Error.WriteLine("the bench's move is refused: " + string.Join("; ", MatchSuccession.Check(held, SavedForm.Read<GameState>(sentText), ids[0])));
-            return 1;
+            found += check(SavedForm.Read<GameState>(sent)).Count;
         }
 
         var process = Process.GetCurrentProcess();
@@ -44,7 +58,7 @@ internal static class JudgeBench
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < calls; i++)
         {
-            faults += Judge(held, sentText, ids[0]);
+            found += check(SavedForm.Read<GameState>(sent)).Count;
         }
 
         watch.Stop();
@@ -53,23 +67,15 @@ internal static class JudgeBench
         cpu = process.TotalProcessorTime - cpu;
 
         // The share of the reading alone, and of the check of one reading.
-        var reading = SavedForm.Read<GameState>(sentText);
         var readBytes = GC.GetAllocatedBytesForCurrentThread();
-        reading = SavedForm.Read<GameState>(sentText);
+        var reading = SavedForm.Read<GameState>(sent);
         readBytes = GC.GetAllocatedBytesForCurrentThread() - readBytes;
         var checkBytes = GC.GetAllocatedBytesForCurrentThread();
-        faults += MatchSuccession.Check(held, reading, ids[0]).Count;
+        found += check(reading).Count;
         checkBytes = GC.GetAllocatedBytesForCurrentThread() - checkBytes;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"calls={calls} seats={seats} state_bytes={sentText.Length} us_per_call={watch.Elapsed.TotalMicroseconds / calls:F2} cpu_us_per_call={cpu.TotalMicroseconds / calls:F2} bytes_per_call={bytes / calls} read_bytes={readBytes} check_bytes={checkBytes} refused={faults}"));
-        return faults == 0 ? 0 : 1;
-    }
-
-    /// <summary>The server's reading of a sent state and its check against the held one: the count of faults.</summary>
-    private static int Judge(GameState held, byte[] sent, string senderId)
-    {
-        var reading = SavedForm.Read<GameState>(sent);
-        return MatchSuccession.Check(held, reading, senderId).Count;
+            $"{name}: calls={calls} seats={seats} state_bytes={sent.Length} us_per_call={watch.Elapsed.TotalMicroseconds / calls:F2} cpu_us_per_call={cpu.TotalMicroseconds / calls:F2} bytes_per_call={bytes / calls} read_bytes={readBytes} check_bytes={checkBytes} refused={found}"));
+        return found;
     }
 
     private static string State(List<string> ids, int moves, int fillerBytes)
