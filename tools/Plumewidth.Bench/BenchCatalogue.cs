@@ -6,6 +6,7 @@ internal static class BenchCatalogue
     public static void RegisterAll()
     {
         BenchProgram.Register("saved-form", "writes and reads a record through the saved form", SavedFormBench.Run);
+        BenchProgram.Register("judge", "reads a sent match state into the rules' form and judges it against the held one, as the game server does a move", JudgeBench.Run);
         BenchProgram.Register("payment", "times the food payment planner on generated supplies, caches and hands; with --out DIR, pictures of the payment panels at three window sizes", PaymentBench.Run);
         BenchProgram.Register("packed-moves", "times the search's move comparison and checks that it allocates nothing", PackedMovesBench.Run);
         BenchProgram.Register("routines", "runs deep and wide routine chains frame by frame", RoutinesBench.Run);

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -29,7 +30,16 @@ public static class SavedForm
     /// <summary>Deeper nesting than this is written as an empty object, as self-referencing records would never end.</summary>
     public const int MaxRecordDepth = 16;
 
+    /// <summary>The longest key looked up without being made text.</summary>
+    private const int MaxPlainKey = 128;
+
     private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
+
+    /// <summary>Each record type's constructor without arguments, none when it has none; looked up once.</summary>
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
+
+    /// <summary>The list type read for each element type.</summary>
+    private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -173,7 +183,7 @@ public static class SavedForm
             return Activator.CreateInstance(type)!;
         }
 
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+        var ctor = Constructors.GetOrAdd(type, static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes))
             ?? throw new InvalidOperationException($"{type.Name} needs a constructor without arguments to be read from its saved form.");
         return ctor.Invoke(null);
     }
@@ -265,7 +275,7 @@ public static class SavedForm
         var shape = ShapeOf(record.GetType());
         foreach (var property in json.EnumerateObject())
         {
-            if (!shape.ByKey.TryGetValue(property.Name, out var field))
+            if (!FieldOf(shape, property, out var field))
             {
                 continue;
             }
@@ -282,6 +292,23 @@ public static class SavedForm
         }
 
         (record as ISavedFormHooks)?.OnAfterLoad();
+    }
+
+    /// <summary>The field a key names. A plain ASCII key, as every field name is, is looked up from the text's own
+    /// bytes; any other (escaped, say) is read out as text first.</summary>
+    private static bool FieldOf(RecordShape shape, JsonProperty property, out SavedField field)
+    {
+        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+        if (raw.Length <= MaxPlainKey && raw.IndexOf((byte)'\\') < 0)
+        {
+            Span<char> name = stackalloc char[MaxPlainKey];
+            if (Ascii.ToUtf16(raw, name, out var written) == OperationStatus.Done)
+            {
+                return shape.ByName.TryGetValue(name[..written], out field!);
+            }
+        }
+
+        return shape.ByKey.TryGetValue(property.Name, out field!);
     }
 
     private static bool TryReadValue(Type type, JsonElement json, out object? value, ICollection<string>? skipped, string path)
@@ -339,7 +366,7 @@ public static class SavedForm
             }
 
             var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
-            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            var items = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(element, static e => typeof(List<>).MakeGenericType(e)))!;
             var index = 0;
             foreach (var item in json.EnumerateArray())
             {
@@ -513,11 +540,16 @@ public static class SavedForm
                     }
                 }
             }
+
+            ByName = ByKey.GetAlternateLookup<ReadOnlySpan<char>>();
         }
 
         public List<SavedField> Fields { get; } = [];
 
         public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
+
+        /// <summary><see cref="ByKey"/> looked up by a key's characters.</summary>
+        public Dictionary<string, SavedField>.AlternateLookup<ReadOnlySpan<char>> ByName { get; }
     }
 
     private sealed record SavedField(FieldInfo Info);

@@ -139,6 +139,23 @@ public class SavedFormTests
         Assert.Equal(places, string.Join('|', skipped));
     }
 
+    [Theory]
+    [InlineData("""{"\u0054itle":"e"}""", "e", 0)]
+    [InlineData("""{"o\u006cd":6}""", "t", 6)]
+    [InlineData("""{"Titl\u00e9":"e"}""", "t", 0)]
+    [InlineData("""{"Titlé":"e","Renamed":2}""", "t", 2)]
+    [InlineData("""{"title":"e"}""", "t", 0)]
+    [InlineData("""{"Title\u0000":"e"}""", "t", 0)]
+    public void A_key_is_matched_by_its_text_however_it_is_written(string text, string title, int renamed)
+    {
+        var longKey = "{\"" + new string('T', 300) + "\":\"e\",\"Renamed\":1}";
+        Assert.Equal(("t", 1), (SavedForm.Read<Outer>(longKey).Title, SavedForm.Read<Outer>(longKey).Renamed));
+        foreach (var read in new[] { SavedForm.Read<Outer>(text), SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes(text)) })
+        {
+            Assert.Equal((title, renamed), (read.Title, read.Renamed));
+        }
+    }
+
     [Fact]
     public void Former_keys_and_keys_in_any_order_are_read()
     {

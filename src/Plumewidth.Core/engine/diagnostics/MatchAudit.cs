@@ -11,7 +11,7 @@ namespace Plumewidth;
 /// state the driver hands over; the loader of stored and received matches checks the same content with
 /// <see cref="CheckContent"/>, which needs no set-up to compare with.
 /// </summary>
-public sealed class MatchAudit
+public sealed partial class MatchAudit
 {
     private readonly List<int> _cards;
 
@@ -48,7 +48,7 @@ public sealed class MatchAudit
     {
         ArgumentNullException.ThrowIfNull(state);
         var faults = new List<string>();
-        WalkCards(state, faults, out _, out _);
+        WalkCards(state, faults, out _, out _).Return();
         CheckBonusCards(state, faults);
         CheckGoals(state, faults);
         CheckJournals(state, faults);
@@ -68,7 +68,15 @@ public sealed class MatchAudit
     public static HashSet<int> CardsHeld(GameState state, out int faceDown)
     {
         ArgumentNullException.ThrowIfNull(state);
-        return [.. WalkCards(state, [], out faceDown, out _).Keys];
+        var seen = WalkCards(state, [], out faceDown, out _);
+        var held = new HashSet<int>(seen.Count);
+        foreach (int card in seen.Cards)
+        {
+            held.Add(card);
+        }
+
+        seen.Return();
+        return held;
     }
 
     private void CheckCards(GameState state, List<string> faults)
@@ -78,9 +86,11 @@ public sealed class MatchAudit
         if (held != _cards.Count)
         {
             // Face-down cards leave the game unnamed, so only a table without them can name the cards that are gone.
-            string gone = faceDown == 0 ? "; missing: " + string.Join(", ", _cards.Where(card => !seen.ContainsKey(card)).Take(5)) : string.Empty;
+            string gone = faceDown == 0 ? "; missing: " + string.Join(", ", _cards.Where(card => !IsBird(card) || !seen.Contains(card)).Take(5)) : string.Empty;
             faults.Add(string.Create(CultureInfo.InvariantCulture, $"{held} cards are accounted for, of {_cards.Count} ({inTransit} in interjections, {faceDown} face down){gone}"));
         }
+
+        seen.Return();
     }
 
     /// <summary>Whether an id names a bird card of the catalogue (0, no card, aside).</summary>
@@ -88,38 +98,20 @@ public sealed class MatchAudit
 
     /// <summary>
     /// Every place that holds bird cards, each card with the place it is in. 0 stands for no card (an empty slot,
-    /// a tucked card of an old layout that was only counted) and is passed over.
+    /// a tucked card of an old layout that was only counted) and is passed over. The caller returns the table.
     /// </summary>
-    private static Dictionary<int, string> WalkCards(GameState state, List<string> faults, out int faceDown, out int inTransit)
+    private static CardPlaces WalkCards(GameState state, List<string> faults, out int faceDown, out int inTransit)
     {
-        var seen = new Dictionary<int, string>();
-        void Hold(int card, string where)
-        {
-            if (card == 0)
-            {
-                return;
-            }
-
-            if (!IsBird(card))
-            {
-                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} holds {card}, which is no bird card"));
-                return;
-            }
-
-            if (!seen.TryAdd(card, where))
-            {
-                faults.Add(string.Create(CultureInfo.InvariantCulture, $"card {card} is both in {seen[card]} and in {where}"));
-            }
-        }
-
+        var seen = CardPlaces.Take();
         BirdsDeckState decks = state.BirdsDeckState;
-        decks.Deck.ForEach(card => Hold(card, "the deck"));
-        decks.Visible.ForEach(card => Hold(card, "the tray"));
-        decks.Discard.ForEach(card => Hold(card, "the discard pile"));
+        HoldAll(decks.Deck, new Place(PlaceKind.Deck));
+        HoldAll(decks.Visible, new Place(PlaceKind.Tray));
+        HoldAll(decks.Discard, new Place(PlaceKind.Discard));
         faceDown = 0;
-        foreach (Player seat in state.Players)
+        for (var s = 0; s < state.Players.Count; s++)
         {
-            seat.P_BirdCards.ForEach(card => Hold(card, seat.P_ID + "'s hand"));
+            Player seat = state.Players[s];
+            HoldAll(seat.P_BirdCards, new Place(PlaceKind.Hand, s));
             foreach (Track row in (ReadOnlySpan<Track>)[seat.Forest, seat.Grass, seat.Wet])
             {
                 if (row.GetSlotsCount() > Track.MAX_SLOTS_COUNT)
@@ -130,13 +122,13 @@ public sealed class MatchAudit
 
             foreach (Bird bird in seat.ForEachBird())
             {
-                Hold(bird.ID, seat.P_ID + "'s mat");
-                bird.GetTuckedCards().ForEach(card => Hold(card, "under " + seat.P_ID + "'s bird " + bird.ID));
+                Hold(bird.ID, new Place(PlaceKind.Mat, s));
+                HoldAll(bird.GetTuckedCards(), new Place(PlaceKind.Tucked, s, bird.ID));
             }
 
             if (seat.RivalbotPlayerState is { } solo)
             {
-                solo.FaceUpBirdsList.ForEach(card => Hold(card, seat.P_ID + "'s face-up birds"));
+                HoldAll(solo.FaceUpBirdsList, new Place(PlaceKind.FaceUp, s));
                 if (solo.FaceDownBirdsCount < 0)
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"{seat.P_ID} has {solo.FaceDownBirdsCount} face-down birds"));
@@ -150,13 +142,46 @@ public sealed class MatchAudit
         // holds for the request being answered too: the last seat of a draft takes its request off the queue, and
         // until it picks, the cards left are named only there, in the saved current request.
         inTransit = 0;
-        IEnumerable<InterjectionRequest> requests = state.InterjectionsQueue;
-        if (state.InterjectionTurnData.CurrentRequest is { } answering)
+        foreach (InterjectionRequest request in state.InterjectionsQueue)
         {
-            requests = requests.Append(answering);
+            Carry(request, ref inTransit);
         }
 
-        foreach (InterjectionRequest request in requests)
+        if (state.InterjectionTurnData.CurrentRequest is { } answering)
+        {
+            Carry(answering, ref inTransit);
+        }
+
+        return seen;
+
+        void HoldAll(List<int> cards, Place where)
+        {
+            foreach (int card in cards)
+            {
+                Hold(card, where);
+            }
+        }
+
+        void Hold(int card, Place where)
+        {
+            if (card == 0)
+            {
+                return;
+            }
+
+            if (!IsBird(card))
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where.Describe(state)} holds {card}, which is no bird card"));
+                return;
+            }
+
+            if (!seen.TryAdd(card, where))
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"card {card} is both in {seen[card].Describe(state)} and in {where.Describe(state)}"));
+            }
+        }
+
+        void Carry(InterjectionRequest request, ref int inTransit)
         {
             foreach (int card in request.Args_BirdCardIDs ?? [])
             {
@@ -164,33 +189,35 @@ public sealed class MatchAudit
                 {
                     faults.Add(string.Create(CultureInfo.InvariantCulture, $"an interjection carries {card}, which is no bird card"));
                 }
-                else if (card != 0 && !seen.ContainsKey(card))
+                else if (card != 0 && seen.TryAdd(card, new Place(PlaceKind.Interjection)))
                 {
-                    seen[card] = "an interjection";
                     inTransit++;
                 }
             }
         }
-
-        return seen;
     }
 
     /// <summary>Bonus cards: each one of the catalogue.</summary>
     private static void CheckBonusCards(GameState state, List<string> faults)
     {
-        void Hold(int card, string where)
-        {
-            if (!BonusCardDatabase.IsCard(card))
-            {
-                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} holds {card}, which is no bonus card"));
-            }
-        }
-
-        state.BonusesDeckState.Deck.ForEach(card => Hold(card, "the bonus deck"));
-        state.BonusesDeckState.Discard.ForEach(card => Hold(card, "the bonus discard pile"));
+        HoldAll(state.BonusesDeckState.Deck, "the bonus deck", null, faults);
+        HoldAll(state.BonusesDeckState.Discard, "the bonus discard pile", null, faults);
         foreach (Player seat in state.Players)
         {
-            seat.P_BonusCards.ForEach(card => Hold(card, seat.P_ID + "'s bonus cards"));
+            HoldAll(seat.P_BonusCards, null, seat, faults);
+        }
+
+        // A seat's place is named only for a fault.
+        static void HoldAll(List<int> cards, string? where, Player? seat, List<string> faults)
+        {
+            foreach (int card in cards)
+            {
+                if (!BonusCardDatabase.IsCard(card))
+                {
+                    where ??= seat!.P_ID + "'s bonus cards";
+                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} holds {card}, which is no bonus card"));
+                }
+            }
         }
     }
 
@@ -214,32 +241,38 @@ public sealed class MatchAudit
     /// </summary>
     private static void CheckJournals(GameState state, List<string> faults)
     {
-        var operations = new List<TurnOperation>();
         foreach (Player seat in state.Players)
         {
             foreach (Move move in seat.Moves)
             {
-                operations.AddRange(move.Operations ?? []);
+                CheckOperations(move.Operations, faults);
             }
         }
 
-        operations.AddRange(state.InterjectionTurnData.SavedTurnOperationsStack ?? []);
-        foreach (TurnOperation operation in operations)
+        CheckOperations(state.InterjectionTurnData.SavedTurnOperationsStack, faults);
+    }
+
+    private static void CheckOperations(List<TurnOperation>? operations, List<string> faults)
+    {
+        foreach (TurnOperation operation in operations ?? [])
         {
             if (operation.TurnData is not { } journal)
             {
                 continue;
             }
 
-            var birds = journal.CardsRemovedFromHand.Concat(journal.CardsAdded).Concat(journal.CardsRemovedVisible)
-                .Concat(journal.TuckedCards.SelectMany(record => record.Cards.Prepend(record.Bird)))
-                .Concat(journal.PlayedBirdsData.Select(record => record.Bird));
-            foreach (int card in birds)
+            CheckJournalBirds(journal.CardsRemovedFromHand, faults);
+            CheckJournalBirds(journal.CardsAdded, faults);
+            CheckJournalBirds(journal.CardsRemovedVisible, faults);
+            foreach (var record in journal.TuckedCards)
             {
-                if (card != 0 && !IsBird(card))
-                {
-                    faults.Add(string.Create(CultureInfo.InvariantCulture, $"a turn journal names {card}, which is no bird card"));
-                }
+                CheckJournalBird(record.Bird, faults);
+                CheckJournalBirds(record.Cards, faults);
+            }
+
+            foreach (var record in journal.PlayedBirdsData)
+            {
+                CheckJournalBird(record.Bird, faults);
             }
 
             foreach (int card in journal.BonusCardsRemovedFromHand)
@@ -252,12 +285,28 @@ public sealed class MatchAudit
         }
     }
 
+    private static void CheckJournalBirds(List<int> cards, List<string> faults)
+    {
+        foreach (int card in cards)
+        {
+            CheckJournalBird(card, faults);
+        }
+    }
+
+    private static void CheckJournalBird(int card, List<string> faults)
+    {
+        if (card != 0 && !IsBird(card))
+        {
+            faults.Add(string.Create(CultureInfo.InvariantCulture, $"a turn journal names {card}, which is no bird card"));
+        }
+    }
+
     private static void CheckCounts(GameState state, List<string> faults)
     {
-        CheckFood(state.BirdFeederState, "the birdfeeder", faults);
+        CheckFood(state.BirdFeederState, null, faults);
         foreach (Player seat in state.Players)
         {
-            CheckFood(seat.Food, seat.P_ID + "'s supply", faults);
+            CheckFood(seat.Food, seat, faults);
             if (seat.P_TokensLeft < 0)
             {
                 faults.Add($"{seat.P_ID} has {seat.P_TokensLeft} action cubes");
@@ -278,12 +327,15 @@ public sealed class MatchAudit
         }
     }
 
-    private static void CheckFood(Food food, string where, List<string> faults)
+    /// <summary>Food counts of the birdfeeder (no <paramref name="seat"/>) or of a seat's supply; the place is named only for a fault.</summary>
+    private static void CheckFood(Food food, Player? seat, List<string> faults)
     {
+        string? where = null;
         foreach (FoodType type in (ReadOnlySpan<FoodType>)[FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.Nectar, FoodType.NectarFruit, FoodType.NectarSeed])
         {
             if (food.CountType(type) < 0)
             {
+                where ??= seat is null ? "the birdfeeder" : seat.P_ID + "'s supply";
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{where} holds {food.CountType(type)} {type}"));
             }
         }

@@ -7,13 +7,13 @@ public class BirdsDeckState
     public bool IncludeRavens = true;
 
     /// <summary>The draw pile; the first entry is drawn next.</summary>
-    public List<int> Deck = new(500);
+    public List<int> Deck = [];
 
     /// <summary>The face-up tray in slot order; refilled cards are appended.</summary>
-    public List<int> Visible = new(3);
+    public List<int> Visible = [];
 
     /// <summary>Discards are appended; drawing from the discard takes the first entry.</summary>
-    public List<int> Discard = new(50);
+    public List<int> Discard = [];
 
     public List<int> P_Deck { get => Deck; set => Deck = value; }
 

@@ -5,7 +5,7 @@ namespace Plumewidth.Rules;
 /// <summary>A seat's open no-return states, at most one per decision id, and the action the seat was taking.</summary>
 public class NoReturnStatesHandler : ICopy<NoReturnStatesHandler>
 {
-    private List<NoReturnDecisionState> statesList = new(5);
+    private List<NoReturnDecisionState> statesList = [];
     private ActionType a;
 
     /// <summary>The action the seat was taking when the last state was created.</summary>

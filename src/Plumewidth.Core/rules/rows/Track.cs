@@ -17,7 +17,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>The most slots a row holds, placeholders included.</summary>
     public const int MAX_SLOTS_COUNT = 5;
 
-    private List<Bird> Birds = new(MAX_SLOTS_COUNT);
+    private List<Bird> Birds = [];
 
     // A bird that is never changed: copying it makes a second slot blank.
     private static readonly Bird s_blank = new();

@@ -559,13 +559,14 @@ public partial class Player
 
     public int BirdValuesCount()
     {
-        birdValuesScratch.Clear();
+        var values = birdValuesScratch ??= [];
+        values.Clear();
         foreach (var bird in ForEachBird())
         {
-            birdValuesScratch.Add(bird.Data.VictoryPoints);
+            values.Add(bird.Data.VictoryPoints);
         }
 
-        return birdValuesScratch.Count;
+        return values.Count;
     }
 
     private bool IsSignedInUser

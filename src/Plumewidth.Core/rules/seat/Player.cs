@@ -53,9 +53,10 @@ public partial class Player : ICopy<Player>
     [NotSaved]
     private string? profanityCheckedUsername = string.Empty;
 
-    /// <summary>Scratch set of <see cref="BirdValuesCount"/>, kept to spare an allocation per call.</summary>
+    /// <summary>Scratch set of <see cref="BirdValuesCount"/>, kept to spare an allocation per call; made at the first
+    /// call, as most seats (one read from a received state, say) are never counted.</summary>
     [NotSaved]
-    private readonly HashSet<int> birdValuesScratch = [];
+    private HashSet<int>? birdValuesScratch;
 
     public string? P_ID { get => ID; set => ID = value; }
 

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Plumewidth.Rules;
+using Plumewidth.Runtime.Json;
+
+namespace Plumewidth.Bench;
+
+/// <summary>
+/// The rules' word on one move, as the game server asks it: the sent state's text is read into the rules' form and
+/// checked against the held one (content audit, turn, counters). The states are those the server-load bench plays:
+/// a few seats with only their ids and a filler of about ten kilobytes, the mover's counter one up on the held one.
+/// A second line gives a whole table late in a match, read and audited for its content. Prints the time and the bytes
+/// allocated per call on this thread.
+/// </summary>
+internal static class JudgeBench
+{
+    public static int Run(string[] args)
+    {
+        var calls = Option(args, "--calls", 50_000);
+        var seats = Option(args, "--seats", 3);
+        var fillerBytes = Option(args, "--state-bytes", 10_000);
+        var ids = Enumerable.Range(0, seats).Select(i => Guid.NewGuid().ToString("D")).ToList();
+        var heldText = Encoding.UTF8.GetBytes(State(ids, 0, fillerBytes));
+        var sentText = Encoding.UTF8.GetBytes(State(ids, 1, fillerBytes));
+        var held = SavedForm.Read<GameState>(heldText);
+        var refused = Time("move", sentText, calls, seats, reading => MatchSuccession.Check(held, reading, ids[0]));
+
+        // A whole table late in a match, read and audited as the server audits a state it is given to keep.
+        var (table, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), 5);
+        refused += Time("late_table", Encoding.UTF8.GetBytes(SavedForm.Write(table)), calls, table.Players.Count, MatchAudit.CheckContent);
+        return refused == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Times reading <paramref name="sent"/> into the rules' form and checking it, after as many untimed calls as
+    /// half the timed ones (so that every path is compiled fully), and prints the figures; answers the faults found.
+    /// </summary>
+    private static int Time(string name, byte[] sent, int calls, int seats, Func<GameState, List<string>> check)
+    {
+        var faults = check(SavedForm.Read<GameState>(sent));
+        if (faults.Count != 0)
+        {
+            Console.Error.WriteLine($"the bench's {name} is refused: " + string.Join("; ", faults));
+            return faults.Count;
+        }
+
+        var found = 0;
+        for (var i = 0; i < Math.Max(calls / 2, 5_000); i++)
+        {
+            found += check(SavedForm.Read<GameState>(sent)).Count;
+        }
+
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < calls; i++)
+        {
+            found += check(SavedForm.Read<GameState>(sent)).Count;
+        }
+
+        watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        process.Refresh();
+        cpu = process.TotalProcessorTime - cpu;
+
+        // The share of the reading alone, and of the check of one reading.
+        var readBytes = GC.GetAllocatedBytesForCurrentThread();
+        var reading = SavedForm.Read<GameState>(sent);
+        readBytes = GC.GetAllocatedBytesForCurrentThread() - readBytes;
+        var checkBytes = GC.GetAllocatedBytesForCurrentThread();
+        found += check(reading).Count;
+        checkBytes = GC.GetAllocatedBytesForCurrentThread() - checkBytes;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: calls={calls} seats={seats} state_bytes={sent.Length} us_per_call={watch.Elapsed.TotalMicroseconds / calls:F2} cpu_us_per_call={cpu.TotalMicroseconds / calls:F2} bytes_per_call={bytes / calls} read_bytes={readBytes} check_bytes={checkBytes} refused={found}"));
+        return found;
+    }
+
+    private static string State(List<string> ids, int moves, int fillerBytes)
+    {
+        var players = new JsonArray();
+        foreach (var id in ids)
+        {
+            players.Add(new JsonObject { ["ID"] = id, ["Slot"] = -1, ["PlayerType"] = 1, ["Username"] = string.Empty, ["Color"] = 1000 });
+        }
+
+        return new JsonObject
+        {
+            ["GameStateVersion"] = 2,
+            ["Players"] = players,
+            ["CurrentPlayerID"] = ids[moves % ids.Count],
+            ["MovesCounter"] = moves,
+            ["ProgressNumber"] = 0,
+            ["IsFinished"] = false,
+            ["MatchId"] = new string('0', 32),
+            ["TimeoutSecondsRemaining"] = 0,
+            ["Filler"] = new string('f', fillerBytes),
+        }.ToJsonString();
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+    }
+}
