@@ -14,7 +14,7 @@ public sealed class RuntimeSettingsTests
     [InlineData("System.GC.Server", "true")]
     [InlineData("System.GC.Concurrent", "false")]
     [InlineData("System.GC.ConserveMemory", "7")]
-    [InlineData("System.GC.DGen0GrowthPercent", "40")]
+    [InlineData("System.GC.DGen0GrowthPercent", "20")]
     [InlineData("System.GC.MaxHeapCount", "4")]
     public void The_server_runs_on_the_collector_settings_its_memory_was_measured_with(string property, string expected)
     {

@@ -29,40 +29,81 @@ public sealed class MatchRecord
 
     /// <summary>
     /// The latest state as stored, as its text's UTF-8 bytes; none until the first state arrives. The bytes are
-    /// what the database, the relay and the rules read, and never change once held: a new state is a new array.
+    /// what the database, the relay and the rules read, while the match is held or under its lock, and never
+    /// change while they are the ones held; see <see cref="NextStateBuffer"/> for when they may afterwards.
     /// </summary>
-    public byte[]? StateBytes { get; private set; }
+    public ReadOnlyMemory<byte>? StateBytes { get; private set; }
+
+    // The match's own two arrays for its states, one move after another: the one the held state lies on, when it
+    // is one of them, and the one the state before it lay on, free to take the next. A match in play so writes each
+    // state into an array it has had for a while, not into a new one that lives just long enough, a move or two,
+    // to be carried out of the young generation by the collector and die there, as the thousands of matches'
+    // states did all through a burst of moves.
+    private byte[]? heldArray;
+    private byte[]? spareArray;
 
     /// <summary>
     /// The held state parsed, to be read and not changed: read from the bytes when first asked for and kept until
     /// the next state is held, so that a match in play keeps only its bytes from one move to the next.
     /// </summary>
-    public StateDocument? State => parsed ??= StateBytes is null ? null : StateDocument.Parse(StateBytes);
+    public StateDocument? State => parsed ??= StateBytes is { } bytes ? StateDocument.Parse(bytes.Span) : null;
 
-    /// <summary>Holds a new state, given as its UTF-8 bytes; its parsed form is read again when next asked for.</summary>
-    public void HoldState(byte[]? bytes)
+    /// <summary>
+    /// A place for the bytes of the match's next state, <paramref name="length"/> long, to be written and then held
+    /// with <see cref="HoldState"/>, while the match is held: it lies on the array of the state held before the
+    /// current one, which nobody reads any more (every reader of a held state reads it while the match is held or
+    /// under its lock, and is done with it before the next is held), and never on the current one's. Asked for again
+    /// before a state is held (the last one written was refused), it may give the same place.
+    /// </summary>
+    public Memory<byte> NextStateBuffer(int length)
     {
-        StateBytes = bytes;
-        parsed = null;
+        if (spareArray is null || spareArray.Length < length)
+        {
+            // Some room to spare, as a state grows a little move by move.
+            spareArray = new byte[length + (length / 8) + 256];
+        }
+
+        return spareArray.AsMemory(0, length);
     }
 
-    // The rules' reading of a held state, kept for judging the move that follows it.
-    private (byte[] Bytes, Rules.GameState Reading)? reading;
+    /// <summary>
+    /// Holds a new state, given as its UTF-8 bytes; its parsed form is read again when next asked for, and the
+    /// rules' reading and the outline kept of the state before are forgotten.
+    /// </summary>
+    public void HoldState(ReadOnlyMemory<byte>? bytes)
+    {
+        var array = bytes is { } held && System.Runtime.InteropServices.MemoryMarshal.TryGetArray(held, out var segment) ? segment.Array : null;
+        if (array is null || !ReferenceEquals(array, heldArray))
+        {
+            // The array the state let go of lay on, when it was one of the match's own, is free for the next but one.
+            var before = heldArray;
+            heldArray = ReferenceEquals(array, spareArray) ? array : null;
+            spareArray = heldArray is null ? spareArray ?? before : before;
+        }
 
-    /// <summary>The rules' reading kept for <paramref name="bytes"/>, when the one kept is of that very state.</summary>
-    public Rules.GameState? ReadingOf(byte[] bytes) => reading is var (kept, state) && ReferenceEquals(kept, bytes) ? state : null;
+        StateBytes = bytes;
+        parsed = null;
+        reading = null;
+        outline = null;
+    }
+
+    // The rules' reading of the held state, kept for judging the move that follows it; forgotten when another is held.
+    private Rules.GameState? reading;
+
+    /// <summary>The rules' reading kept of the state now held, if any.</summary>
+    public Rules.GameState? HeldReading => reading;
 
     /// <summary>Keeps the rules' reading of the state now held, or forgets the one kept.</summary>
-    public void KeepReading(byte[]? bytes, Rules.GameState? state) => reading = state is null || bytes is null ? null : (bytes, state);
+    public void KeepReading(Rules.GameState? state) => reading = StateBytes is null ? null : state;
 
     // What a move is checked against in the held state, kept as it is held, so that the next move does not read the state again.
-    private (byte[] Bytes, HeldOutline Outline)? outline;
+    private HeldOutline? outline;
 
-    /// <summary>The outline kept for <paramref name="bytes"/>, when the one kept is of that very state.</summary>
-    public HeldOutline? OutlineOf(byte[] bytes) => outline is var (kept, held) && ReferenceEquals(kept, bytes) ? held : null;
+    /// <summary>The outline kept of the state now held, if any.</summary>
+    public HeldOutline? Outline => outline;
 
     /// <summary>Keeps the outline of the state now held, or forgets the one kept.</summary>
-    public void KeepOutline(byte[]? bytes, HeldOutline? held) => outline = held is null || bytes is null ? null : (bytes, held);
+    public void KeepOutline(HeldOutline? held) => outline = StateBytes is null ? null : held;
 
     /// <summary>When the current turn runs out (Unix milliseconds); none while no clock runs.</summary>
     public long? Deadline { get; set; }

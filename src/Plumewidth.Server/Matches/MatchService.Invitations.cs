@@ -53,11 +53,11 @@ public sealed partial class MatchService
             return;
         }
 
-        var state = StateDocument.Parse(match.StateBytes!);
+        var state = StateDocument.Parse(match.StateBytes.GetValueOrDefault().Span);
         state.Forfeit(user.Id);
         state.Set("MatchState", "COMPLETE");
         Finish(match, state, MatchStatus.Forfeited, now, match.IsCustom ? [] : [user.Id], user.Id, step);
-        Then(step, () => relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateBytes, null, null));
+        Then(step, () => relay.Broadcast(match.Id, OpCode.GameForfeit, match.StateBytes.GetValueOrDefault().Span, null, null));
     });
 
     private void Cancel(MatchRecord match, UserRecord host, long now, Step step)

@@ -457,12 +457,12 @@ public sealed partial class MatchService(
                 {
                     if (match.Deadline is { } due && due <= now && !MatchStatus.IsOver(match.Status) && match.StateBytes is not null)
                     {
-                        var state = StateDocument.Parse(match.StateBytes);
+                        var state = StateDocument.Parse(match.StateBytes.Value.Span);
                         state.Set("TimeoutSecondsRemaining", 0);
                         state.Set("MatchState", "TIMEOUT");
                         var late = match.TurnOwner;
                         Finish(match, state, MatchStatus.TimedOut, now, late.Length > 0 ? [late] : [], null, step);
-                        Then(step, () => relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes, null, null));
+                        Then(step, () => relay.Broadcast(match.Id, OpCode.GameTimeOut, match.StateBytes.GetValueOrDefault().Span, null, null));
                     }
                 }
             }
@@ -498,7 +498,7 @@ public sealed partial class MatchService(
             return;
         }
 
-        var state = StateDocument.Parse(match.StateBytes);
+        var state = StateDocument.Parse(match.StateBytes.Value.Span);
         if (state.Seat(user))
         {
             Store(match, state, user.Id, notify: true, step);
@@ -520,7 +520,7 @@ public sealed partial class MatchService(
         {
             // The held state is looked at through the outline kept of it when this copy lacks nothing of it, else
             // read again for what is to be carried over.
-            var outline = match.OutlineOf(heldBytes);
+            var outline = match.Outline;
             using var view = outline is not null && state.Covers(outline) ? null : StateDocument.View(heldBytes);
             var older = view is null ? state.IsOlderThan(outline!) : state.IsOlderThan(view.RootElement);
             if (older && opCode == OpCode.PlayerJoinedOk && (view is null ? outline!.HasSeat(user.Id) : StateDocument.HasSeat(view.RootElement, user.Id)))
@@ -550,7 +550,7 @@ public sealed partial class MatchService(
         var hostStarts = match.IsCustom && opCode == OpCode.CreateNewGame && user.Id == match.HostId;
         var turn = hostStarts ? null : StampClock(match, state, now);
         Rules.GameState? reading = null;
-        byte[]? text = null;
+        ReadOnlyMemory<byte>? text = null;
         using (var written = new PooledBuffer(data.Length + 256))
         {
             state.WriteTo(written);
@@ -558,7 +558,7 @@ public sealed partial class MatchService(
             {
                 // A move or its progress must be one the rules allow the sender from the held state; a refused one is
                 // neither stored nor relayed, and the sender is told why.
-                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, match.ReadingOf(before));
+                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, match.HeldReading);
             }
             else
             {
@@ -568,7 +568,10 @@ public sealed partial class MatchService(
 
             if (!hostStarts)
             {
-                text = written.WrittenSpan.ToArray();
+                // Into the match's own array for its next state: see MatchRecord.NextStateBuffer.
+                var next = match.NextStateBuffer(written.Length);
+                written.WrittenSpan.CopyTo(next.Span);
+                text = next;
             }
         }
 
@@ -587,7 +590,7 @@ public sealed partial class MatchService(
         }
 
         Store(match, state, user.Id, notify: opCode != OpCode.TurnProgress, step, reading, now, turn, text);
-        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateBytes, sender, opCode == OpCode.TurnProgress ? user.Id : null));
+        Then(step, () => relay.Broadcast(match.Id, opCode, match.StateBytes.GetValueOrDefault().Span, sender, opCode == OpCode.TurnProgress ? user.Id : null));
     }
 
     /// <summary>The turn clock a new state sets: when it runs out, whose it is, and the seconds left that it is stamped with.</summary>
@@ -626,7 +629,7 @@ public sealed partial class MatchService(
     /// one), and written as <paramref name="written"/> when it was; it is held with the rules' <paramref name="reading"/>
     /// of it when one was made (the turn clock is the only change here).
     /// </summary>
-    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step, Rules.GameState? reading, long now, TurnClock? turn, byte[]? written)
+    private void Store(MatchRecord match, StateDocument state, string senderId, bool notify, Step step, Rules.GameState? reading, long now, TurnClock? turn, ReadOnlyMemory<byte>? written)
     {
         if (turn is not { } clockSet)
         {
@@ -679,16 +682,16 @@ public sealed partial class MatchService(
                 match.Deadline = deadline;
                 match.TurnOwner = owner;
                 match.Updated = now;
-                match.KeepReading(text, reading);
-                match.KeepOutline(text, outline);
+                match.KeepReading(reading);
+                match.KeepOutline(outline);
                 Push(push);
             });
     }
 
     /// <summary>Ends the match: its last state and status stored, karma given or taken, every member notified.</summary>
-    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step step, byte[]? written = null)
+    private void Finish(MatchRecord match, StateDocument? state, string status, long now, IReadOnlyList<string> losers, string? senderId, Step step, ReadOnlyMemory<byte>? written = null)
     {
-        var text = written ?? state?.WriteUtf8() ?? match.StateBytes;
+        var text = written ?? (state is null ? match.StateBytes : state.WriteUtf8());
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
         var seated = state is null ? [] : state.SeatIds.ToList();
@@ -723,7 +726,7 @@ public sealed partial class MatchService(
             match.HoldState(text);
             match.Deadline = null;
             match.Updated = now;
-            match.KeepReading(text, null);
+            match.KeepReading(null);
             Push(push);
         });
     }
@@ -781,20 +784,20 @@ public sealed partial class MatchService(
         : MatchQuery.TurnSeconds(timeout);
 
     /// <summary>The stored state with the turn clock as it stands now, as UTF-8.</summary>
-    private byte[] OutgoingState(MatchRecord match)
+    private ReadOnlySpan<byte> OutgoingState(MatchRecord match)
     {
         if (match.IsCustom || MatchStatus.IsOver(match.Status))
         {
-            return match.StateBytes!;
+            return match.StateBytes.GetValueOrDefault().Span;
         }
 
         var left = SecondsLeft(match);
         if (match.State!.Int("TimeoutSecondsRemaining") == left)
         {
-            return match.StateBytes!;
+            return match.StateBytes.GetValueOrDefault().Span;
         }
 
-        var stamped = StateDocument.Parse(match.StateBytes!);
+        var stamped = StateDocument.Parse(match.StateBytes.GetValueOrDefault().Span);
         stamped.Set("TimeoutSecondsRemaining", left);
         return stamped.WriteUtf8();
     }
@@ -853,7 +856,7 @@ public sealed partial class MatchService(
 
     private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateBytes, m.Deadline, m.TurnOwner, m.Updated);
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, byte[]? state, long? deadline, string owner, long updated)
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, ReadOnlyMemory<byte>? state, long? deadline, string owner, long updated)
     {
         // A stored match changes only these columns, by a plain update that builds its row once, bound by place and
         // the state as the text its bytes are; a new one is added whole.
@@ -874,7 +877,7 @@ public sealed partial class MatchService(
             VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, CAST($state AS TEXT), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
-            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state),
+            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state?.ToArray()),
             ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
     }
 }

@@ -20,7 +20,7 @@ public static class MoveJudge
     /// not follow <paramref name="held"/>, the held state as UTF-8; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
     /// when given, is the reading of <paramref name="held"/> kept from before, so that it is not read again.
     /// </summary>
-    public static GameState Judge(byte[] held, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
+    public static GameState Judge(ReadOnlyMemory<byte> held, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
     {
         GameState reading;
         try

@@ -699,10 +699,10 @@ public sealed class ServerDatabase : IDisposable
             return this;
         }
 
-        /// <summary>Text given as its UTF-8 bytes; none binds a null.</summary>
-        public Bound Text(int place, byte[]? utf8)
+        /// <summary>Text given as its UTF-8 bytes, which are copied as they are bound; none binds a null.</summary>
+        public Bound Text(int place, ReadOnlyMemory<byte>? utf8)
         {
-            Check(connection, utf8 is null ? raw.sqlite3_bind_null(statement, place) : raw.sqlite3_bind_text(statement, place, utf8));
+            Check(connection, utf8 is { } bytes ? raw.sqlite3_bind_text(statement, place, bytes.Span) : raw.sqlite3_bind_null(statement, place));
             return this;
         }
 
