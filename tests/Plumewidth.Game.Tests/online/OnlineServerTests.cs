@@ -59,9 +59,10 @@ public sealed class OnlineServerTests : IAsyncLifetime
         await peerSocket.SendMatchStateAsync(matchId, (long)TurnProgress, text);
         Assert.True(rig.Until(() => rig.Hub.NakamaMatchSystem.CurrentGame.P_ProgressNumber >= big.P_ProgressNumber, 20));
 
-        // The peer's five minutes run out on the server's clock.
+        // The peer's five minutes run out on the server's clock. The hub may hear the relay while the server still
+        // holds the match for that message; a sweep passes over a match taking a message and ends it on the next.
         serverClock.Advance(301);
-        Assert.Equal(1, server.Matches.SweepClocks());
+        Assert.True(rig.Until(() => server.Matches.SweepClocks() == 1, 5), "no sweep ended the match whose clock ran out");
         var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
         Assert.True(rig.Until(() => { rig.Seconds(0.5); return question.IsVisible; }));
 
