@@ -136,13 +136,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
             send = TakeTurn();
         }
 
-        // A stop ends a send under way by aborting the socket, as the socket itself would for a send given the
-        // token; the sends are given none, which lets the socket send at once, without registering each one.
-        stopping.Register(() =>
-        {
-            Socket.Abort();
-            done.TrySetResult();
-        });
+        stopping.Register(() => done.TrySetResult());
         if (send)
         {
             _ = SendWaitingAsync();
@@ -201,7 +195,7 @@ public sealed class ClientSocket(WebSocket socket, UserRecord user, long session
 
                 try
                 {
-                    await Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, true, CancellationToken.None);
+                    await Socket.SendAsync(message.Bytes, WebSocketMessageType.Text, true, stop);
                 }
                 finally
                 {
