@@ -299,6 +299,90 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
+    [Fact]
+    public void The_other_seats_goal_counts_kept_from_move_to_move_are_those_counted_afresh_before_every_move()
+    {
+        // The seat's rows hold birds whose brown powers rob another seat of a food, and the goals count faces that
+        // such a loss changes as well as every other face that counts seat by seat.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var faces = Enum.GetValues<GoalTileName>().Where(face => GoalTilesDatabase.Get(face)?.CountSeat is not null).ToArray();
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        BirdName[] robbers = [BirdName.Red_backed_Shrike_187, BirdName.Common_Kingfisher_188, BirdName.Little_Owl_189, BirdName.Eurasian_Jay_190];
+        var scratch = new List<Move>();
+        var robbed = 0;
+        for (var seed = 0; seed < 80; seed++)
+        {
+            // Each robber the table deals is taken out of the piles and hands first, so that no card lies twice.
+            var table = Table(seed, true, true);
+            var seat = table.Seat();
+            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+            var placed = 0;
+            foreach (var robber in robbers)
+            {
+                if (onRows.Contains((int)robber) || placed == 3)
+                {
+                    continue;
+                }
+
+                var id = (int)robber;
+                table.BirdsDeckState.Deck.Remove(id);
+                table.BirdsDeckState.Visible.Remove(id);
+                table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                seat.Place(rows[(seed + placed++) % rows.Length], id);
+            }
+
+            var goals = table.GoalBoardState.Goals;
+            for (var g = 0; g < goals.Count; g++)
+            {
+                goals[g].GoalName = ((seed + g) % 3) switch
+                {
+                    0 => GoalTileName.Any_Food_in_Personal_Supply_17,
+                    1 => faces[(seed * goals.Count + g) % faces.Length],
+                    _ => GoalTileName.Birds_Cards_in_Hand_24,
+                };
+            }
+
+            var kept = Counted(table, seed, false, out var others);
+            Assert.Equal(Counted(table, seed, true, out _), kept);
+            robbed += others;
+        }
+
+        // The powers did rob the other seats, now and then.
+        Assert.True(robbed >= 20, "robbed " + robbed);
+
+        // Each move's goal entries through a playout, the other seats' counts forgotten before every move or not;
+        // how many moves left another seat with less food than before.
+        string Counted(GameState table, int seed, bool forget, out int others)
+        {
+            var state = new State(0);
+            state.CopyState(table, "S0");
+            ExtMethods.SetRandomSeed(seed);
+            var seen = new System.Text.StringBuilder();
+            others = 0;
+            while (state.TryGetRandomMove(scratch, out var move))
+            {
+                if (forget)
+                {
+                    state.ForgetOtherSeatCounts();
+                }
+
+                var food = OtherFood(state);
+                state.DoMove(move, false);
+                others += OtherFood(state) < food ? 1 : 0;
+                foreach (var goal in state.GoalBoardState.Goals)
+                {
+                    seen.AppendJoin(',', goal.Players.Select(entry => entry.ID + ":" + entry.Count)).Append(' ');
+                }
+
+                seen.Append('|');
+            }
+
+            return seen.Append(state.GetPlayerScore(state.SimulatedPlayer)).ToString();
+        }
+
+        static int OtherFood(State state) => state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Sum(p => p.Food.Sum);
+    }
+
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
     {
         var state = new State(0);
