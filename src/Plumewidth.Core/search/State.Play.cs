@@ -43,6 +43,8 @@ public partial class State
             throw new InvalidOperationException("Cannot try next move with no tokens left.");
         }
 
+        // Whatever the move changes of the seat, its goal counts are taken afresh.
+        seatStamp++;
         if (isStartingMove)
         {
             seat.AddBonusCard(move.EggsPayment[0]);
@@ -131,6 +133,7 @@ public partial class State
     /// <summary>Discards the cards the move's powers asked for, the lowest-scored first, equal scores in hand order.</summary>
     public void DiscardCardsOnTurnEnd()
     {
+        seatStamp++;
         var seat = SimulatedPlayer;
         var hand = seat.P_BirdCards;
         var round = P_RoundsCounter;
@@ -434,7 +437,8 @@ public partial class State
     /// Sets each seat's entry of the frame's goal to the seat's count by the face. The other seats change only
     /// through the seat's powers while the state is played (and from outside, which forgets their counts), so their
     /// counts are taken again only when a power has been applied since they were last taken; the seat played for is
-    /// counted every time.
+    /// counted again once a move, a discard or a power may have changed it, as between the two stand-ins of a bird
+    /// play mostly nothing does.
     /// </summary>
     private void CountSeats(GoalFrame frame)
     {
@@ -445,7 +449,12 @@ public partial class State
         if (frame.CountsStamp == powerStamp)
         {
             var played = frame.PlayedIndex;
-            counts[played] = count(players[played], default);
+            if (frame.SeatStamp != seatStamp)
+            {
+                counts[played] = count(players[played], default);
+                frame.SeatStamp = seatStamp;
+            }
+
             for (var k = 0; k < seats.Length; k++)
             {
                 seats[k].Count = counts[k];
@@ -460,14 +469,16 @@ public partial class State
         }
 
         frame.CountsStamp = powerStamp;
+        frame.SeatStamp = seatStamp;
     }
 
-    /// <summary>A power of the seat is being applied: it may change another seat as well as the seat.</summary>
+    /// <summary>A power of the seat is being applied: it may change another seat as well as the seat, so every seat is
+    /// counted again.</summary>
     internal void NotePowerApplied() => powerStamp++;
 
-    /// <summary>The other seats may have changed in any way: their goal counts are taken afresh at the next count.
-    /// For a caller that changes them itself between two moves.</summary>
-    internal void ForgetOtherSeatCounts() => powerStamp++;
+    /// <summary>The seats may have changed in any way: their goal counts are taken afresh at the next count. For a
+    /// caller that changes them itself between two moves.</summary>
+    internal void ForgetOtherSeatCounts() => NotePowerApplied();
 
     /// <summary>
     /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's
@@ -548,6 +559,7 @@ public partial class State
         frame.Played = played;
         frame.PlayedIndex = playedIndex;
         frame.CountsStamp = powerStamp - 1;
+        frame.SeatStamp = seatStamp - 1;
         frame.Seat = SimulatedPlayer;
         frame.Face = goal.GoalName;
         frame.Goal = goal;

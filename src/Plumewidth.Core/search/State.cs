@@ -75,6 +75,10 @@ public partial class State : GameState
     /// the other seats' goal counts taken at one stamp stand while it stays.</summary>
     private int powerStamp;
 
+    /// <summary>Moves with every move of the seat and every discard: the seat's own goal count taken at one stamp
+    /// stands while it and the power stamp stay.</summary>
+    private int seatStamp;
+
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
     private readonly GoalFrame[] goalFrames = NewGoalFrames();
 
@@ -496,6 +500,10 @@ public partial class State : GameState
         /// <summary>The state's power stamp when the other seats' counts were last taken; they stand while it has not
         /// moved.</summary>
         public int CountsStamp;
+
+        /// <summary>The state's seat stamp when the seat played for was last counted; its count stands while the
+        /// stamp has not moved.</summary>
+        public int SeatStamp;
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a

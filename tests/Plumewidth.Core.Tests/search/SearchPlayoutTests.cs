@@ -302,33 +302,34 @@ public sealed class SearchPlayoutTests : IDisposable
     [Fact]
     public void The_other_seats_goal_counts_kept_from_move_to_move_are_those_counted_afresh_before_every_move()
     {
-        // The seat's rows hold birds whose brown powers rob another seat of a food, and the goals count faces that
-        // such a loss changes as well as every other face that counts seat by seat.
+        // The seat's rows hold birds whose brown powers rob another seat of a food, and birds whose powers fire on
+        // the other seats' turns, between the two stand-ins of a bird play too; the goals count faces that a loss of
+        // food changes as well as every other face that counts seat by seat.
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
         var faces = Enum.GetValues<GoalTileName>().Where(face => GoalTilesDatabase.Get(face)?.CountSeat is not null).ToArray();
         ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
-        BirdName[] robbers = [BirdName.Red_backed_Shrike_187, BirdName.Common_Kingfisher_188, BirdName.Little_Owl_189, BirdName.Eurasian_Jay_190];
+        int[] robbers = [(int)BirdName.Red_backed_Shrike_187, (int)BirdName.Common_Kingfisher_188, (int)BirdName.Little_Owl_189, (int)BirdName.Eurasian_Jay_190];
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
         var scratch = new List<Move>();
         var robbed = 0;
         for (var seed = 0; seed < 80; seed++)
         {
-            // Each robber the table deals is taken out of the piles and hands first, so that no card lies twice.
+            // Each card placed is taken out of the piles and hands first, so that no card lies twice.
             var table = Table(seed, true, true);
             var seat = table.Seat();
             var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
-            var placed = 0;
-            foreach (var robber in robbers)
+            for (var r = 0; r < rows.Length; r++)
             {
-                if (onRows.Contains((int)robber) || placed == 3)
+                foreach (var id in (ReadOnlySpan<int>)[robbers[(seed + r) % robbers.Length], pink[((seed * rows.Length) + r) % pink.Length]])
                 {
-                    continue;
+                    if (onRows.Add(id))
+                    {
+                        table.BirdsDeckState.Deck.Remove(id);
+                        table.BirdsDeckState.Visible.Remove(id);
+                        table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                        seat.Place(rows[r], id);
+                    }
                 }
-
-                var id = (int)robber;
-                table.BirdsDeckState.Deck.Remove(id);
-                table.BirdsDeckState.Visible.Remove(id);
-                table.Players.ForEach(p => p.P_BirdCards.Remove(id));
-                seat.Place(rows[(seed + placed++) % rows.Length], id);
             }
 
             var goals = table.GoalBoardState.Goals;
@@ -366,9 +367,15 @@ public sealed class SearchPlayoutTests : IDisposable
                     state.ForgetOtherSeatCounts();
                 }
 
+                // A round's end marker clears the seat's nectar and action counters after the count.
                 var food = OtherFood(state);
+                var roundEnd = state.IsRoundEndMove();
                 state.DoMove(move, false);
                 others += OtherFood(state) < food ? 1 : 0;
+                if (!roundEnd)
+                {
+                    CountedAsNow(state);
+                }
                 foreach (var goal in state.GoalBoardState.Goals)
                 {
                     seen.AppendJoin(',', goal.Players.Select(entry => entry.ID + ":" + entry.Count)).Append(' ');
@@ -381,6 +388,27 @@ public sealed class SearchPlayoutTests : IDisposable
         }
 
         static int OtherFood(State state) => state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Sum(p => p.Food.Sum);
+
+        // After a move the round goal holds each seat's count as the face counts the seat now: the seat's own as it
+        // is, another's raised by at most 3 while it is 4 or less.
+        static void CountedAsNow(State state)
+        {
+            var goal = state.GoalBoardState.Goals[state.P_RoundsCounter];
+            var count = GoalTilesDatabase.Get(goal.GoalName)!.CountSeat!;
+            foreach (var seat in state.Players)
+            {
+                var now = count(seat, default);
+                var entry = goal.Players.First(e => e.ID == seat.P_ID).Count;
+                if (ReferenceEquals(seat, state.SimulatedPlayer) || now > 4)
+                {
+                    Assert.Equal(now, entry);
+                }
+                else
+                {
+                    Assert.InRange(entry, now, now + 3);
+                }
+            }
+        }
     }
 
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
