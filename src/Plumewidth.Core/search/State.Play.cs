@@ -32,6 +32,8 @@ public partial class State
     /// Plays one move: the set-up choice (no token spent, nothing else happens), a round-end or game-end marker, a
     /// bird played, or a row action followed by the row's brown powers from right to left.
     /// </summary>
+    /// <remarks>Between two moves the other seats are taken to change only through the seat's powers: a caller that
+    /// changes them itself calls <see cref="ForgetOtherSeatCounts"/> before the next move.</remarks>
     /// <exception cref="InvalidOperationException">The seat has no token left.</exception>
     public void DoMove(in Move move, bool isStartingMove)
     {
@@ -41,6 +43,8 @@ public partial class State
             throw new InvalidOperationException("Cannot try next move with no tokens left.");
         }
 
+        // Whatever the move changes of the seat, its goal counts are taken afresh.
+        seatStamp++;
         if (isStartingMove)
         {
             seat.AddBonusCard(move.EggsPayment[0]);
@@ -67,7 +71,7 @@ public partial class State
                 DiscardCardsOnTurnEnd();
             }
 
-            SimulateOtherPlayers();
+            StandInForOthers();
             seat.Food.Nectar = 0;
             seat.ActionIconsState.Clear();
             return;
@@ -90,7 +94,7 @@ public partial class State
                 RulesEngine.ApplyBird(this, seat, placed, move.Bird0);
             }
 
-            SimulateOtherPlayers();
+            StandInForOthers();
         }
         else
         {
@@ -123,12 +127,13 @@ public partial class State
             DiscardCardsOnTurnEnd();
         }
 
-        SimulateOtherPlayers();
+        StandInForOthers();
     }
 
     /// <summary>Discards the cards the move's powers asked for, the lowest-scored first, equal scores in hand order.</summary>
     public void DiscardCardsOnTurnEnd()
     {
+        seatStamp++;
         var seat = SimulatedPlayer;
         var hand = seat.P_BirdCards;
         var round = P_RoundsCounter;
@@ -152,8 +157,20 @@ public partial class State
         }
     }
 
-    /// <summary>Stands in for the other seats' turns between two moves of the seat played for.</summary>
+    /// <summary>Stands in for the other seats' turns between two moves of the seat played for. The other seats may
+    /// have been changed from outside since the last stand-in, so their goal counts are taken afresh.</summary>
     public void SimulateOtherPlayers()
+    {
+        ForgetOtherSeatCounts();
+        StandInForOthers();
+    }
+
+    /// <summary>
+    /// <see cref="SimulateOtherPlayers"/> between two of the seat's moves, in which the other seats changed only as
+    /// the seat's powers changed them: the round goal's counts of the other seats are kept while no power has been
+    /// applied since they were taken.
+    /// </summary>
+    private void StandInForOthers()
     {
         SimulateOtherPlayers_DeckChanges();
 
@@ -353,6 +370,7 @@ public partial class State
     /// </summary>
     public void GoalsUpdate()
     {
+        ForgetOtherSeatCounts();
         var generator = Random;
         var random = generator.Take();
         GoalsUpdate(generator, ref random);
@@ -387,13 +405,7 @@ public partial class State
         }
         else
         {
-            var count = frame.CountSeat!;
-            var seats = frame.Entries;
-            var players = Players;
-            for (var k = 0; k < seats.Length; k++)
-            {
-                seats[k].Count = count(players[k], default);
-            }
+            CountSeats(frame);
 
             // The seat played for has the one entry of its id, so the entry itself tells it from the others.
             var played = frame.Played;
@@ -420,6 +432,53 @@ public partial class State
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
         unscoredGoals |= 1 << round;
     }
+
+    /// <summary>
+    /// Sets each seat's entry of the frame's goal to the seat's count by the face. The other seats change only
+    /// through the seat's powers while the state is played (and from outside, which forgets their counts), so their
+    /// counts are taken again only when a power has been applied since they were last taken; the seat played for is
+    /// counted again once a move, a discard or a power may have changed it, as between the two stand-ins of a bird
+    /// play mostly nothing does.
+    /// </summary>
+    private void CountSeats(GoalFrame frame)
+    {
+        var count = frame.CountSeat!;
+        var seats = frame.Entries;
+        var counts = frame.Counts;
+        var players = Players;
+        if (frame.CountsStamp == powerStamp)
+        {
+            var played = frame.PlayedIndex;
+            if (frame.SeatStamp != seatStamp)
+            {
+                counts[played] = count(players[played], default);
+                frame.SeatStamp = seatStamp;
+            }
+
+            for (var k = 0; k < seats.Length; k++)
+            {
+                seats[k].Count = counts[k];
+            }
+
+            return;
+        }
+
+        for (var k = 0; k < seats.Length; k++)
+        {
+            seats[k].Count = counts[k] = count(players[k], default);
+        }
+
+        frame.CountsStamp = powerStamp;
+        frame.SeatStamp = seatStamp;
+    }
+
+    /// <summary>A power of the seat is being applied: it may change another seat as well as the seat, so every seat is
+    /// counted again.</summary>
+    internal void NotePowerApplied() => powerStamp++;
+
+    /// <summary>The seats may have changed in any way: their goal counts are taken afresh at the next count. For a
+    /// caller that changes them itself between two moves.</summary>
+    internal void ForgetOtherSeatCounts() => NotePowerApplied();
 
     /// <summary>
     /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's
@@ -450,7 +509,13 @@ public partial class State
 
         // The room of the last filling is reused: the seats are the same from one playout to the next.
         var found = frame.Entries.Length == players.Count ? frame.Entries : new GoalPlayer[players.Count];
+        if (frame.Counts.Length != players.Count)
+        {
+            frame.Counts = new int[players.Count];
+        }
+
         GoalPlayer? played = null;
+        var playedIndex = -1;
         for (var k = 0; k < found.Length; k++)
         {
             var id = players[k].P_ID;
@@ -479,6 +544,7 @@ public partial class State
             if (ReferenceEquals(players[k], SimulatedPlayer))
             {
                 played = found[k];
+                playedIndex = k;
             }
         }
 
@@ -491,6 +557,9 @@ public partial class State
         frame.Entries = found;
         frame.CountSeat = count;
         frame.Played = played;
+        frame.PlayedIndex = playedIndex;
+        frame.CountsStamp = powerStamp - 1;
+        frame.SeatStamp = seatStamp - 1;
         frame.Seat = SimulatedPlayer;
         frame.Face = goal.GoalName;
         frame.Goal = goal;

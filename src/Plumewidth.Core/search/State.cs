@@ -71,6 +71,14 @@ public partial class State : GameState
     private (int One, int Two, int Three, int Total) tokenFrame;
     private bool tokenFrameFound;
 
+    /// <summary>Moves whenever a power of the seat is applied, or the other seats may have changed from outside:
+    /// the other seats' goal counts taken at one stamp stand while it stays.</summary>
+    private int powerStamp;
+
+    /// <summary>Moves with every move of the seat and every discard: the seat's own goal count taken at one stamp
+    /// stands while it and the power stamp stay.</summary>
+    private int seatStamp;
+
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
     private readonly GoalFrame[] goalFrames = NewGoalFrames();
 
@@ -482,6 +490,20 @@ public partial class State : GameState
 
         /// <summary>The face's count of one seat.</summary>
         public Func<Player, GoalTiles.TableAdditions, int>? CountSeat;
+
+        /// <summary>The seat played for's index among the seats.</summary>
+        public int PlayedIndex;
+
+        /// <summary>Each seat's count by the face as last taken, in seat order.</summary>
+        public int[] Counts = [];
+
+        /// <summary>The state's power stamp when the other seats' counts were last taken; they stand while it has not
+        /// moved.</summary>
+        public int CountsStamp;
+
+        /// <summary>The state's seat stamp when the seat played for was last counted; its count stands while the
+        /// stamp has not moved.</summary>
+        public int SeatStamp;
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a

@@ -193,6 +193,21 @@ public sealed class SearchPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_discard_owed_by_a_played_birds_power_is_in_the_round_goals_count_after_the_play()
+    {
+        // The tern's power owes a discard, made between the play's two stand-ins for the other seats.
+        var match = Table();
+        match.GoalBoardState.Goals[0].GoalName = GoalTileName.Birds_Cards_in_Hand_24;
+        match.Seat().P_BirdCards.AddRange([(int)BirdName.Black_Tern_48, 4, 15, 2]);
+        var state = Copy(match);
+        var play = new Move { Action = ActionType.PlayBird, HabitatType = ActionType.DrawBirds, Bird0 = ActionDecision.SimpleNotEmpty };
+        play.MainDecisions.Add((int)BirdName.Black_Tern_48);
+        state.DoMove(play, false);
+        Assert.Equal([4, 2], state.SimulatedPlayer.P_BirdCards);
+        Assert.Equal(2, state.GoalBoardState.Goals[0].Players.Single(e => e.ID == "S0").Count);
+    }
+
+    [Fact]
     public void With_nectar_in_play_the_other_seats_spend_it_forest_first()
     {
         var match = Table();

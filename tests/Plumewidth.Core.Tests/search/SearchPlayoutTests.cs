@@ -299,6 +299,118 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
+    [Fact]
+    public void The_other_seats_goal_counts_kept_from_move_to_move_are_those_counted_afresh_before_every_move()
+    {
+        // The seat's rows hold birds whose brown powers rob another seat of a food, and birds whose powers fire on
+        // the other seats' turns, between the two stand-ins of a bird play too; the goals count faces that a loss of
+        // food changes as well as every other face that counts seat by seat.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var faces = Enum.GetValues<GoalTileName>().Where(face => GoalTilesDatabase.Get(face)?.CountSeat is not null).ToArray();
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        int[] robbers = [(int)BirdName.Red_backed_Shrike_187, (int)BirdName.Common_Kingfisher_188, (int)BirdName.Little_Owl_189, (int)BirdName.Eurasian_Jay_190];
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
+        var scratch = new List<Move>();
+        var robbed = 0;
+        for (var seed = 0; seed < 80; seed++)
+        {
+            // Each card placed is taken out of the piles and hands first, so that no card lies twice.
+            var table = Table(seed, true, true);
+            var seat = table.Seat();
+            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+            for (var r = 0; r < rows.Length; r++)
+            {
+                foreach (var id in (ReadOnlySpan<int>)[robbers[(seed + r) % robbers.Length], pink[((seed * rows.Length) + r) % pink.Length]])
+                {
+                    if (onRows.Add(id))
+                    {
+                        table.BirdsDeckState.Deck.Remove(id);
+                        table.BirdsDeckState.Visible.Remove(id);
+                        table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                        seat.Place(rows[r], id);
+                    }
+                }
+            }
+
+            var goals = table.GoalBoardState.Goals;
+            for (var g = 0; g < goals.Count; g++)
+            {
+                goals[g].GoalName = ((seed + g) % 3) switch
+                {
+                    0 => GoalTileName.Any_Food_in_Personal_Supply_17,
+                    1 => faces[(seed * goals.Count + g) % faces.Length],
+                    _ => GoalTileName.Birds_Cards_in_Hand_24,
+                };
+            }
+
+            var kept = Counted(table, seed, false, out var others);
+            Assert.Equal(Counted(table, seed, true, out _), kept);
+            robbed += others;
+        }
+
+        // The powers did rob the other seats, now and then.
+        Assert.True(robbed >= 20, "robbed " + robbed);
+
+        // Each move's goal entries through a playout, the other seats' counts forgotten before every move or not;
+        // how many moves left another seat with less food than before.
+        string Counted(GameState table, int seed, bool forget, out int others)
+        {
+            var state = new State(0);
+            state.CopyState(table, "S0");
+            ExtMethods.SetRandomSeed(seed);
+            var seen = new System.Text.StringBuilder();
+            others = 0;
+            while (state.TryGetRandomMove(scratch, out var move))
+            {
+                if (forget)
+                {
+                    state.ForgetOtherSeatCounts();
+                }
+
+                // A round's end marker clears the seat's nectar and action counters after the count.
+                var food = OtherFood(state);
+                var roundEnd = state.IsRoundEndMove();
+                state.DoMove(move, false);
+                others += OtherFood(state) < food ? 1 : 0;
+                if (!roundEnd)
+                {
+                    CountedAsNow(state);
+                }
+                foreach (var goal in state.GoalBoardState.Goals)
+                {
+                    seen.AppendJoin(',', goal.Players.Select(entry => entry.ID + ":" + entry.Count)).Append(' ');
+                }
+
+                seen.Append('|');
+            }
+
+            return seen.Append(state.GetPlayerScore(state.SimulatedPlayer)).ToString();
+        }
+
+        static int OtherFood(State state) => state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Sum(p => p.Food.Sum);
+
+        // After a move the round goal holds each seat's count as the face counts the seat now: the seat's own as it
+        // is, another's raised by at most 3 while it is 4 or less.
+        static void CountedAsNow(State state)
+        {
+            var goal = state.GoalBoardState.Goals[state.P_RoundsCounter];
+            var count = GoalTilesDatabase.Get(goal.GoalName)!.CountSeat!;
+            foreach (var seat in state.Players)
+            {
+                var now = count(seat, default);
+                var entry = goal.Players.First(e => e.ID == seat.P_ID).Count;
+                if (ReferenceEquals(seat, state.SimulatedPlayer) || now > 4)
+                {
+                    Assert.Equal(now, entry);
+                }
+                else
+                {
+                    Assert.InRange(entry, now, now + 3);
+                }
+            }
+        }
+    }
+
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
     {
         var state = new State(0);
