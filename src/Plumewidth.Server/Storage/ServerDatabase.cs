@@ -116,6 +116,12 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>The most memory the connection's page cache takes, in kilobytes.</summary>
     private const int CachedKilobytes = 16 * 1024;
 
+    /// <summary>
+    /// The threads that run what writers asked to follow their writes once on disk. A few, not one: what follows a
+    /// move (its relays to every member) costs more than its commit, and thousands of moves are on disk each second.
+    /// </summary>
+    private const int Tellers = 4;
+
     /// <summary>The least time between two rounds of copying the log back into the file.</summary>
     private static readonly TimeSpan CopyEvery = TimeSpan.FromMilliseconds(250);
 
@@ -136,12 +142,18 @@ public sealed class ServerDatabase : IDisposable
 
     // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
     // log; the count of batches committed, and of those synced, which reads wait on.
-    private readonly List<List<PendingWrite>> unsynced = [];
+    private readonly List<Batch> unsynced = [];
     private readonly object syncGate = new();
     private Microsoft.Win32.SafeHandles.SafeFileHandle? log;
     private long committedBatches;
     private long syncedBatches;
     private bool syncClosing;
+
+    // The writes on disk whose writers asked for work to run then, in the order they were synced, and the threads
+    // that run it; they stop once the sync thread has and none is left.
+    private readonly Queue<PendingWrite> onDisk = new();
+    private readonly Thread[] tellers;
+    private bool tellClosing;
 
     public ServerDatabase(string folder)
     {
@@ -178,6 +190,12 @@ public sealed class ServerDatabase : IDisposable
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
         syncer = new Thread(SyncLoop) { IsBackground = true, Name = "Database syncs" };
         copier = new Thread(CopyLoop) { IsBackground = true, Name = "Database log copies" };
+        tellers = [.. Enumerable.Range(0, Tellers).Select(i => new Thread(TellLoop) { IsBackground = true, Name = "Database answers" })];
+        foreach (var teller in tellers)
+        {
+            teller.Start();
+        }
+
         syncer.Start();
         committer.Start();
         try
@@ -197,6 +215,9 @@ public sealed class ServerDatabase : IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Where the stages of the writes made by match messages are counted, with every batch and sync; none counts nothing.</summary>
+    public Realtime.RelayTimings? Timings { get; set; }
 
     /// <summary>The layout version of the open file.</summary>
     public int FileVersion => Read(c => Convert.ToInt32(Scalar(c, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture));
@@ -230,7 +251,7 @@ public sealed class ServerDatabase : IDisposable
     /// Runs reading work on the commit thread, in turn with the writes, and answers once the writes before it are
     /// committed; the caller waits without holding a thread. Work that changes anything belongs in a write.
     /// </summary>
-    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
+    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Done.Task)!;
 
     /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
@@ -239,7 +260,7 @@ public sealed class ServerDatabase : IDisposable
     public T Write<T>(Func<SqliteConnection, T> work)
     {
         // Waited for here, not through the async path: its continuation would need a worker thread to end the wait.
-        var done = Enqueue(c => work(c)).Task;
+        var done = Enqueue(c => work(c)).Done.Task;
         return (T)done.GetAwaiter().GetResult()!;
     }
 
@@ -248,11 +269,41 @@ public sealed class ServerDatabase : IDisposable
     /// work and nothing else, and faults the task with it. Writes that arrive together share one commit, in the
     /// order they arrived, so many matches moving at once cost one disk sync between them.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
-
-    private TaskCompletionSource<object?> Enqueue(Func<SqliteConnection, object?> work)
+    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
     {
-        var item = new PendingWrite(work);
+        var item = Enqueue(c => work(c));
+        var result = await item.Done.Task;
+        item.Resumed(Timings);
+        return (T)result!;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAsync(Action{SqliteConnection})"/>, and <paramref name="then"/> runs as soon as the write is
+    /// on disk, on a thread of the database's own and in the caller's flow, before the task completes; a throw from it
+    /// faults the task. Nothing of it runs when the write fails or is not known to be on disk. For what must follow a
+    /// durable write at once (telling everyone), without waiting for a worker thread of a busy pool; it must be
+    /// short and never wait for the database.
+    /// </summary>
+    public async Task WriteAsync(Action<SqliteConnection> work, Action then)
+    {
+        var item = Enqueue(c =>
+        {
+            work(c);
+            return null;
+        }, then);
+        await item.Done.Task;
+        item.Resumed(Timings);
+    }
+
+    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null)
+    {
+        var item = new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture() };
+        if (Timings is not null && Realtime.RelayTimings.CurrentReceipt is var receipt and not 0)
+        {
+            item.Receipt = receipt;
+            item.Enqueued = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+
         lock (queue)
         {
             ObjectDisposedException.ThrowIf(closing, this);
@@ -260,7 +311,7 @@ public sealed class ServerDatabase : IDisposable
             Monitor.Pulse(queue);
         }
 
-        return item.Done;
+        return item;
     }
 
     /// <summary>As <see cref="WriteAsync{T}"/> for work that answers nothing.</summary>
@@ -275,7 +326,7 @@ public sealed class ServerDatabase : IDisposable
     {
         while (true)
         {
-            List<PendingWrite> batch;
+            Batch batch;
             lock (queue)
             {
                 while (queue.Count == 0 && !closing)
@@ -288,9 +339,11 @@ public sealed class ServerDatabase : IDisposable
                     return;
                 }
 
-                batch = [.. queue];
+                batch = new Batch([.. queue]);
                 queue.Clear();
             }
+
+            batch.Taken = System.Diagnostics.Stopwatch.GetTimestamp();
 
             var committed = false;
             lock (gate)
@@ -301,8 +354,9 @@ public sealed class ServerDatabase : IDisposable
                 {
                     Run(connection, "BEGIN IMMEDIATE");
                     begun = true;
-                    foreach (var item in batch)
+                    foreach (var item in batch.Writes)
                     {
+                        item.In = batch;
                         Run(connection, "SAVEPOINT one_write");
                         try
                         {
@@ -318,8 +372,10 @@ public sealed class ServerDatabase : IDisposable
                     }
 
                     Run(connection, "COMMIT");
+                    batch.Written = System.Diagnostics.Stopwatch.GetTimestamp();
                     committed = true;
                     committedBatches++;
+                    Timings?.Committed(batch.Writes.Count);
                 }
                 catch (Exception e)
                 {
@@ -329,7 +385,7 @@ public sealed class ServerDatabase : IDisposable
                         TryRollBack();
                     }
 
-                    foreach (var item in batch)
+                    foreach (var item in batch.Writes)
                     {
                         item.Failure ??= e;
                     }
@@ -341,7 +397,9 @@ public sealed class ServerDatabase : IDisposable
                     // batch, so that it starts over rather than grow without end.
                     try
                     {
+                        var from = System.Diagnostics.Stopwatch.GetTimestamp();
                         Interlocked.Exchange(ref uncopiedPages, CopyLog(connection));
+                        Timings?.Copied(true, from, System.Diagnostics.Stopwatch.GetTimestamp());
                     }
                     catch (SqliteException)
                     {
@@ -379,7 +437,7 @@ public sealed class ServerDatabase : IDisposable
     {
         while (true)
         {
-            List<List<PendingWrite>> ready;
+            List<Batch> ready;
             lock (syncGate)
             {
                 while (unsynced.Count == 0 && !syncClosing)
@@ -399,6 +457,7 @@ public sealed class ServerDatabase : IDisposable
             // A sync that fails leaves these commits in doubt: none of them is answered as done, and each writer
             // is told that its write is committed nonetheless, as the file now has it.
             Exception? failure = null;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try
             {
                 SyncLog();
@@ -406,6 +465,13 @@ public sealed class ServerDatabase : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = new UnsyncedCommitException(e);
+            }
+
+            var synced = System.Diagnostics.Stopwatch.GetTimestamp();
+            Timings?.Synced(ready.Count, started, synced);
+            foreach (var batch in ready)
+            {
+                (batch.SyncStarted, batch.Synced) = (started, synced);
             }
 
             lock (syncGate)
@@ -421,6 +487,47 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
+    /// <summary>Runs what follows each write on disk, and then answers it, until the syncs are over and none is left.</summary>
+    private void TellLoop()
+    {
+        while (true)
+        {
+            PendingWrite item;
+            lock (onDisk)
+            {
+                while (onDisk.Count == 0 && !tellClosing)
+                {
+                    Monitor.Wait(onDisk);
+                }
+
+                if (!onDisk.TryDequeue(out item!))
+                {
+                    return;
+                }
+            }
+
+            item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
+            {
+                if (item.Flow is { } flow)
+                {
+                    ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
+                }
+                else
+                {
+                    item.Then!();
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                item.Done.SetException(e);
+                continue;
+            }
+
+            item.Done.SetResult(item.Result);
+        }
+    }
+
     // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
     // handle wrote it.
     private void SyncLog()
@@ -432,17 +539,37 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>How the log's handle is synced to disk; a test stands a failing disk in for it.</summary>
     internal Action<Microsoft.Win32.SafeHandles.SafeFileHandle> FlushLog { get; set; } = RandomAccess.FlushToDisk;
 
-    private static void Answer(List<PendingWrite> batch, Exception? failed)
+    // Answers each write of a batch: at once when it failed or has nothing to follow it, else once what follows it
+    // has run on a thread of the database's own.
+    private void Answer(Batch batch, Exception? failed)
     {
-        foreach (var item in batch)
+        var handed = false;
+        foreach (var item in batch.Writes)
         {
             if ((item.Failure ?? failed) is { } failure)
             {
                 item.Done.SetException(failure);
             }
-            else
+            else if (item.Then is null)
             {
                 item.Done.SetResult(item.Result);
+            }
+            else
+            {
+                lock (onDisk)
+                {
+                    onDisk.Enqueue(item);
+                }
+
+                handed = true;
+            }
+        }
+
+        if (handed)
+        {
+            lock (onDisk)
+            {
+                Monitor.PulseAll(onDisk);
             }
         }
     }
@@ -472,6 +599,20 @@ public sealed class ServerDatabase : IDisposable
         if (syncer.IsAlive)
         {
             syncer.Join();
+        }
+
+        lock (onDisk)
+        {
+            tellClosing = true;
+            Monitor.PulseAll(onDisk);
+        }
+
+        foreach (var teller in tellers)
+        {
+            if (teller.IsAlive)
+            {
+                teller.Join();
+            }
         }
 
         log?.Dispose();
@@ -542,6 +683,7 @@ public sealed class ServerDatabase : IDisposable
             try
             {
                 Interlocked.Exchange(ref uncopiedPages, CopyLog(copierConnection));
+                Timings?.Copied(false, copied, System.Diagnostics.Stopwatch.GetTimestamp());
             }
             catch (SqliteException)
             {
@@ -848,9 +990,55 @@ public sealed class ServerDatabase : IDisposable
     public sealed class UnsyncedCommitException(Exception cause)
         : IOException("The change was committed, but the log could not be synced to disk.", cause);
 
+    /// <summary>Writes committed together, with when the commit thread took them, wrote them, and the log was synced after them.</summary>
+    private sealed class Batch(List<PendingWrite> writes)
+    {
+        public List<PendingWrite> Writes { get; } = writes;
+
+        public long Taken { get; set; }
+
+        public long Written { get; set; }
+
+        public long SyncStarted { get; set; }
+
+        public long Synced { get; set; }
+    }
+
     private sealed class PendingWrite(Func<SqliteConnection, object?> work)
     {
         public Func<SqliteConnection, object?> Work { get; } = work;
+
+        /// <summary>When the match message that made this write was read whole, and when the write was queued; 0 when not counted.</summary>
+        public long Receipt { get; set; }
+
+        public long Enqueued { get; set; }
+
+        /// <summary>The batch it was committed in, once it is.</summary>
+        public Batch? In { get; set; }
+
+        /// <summary>What is to run once the write is on disk, before it is answered, in its writer's flow.</summary>
+        public Action? Then { get; init; }
+
+        public ExecutionContext? Flow { get; init; }
+
+        /// <summary>When what follows it began to run; 0 when nothing follows it.</summary>
+        public long Told { get; set; }
+
+        /// <summary>Counts the stages of this write, now that its writer runs again after it was answered as on disk.</summary>
+        public void Resumed(Realtime.RelayTimings? timings)
+        {
+            if (timings is null || Receipt == 0 || In is not { } batch)
+            {
+                return;
+            }
+
+            timings.Passed(Realtime.RelayTimings.Stage.ToCommit, Receipt, Enqueued);
+            timings.Passed(Realtime.RelayTimings.Stage.Queue, Enqueued, batch.Taken);
+            timings.Passed(Realtime.RelayTimings.Stage.Write, batch.Taken, batch.Written);
+            timings.Passed(Realtime.RelayTimings.Stage.SyncWait, batch.Written, batch.SyncStarted);
+            timings.Passed(Realtime.RelayTimings.Stage.Sync, batch.SyncStarted, batch.Synced);
+            timings.Passed(Realtime.RelayTimings.Stage.Resume, batch.Synced, Told != 0 ? Told : System.Diagnostics.Stopwatch.GetTimestamp());
+        }
 
         /// <summary>Completed off the commit thread, so that what follows a write never runs on it.</summary>
         public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
