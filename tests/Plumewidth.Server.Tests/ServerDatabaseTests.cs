@@ -131,6 +131,38 @@ public sealed class ServerDatabaseTests : IDisposable
         Assert.Equal(kept, database.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM users WHERE id = 'u'")));
     }
 
+    [Fact]
+    public async Task Reads_alone_are_answered_without_a_sync_of_their_own_unless_the_last_sync_failed()
+    {
+        using var database = new ServerDatabase(folder);
+        const string addUser = "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $id, $id, 50, 0, 0)";
+        const string countUsers = "SELECT COUNT(*) FROM users";
+        await database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "u")));
+        var flush = database.FlushLog;
+        var flushes = 0;
+        var failing = false;
+        database.FlushLog = log =>
+        {
+            flushes++;
+            if (failing)
+            {
+                throw new IOException("the disk failed");
+            }
+
+            flush(log);
+        };
+
+        Assert.Equal(1L, await database.ReadAsync(c => ServerDatabase.Scalar(c, countUsers)));
+        Assert.Equal(0, flushes);
+
+        // A read that sees a commit whose sync failed is answered only once a sync after it succeeds.
+        failing = true;
+        await Assert.ThrowsAsync<ServerDatabase.UnsyncedCommitException>(() => database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "v"))));
+        failing = false;
+        Assert.Equal(2L, await database.ReadAsync(c => ServerDatabase.Scalar(c, countUsers)));
+        Assert.Equal(2, flushes);
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

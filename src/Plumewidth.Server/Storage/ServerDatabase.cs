@@ -249,9 +249,10 @@ public sealed class ServerDatabase : IDisposable
 
     /// <summary>
     /// Runs reading work on the commit thread, in turn with the writes, and answers once the writes before it are
-    /// committed; the caller waits without holding a thread. Work that changes anything belongs in a write.
+    /// on disk; the caller waits without holding a thread. Work that changes anything belongs in a write: a batch of
+    /// reads alone is not synced itself.
     /// </summary>
-    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Done.Task)!;
+    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c), reads: true).Done.Task)!;
 
     /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
@@ -295,9 +296,9 @@ public sealed class ServerDatabase : IDisposable
         item.Resumed(Timings);
     }
 
-    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null)
+    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null, bool reads = false)
     {
-        var item = new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture() };
+        var item = new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture(), Reads = reads };
         if (Timings is not null && Realtime.RelayTimings.CurrentReceipt is var receipt and not 0)
         {
             item.Receipt = receipt;
@@ -435,6 +436,7 @@ public sealed class ServerDatabase : IDisposable
     /// </summary>
     private void SyncLoop()
     {
+        var lastFailed = false;
         while (true)
         {
             List<Batch> ready;
@@ -456,19 +458,30 @@ public sealed class ServerDatabase : IDisposable
 
             // A sync that fails leaves these commits in doubt: none of them is answered as done, and each writer
             // is told that its write is committed nonetheless, as the file now has it.
+            // Batches of reads alone changed nothing: what they saw is on disk once the batches before them are, which
+            // the last sync saw to unless it failed.
             Exception? failure = null;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var syncing = lastFailed || ready.Exists(b => !b.Writes.TrueForAll(w => w.Reads));
             try
             {
-                SyncLog();
+                if (syncing)
+                {
+                    SyncLog();
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = new UnsyncedCommitException(e);
             }
 
+            lastFailed = failure is not null;
             var synced = System.Diagnostics.Stopwatch.GetTimestamp();
-            Timings?.Synced(ready.Count, started, synced);
+            if (syncing)
+            {
+                Timings?.Synced(ready.Count, started, synced);
+            }
+
             foreach (var batch in ready)
             {
                 (batch.SyncStarted, batch.Synced) = (started, synced);
@@ -1015,6 +1028,9 @@ public sealed class ServerDatabase : IDisposable
 
         /// <summary>The batch it was committed in, once it is.</summary>
         public Batch? In { get; set; }
+
+        /// <summary>Whether the work only reads, and needs no sync of its own.</summary>
+        public bool Reads { get; init; }
 
         /// <summary>What is to run once the write is on disk, before it is answered, in its writer's flow.</summary>
         public Action? Then { get; init; }
