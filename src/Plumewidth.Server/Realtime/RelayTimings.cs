@@ -31,6 +31,8 @@ public sealed class RelayTimings
     private readonly long[] sent = new long[Buckets];
     private readonly long[][] stages = [.. StageKeys.Select(_ => new long[Buckets])];
     private readonly long[] syncs = new long[Buckets];
+    private readonly long[] commits = new long[Buckets];
+    private readonly long[] restartCommits = new long[Buckets];
     private long batches;
     private long batchWrites;
     private long syncedBatches;
@@ -75,11 +77,19 @@ public sealed class RelayTimings
     /// <summary>A write made by a match message went through <paramref name="stage"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void Passed(Stage stage, long from, long to) => Count(stages[(int)stage], from, to);
 
-    /// <summary>A batch of <paramref name="writes"/> writes was committed.</summary>
-    public void Committed(int writes)
+    /// <summary>
+    /// A batch of <paramref name="writes"/> writes was committed by a commit statement that ran from
+    /// <paramref name="from"/> to <paramref name="to"/>, and started the log over when <paramref name="restarted"/>.
+    /// </summary>
+    public void Committed(int writes, bool restarted, long from, long to)
     {
         Interlocked.Increment(ref batches);
         Interlocked.Add(ref batchWrites, writes);
+        Count(commits, from, to);
+        if (restarted)
+        {
+            Count(restartCommits, from, to);
+        }
     }
 
     /// <summary>One sync of the log, covering <paramref name="batchesCovered"/> batches, ran from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -106,7 +116,7 @@ public sealed class RelayTimings
     /// <summary>
     /// One line of every count, bucket by bucket, and of the collector's running totals: "relay timings:
     /// handled=c0,c1,… sent=c0,c1,… allocated=bytes gc_pause_ms=ms collections=gen0,gen1,gen2 heap_mb=… committed_mb=…
-    /// stage_to_commit=c0,c1,… … stage_resume=c0,c1,… each_sync=c0,c1,… batches=n batch_writes=n synced_batches=n
+    /// stage_to_commit=c0,c1,… … stage_resume=c0,c1,… each_sync=c0,c1,… each_commit=c0,c1,… restart_commits=c0,c1,… batches=n batch_writes=n synced_batches=n
     /// committer_copies=n committer_copy_us=µs copier_copies=n",
     /// the heap and committed sizes as the collector saw them after its latest collection.
     /// </summary>
@@ -128,6 +138,10 @@ public sealed class RelayTimings
 
         line.Append(" each_sync=");
         Append(line, syncs);
+        line.Append(" each_commit=");
+        Append(line, commits);
+        line.Append(" restart_commits=");
+        Append(line, restartCommits);
         line.Append(CultureInfo.InvariantCulture, $" batches={Interlocked.Read(ref batches)} batch_writes={Interlocked.Read(ref batchWrites)} synced_batches={Interlocked.Read(ref syncedBatches)}");
         line.Append(CultureInfo.InvariantCulture,
             $" committer_copies={Interlocked.Read(ref committerCopies)} committer_copy_us={Interlocked.Read(ref committerCopyTicks) * 1_000_000 / Stopwatch.Frequency} copier_copies={Interlocked.Read(ref copierCopies)}");

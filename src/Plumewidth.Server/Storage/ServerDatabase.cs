@@ -145,6 +145,10 @@ public sealed class ServerDatabase : IDisposable
     private readonly List<Batch> unsynced = [];
     private readonly object syncGate = new();
     private Microsoft.Win32.SafeHandles.SafeFileHandle? log;
+
+    // The commit thread's own handle on the log, for its header, with the count of restarts it last read there.
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? logHeader;
+    private uint? logRestarts;
     private long committedBatches;
     private long syncedBatches;
     private bool syncClosing;
@@ -372,11 +376,15 @@ public sealed class ServerDatabase : IDisposable
                         }
                     }
 
+                    var ending = System.Diagnostics.Stopwatch.GetTimestamp();
                     Run(connection, "COMMIT");
                     batch.Written = System.Diagnostics.Stopwatch.GetTimestamp();
                     committed = true;
                     committedBatches++;
-                    Timings?.Committed(batch.Writes.Count);
+                    if (Timings is { } timings)
+                    {
+                        timings.Committed(batch.Writes.Count, LogRestarted(), ending, batch.Written);
+                    }
                 }
                 catch (Exception e)
                 {
@@ -543,6 +551,31 @@ public sealed class ServerDatabase : IDisposable
 
     // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
     // handle wrote it.
+    // Whether the log started over since the last look: its header's count of restarts, read through a handle of
+    // the commit thread's own, has changed. SQLite syncs the new header itself within the commit that restarts it.
+    private bool LogRestarted()
+    {
+        try
+        {
+            logHeader ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> count = stackalloc byte[4];
+            if (RandomAccess.Read(logHeader, count, 12) < count.Length)
+            {
+                return false;
+            }
+
+            var restarts = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(count);
+            var restarted = logRestarts is { } before && before != restarts;
+            logRestarts = restarts;
+            return restarted;
+        }
+        catch (IOException)
+        {
+            // Only counted; a log that cannot be read here is read again after the next batch.
+            return false;
+        }
+    }
+
     private void SyncLog()
     {
         log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
@@ -629,6 +662,7 @@ public sealed class ServerDatabase : IDisposable
         }
 
         log?.Dispose();
+        logHeader?.Dispose();
         lock (copyGate)
         {
             Monitor.Pulse(copyGate);
