@@ -8,7 +8,8 @@ namespace Plumewidth.Server.Storage;
 /// around it never interleave; each change is committed to the write-ahead log, and the log synced to disk, before
 /// its caller answers anyone, so what a client was told is on disk even if the process or the machine stops right
 /// after. Commits are made in batches on a thread of their own, and the log is synced after them on another, so that
-/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread.
+/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread,
+/// and what it asks to follow its write runs on a thread of the database's own as soon as the write is on disk.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -655,7 +656,8 @@ public sealed class ServerDatabase : IDisposable
 
         foreach (var teller in tellers)
         {
-            if (teller.IsAlive)
+            // Closed from what followed a write, that thread ends once this returns.
+            if (teller.IsAlive && teller != Thread.CurrentThread)
             {
                 teller.Join();
             }
