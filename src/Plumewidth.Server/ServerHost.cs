@@ -95,7 +95,10 @@ public sealed class ServerHost : IAsyncDisposable
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(clock);
-        services.AddSingleton(_ => new ServerDatabase(folder));
+        services.AddSingleton(s => new ServerDatabase(folder)
+        {
+            Timings = options.RelayTimingsEvery > TimeSpan.Zero ? s.GetRequiredService<RelayTimings>() : null,
+        });
         services.AddSingleton(s => new SessionTokens(
             SigningKey.Load(options, folder, s.GetRequiredService<ILoggerFactory>().CreateLogger("Plumewidth.Server")), clock));
         services.AddSingleton(new SignUpLimiter(options.SignUpsPerAddress, options.SignUpWindow, clock));

@@ -21,10 +21,23 @@ public sealed class RelayTimingsTests
         timings.Queued(start, start + ticks);
         timings.Sent(start, start + ticks);
         timings.Queued(0, start + ticks);
+        foreach (var stage in Enum.GetValues<RelayTimings.Stage>())
+        {
+            timings.Passed(stage, start, start + ticks);
+            timings.Passed(stage, 0, start + ticks);
+        }
+
+        timings.Synced(3, start, start + ticks);
+        timings.Committed(4, true, start, start + ticks);
+        timings.Committed(2, false, start, start);
 
         var line = timings.Line();
         var expected = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => i == bucket ? "1" : "0"));
+        var firstToo = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => (i == bucket ? 1 : 0) + (i == 0 ? 1 : 0)));
         Assert.StartsWith($"relay timings: handled={expected} sent={expected} allocated=", line, StringComparison.Ordinal);
+        Assert.EndsWith(
+            $" stage_to_commit={expected} stage_queue={expected} stage_write={expected} stage_sync_wait={expected} stage_sync={expected} stage_resume={expected} each_sync={expected} each_commit={firstToo} restart_commits={expected} batches=2 batch_writes=6 synced_batches=3 committer_copies=0 committer_copy_us=0 copier_copies=0",
+            line, StringComparison.Ordinal);
         Assert.True(ms <= RelayTimings.BoundMs(bucket) * 1.000001 || bucket == RelayTimings.Buckets - 1);
         Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
     }

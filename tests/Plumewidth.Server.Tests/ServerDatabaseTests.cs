@@ -86,6 +86,83 @@ public sealed class ServerDatabaseTests : IDisposable
         Assert.Equal(0L, database.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM devices")));
     }
 
+    [Theory]
+    [InlineData("synced", "flushed,then", null, 1)]
+    [InlineData("sync fails", "flushed", typeof(ServerDatabase.UnsyncedCommitException), 1)]
+    [InlineData("work fails", "flushed", typeof(InvalidOperationException), 0)]
+    [InlineData("what follows fails", "flushed,then", typeof(ArgumentException), 1)]
+    public async Task What_follows_a_write_runs_only_once_it_is_on_disk_and_then_the_write_is_answered(string fault, string seen, Type? thrown, long kept)
+    {
+        using var database = new ServerDatabase(folder);
+        var events = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var flush = database.FlushLog;
+        database.FlushLog = log =>
+        {
+            events.Enqueue("flushed");
+            if (fault == "sync fails")
+            {
+                throw new IOException("the disk failed");
+            }
+
+            flush(log);
+        };
+
+        var write = database.WriteAsync(
+            c =>
+            {
+                ServerDatabase.Execute(c, "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ('u', 'u', 'u', 50, 0, 0)");
+                if (fault == "work fails")
+                {
+                    throw new InvalidOperationException("refused");
+                }
+            },
+            () =>
+            {
+                events.Enqueue("then");
+                if (fault == "what follows fails")
+                {
+                    throw new ArgumentException("refused after");
+                }
+            });
+        var failure = await Record.ExceptionAsync(() => write);
+
+        Assert.Equal(thrown, failure?.GetType());
+        Assert.Equal(seen, string.Join(',', events));
+        Assert.Equal(kept, database.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM users WHERE id = 'u'")));
+    }
+
+    [Fact]
+    public async Task Reads_alone_are_answered_without_a_sync_of_their_own_unless_the_last_sync_failed()
+    {
+        using var database = new ServerDatabase(folder);
+        const string addUser = "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $id, $id, 50, 0, 0)";
+        const string countUsers = "SELECT COUNT(*) FROM users";
+        await database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "u")));
+        var flush = database.FlushLog;
+        var flushes = 0;
+        var failing = false;
+        database.FlushLog = log =>
+        {
+            flushes++;
+            if (failing)
+            {
+                throw new IOException("the disk failed");
+            }
+
+            flush(log);
+        };
+
+        Assert.Equal(1L, await database.ReadAsync(c => ServerDatabase.Scalar(c, countUsers)));
+        Assert.Equal(0, flushes);
+
+        // A read that sees a commit whose sync failed is answered only once a sync after it succeeds.
+        failing = true;
+        await Assert.ThrowsAsync<ServerDatabase.UnsyncedCommitException>(() => database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "v"))));
+        failing = false;
+        Assert.Equal(2L, await database.ReadAsync(c => ServerDatabase.Scalar(c, countUsers)));
+        Assert.Equal(2, flushes);
+    }
+
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

@@ -65,6 +65,11 @@ internal static partial class ServerLoadBench
             $"  the client library's users: relays={many.Library.Count} off the wire p50={many.Library.P50:F2} ms p99={many.Library.P99:F2} ms; handed over by the library p50={many.Delivered.P50:F2} ms p99={many.Delivered.P99:F2} ms"));
         Console.WriteLine(Invariant(
             $"  the server's own stamps: read whole to relays queued p50={many.InServer.P50:F2} ms p99={many.InServer.P99:F2} ms, queued to sent p50={many.Sending.P50:F2} ms p99={many.Sending.P99:F2} ms ({many.InServer.Count} relays; upper bounds of buckets a quarter wide)"));
+        var disk = many.Disk;
+        Console.WriteLine(Invariant(
+            $"  a move's write in the server ({disk.Stages[^1].Count} writes), p50/p99 ms of each stage: read whole to queued for commit {Pair(disk.Stages[0])}, waiting for its batch {Pair(disk.Stages[1])}, its batch written {Pair(disk.Stages[2])}, waiting for its sync {Pair(disk.Stages[3])}, the sync {Pair(disk.Stages[4])}, what follows it begun {Pair(disk.Stages[5])}"));
+        Console.WriteLine(Invariant(
+            $"  the log: {disk.Syncs.Count} syncs of p50 {disk.Syncs.P50:F2} ms p99 {disk.Syncs.P99:F2} ms; {disk.Batches} batches of {disk.WritesPerBatch:F1} writes on average, {disk.BatchesPerSync:F2} batches a sync; commits p50 {disk.Commits.P50:F2} ms p99 {disk.Commits.P99:F2} ms, of which {disk.RestartCommits.Count} started the log over, p50 {disk.RestartCommits.P50:F2} ms p99 {disk.RestartCommits.P99:F2} ms; copied back into the file {disk.CopierCopies} times by its own thread and {disk.CommitterCopies} by the commit thread, which spent {disk.CommitterCopyMs:F0} ms on it"));
         var timedMoves = (double)many.Matches * moves;
         var cpuPerMoveMs = many.CpuSeconds * 1000 / timedMoves;
         var kbPerMove = many.Gc.AllocatedMb * 1024 / timedMoves;
@@ -76,7 +81,7 @@ internal static partial class ServerLoadBench
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
         var errors = one.Errors + many.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -132,6 +137,9 @@ internal static partial class ServerLoadBench
         /// <summary>The server's own stamps over the timed moves: from a relay queued to its socket having sent it.</summary>
         public Times Sending { get; init; } = new(0, double.NaN, double.NaN);
 
+        /// <summary>The server's own stamps over the timed moves of each stage of a move's write, with its batches and syncs.</summary>
+        public DiskStages Disk { get; init; } = DiskStages.Between(null, null);
+
         /// <summary>The length of a relayed move as it went out on the wire, for the echo to send the same.</summary>
         public int EnvelopeBytes { get; init; }
 
@@ -176,6 +184,45 @@ internal static partial class ServerLoadBench
         }
     }
 
+    /// <summary>
+    /// The stages of a move's write as the server counts them (from the message read whole to queued for commit,
+    /// waiting for its batch, the batch written, waiting for its sync, the sync, what follows it begun), each sync's own
+    /// time, and the writes a batch and the batches a sync held on average.
+    /// </summary>
+    private sealed record DiskStages(Times[] Stages, Times Syncs, long Batches, double WritesPerBatch, double BatchesPerSync)
+    {
+        /// <summary>Each batch's commit statement, and those of them that started the log over (and synced its new header).</summary>
+        public Times Commits { get; init; } = new(0, double.NaN, double.NaN);
+
+        public Times RestartCommits { get; init; } = new(0, double.NaN, double.NaN);
+
+        public long CopierCopies { get; init; }
+
+        public long CommitterCopies { get; init; }
+
+        public double CommitterCopyMs { get; init; }
+
+        private static readonly string[] Keys = ["stage_to_commit=", "stage_queue=", "stage_write=", "stage_sync_wait=", "stage_sync=", "stage_resume="];
+
+        public static DiskStages Between(string? start, string? end)
+        {
+            var stages = Keys.Select(k => ServerStamps.Between(start, end, k)).ToArray();
+            var syncs = ServerStamps.Between(start, end, "each_sync=");
+            var batches = ServerStamps.Total(start, end, "batches=");
+            return new(stages, syncs, batches, ServerStamps.Total(start, end, "batch_writes=") / (double)batches,
+                ServerStamps.Total(start, end, "synced_batches=") / (double)syncs.Count)
+            {
+                Commits = ServerStamps.Between(start, end, "each_commit="),
+                RestartCommits = ServerStamps.Between(start, end, "restart_commits="),
+                CopierCopies = ServerStamps.Total(start, end, "copier_copies="),
+                CommitterCopies = ServerStamps.Total(start, end, "committer_copies="),
+                CommitterCopyMs = ServerStamps.Total(start, end, "committer_copy_us=") / 1000.0,
+            };
+        }
+    }
+
+    private static string Pair(Times times) => Invariant($"{times.P50:F2}/{times.P99:F2}");
+
     /// <summary>How often the server is asked to log its stamps of the time messages spend in it.</summary>
     private static readonly TimeSpan StampsEvery = TimeSpan.FromMilliseconds(250);
 
@@ -193,7 +240,7 @@ internal static partial class ServerLoadBench
 
         public static Times Between(string? start, string? end, string key)
         {
-            if (start is null || end is null)
+            if (start is null || end is null || !end.Contains(" " + key, StringComparison.Ordinal))
             {
                 return new Times(0, double.NaN, double.NaN);
             }
@@ -205,9 +252,13 @@ internal static partial class ServerLoadBench
             return new Times((int)total, Bound(counts, total, 0.50), Bound(counts, total, 0.99));
         }
 
+        /// <summary>How much a running total the server logs under <paramref name="key"/> grew between the two lines.</summary>
+        public static long Total(string? start, string? end, string key) =>
+            start is null || end is null || !end.Contains(" " + key, StringComparison.Ordinal) ? 0 : Counts(end, key)[0] - Counts(start, key)[0];
+
         private static long[] Counts(string line, string key)
         {
-            var from = line.IndexOf(key, StringComparison.Ordinal) + key.Length;
+            var from = line.IndexOf(" " + key, StringComparison.Ordinal) + key.Length + 1;
             var to = line.IndexOf(' ', from);
             return [.. line[from..(to < 0 ? line.Length : to)].Split(',').Select(c => long.Parse(c, CultureInfo.InvariantCulture))];
         }
@@ -467,6 +518,7 @@ internal static partial class ServerLoadBench
                 InServer = ServerStamps.Between(stampsAtStart, stampsAtEnd, "handled="),
                 Sending = ServerStamps.Between(stampsAtStart, stampsAtEnd, "sent="),
                 Gc = Collector.Between(stampsAtStart, stampsAtEnd),
+                Disk = DiskStages.Between(stampsAtStart, stampsAtEnd),
                 Memory = memory,
             };
         }

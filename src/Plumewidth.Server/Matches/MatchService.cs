@@ -286,19 +286,22 @@ public sealed partial class MatchService(
         {
             if (step.Work is { } work)
             {
+                // What follows the write (the match taken in, everyone told) runs as soon as it is on disk, on the
+                // database's own thread, not once a worker thread is free for the rest of this.
                 try
                 {
-                    await database.WriteAsync(work);
+                    await database.WriteAsync(work, () =>
+                    {
+                        lock (match)
+                        {
+                            step.After?.Invoke();
+                        }
+                    });
                 }
                 catch (ServerDatabase.UnsyncedCommitException)
                 {
                     FollowFile(match);
                     throw;
-                }
-
-                lock (match)
-                {
-                    step.After?.Invoke();
                 }
             }
         }

@@ -7,8 +7,10 @@ namespace Plumewidth.Server.Realtime;
 /// <summary>
 /// How long match messages spend in the server, for whoever looks after it: from the moment a message is read
 /// whole off its socket until what it causes is queued for the match's sockets (judging, storing and committing
-/// included), and from that queueing until each socket has sent it. Counted in buckets a quarter larger each,
-/// from 50 microseconds; the counts only grow, so two readings taken apart tell what happened between them.
+/// included), and from that queueing until each socket has sent it; and, for the writes such a message makes, each
+/// stage of its way through the database (see <see cref="Stage"/>), with every batch's writes and every sync's own
+/// time. Counted in buckets a quarter larger each, from 50 microseconds; the counts only grow, so two readings taken
+/// apart tell what happened between them.
 /// </summary>
 public sealed class RelayTimings
 {
@@ -22,8 +24,43 @@ public sealed class RelayTimings
     // The receipt of the message being handled, in stopwatch ticks, as it flows into what it causes.
     private static readonly AsyncLocal<long> Receipt = new();
 
+    /// <summary>The names the stages are logged under, in the order of <see cref="Stage"/>.</summary>
+    private static readonly string[] StageKeys = ["stage_to_commit", "stage_queue", "stage_write", "stage_sync_wait", "stage_sync", "stage_resume"];
+
     private readonly long[] handled = new long[Buckets];
     private readonly long[] sent = new long[Buckets];
+    private readonly long[][] stages = [.. StageKeys.Select(_ => new long[Buckets])];
+    private readonly long[] syncs = new long[Buckets];
+    private readonly long[] commits = new long[Buckets];
+    private readonly long[] restartCommits = new long[Buckets];
+    private long batches;
+    private long batchWrites;
+    private long syncedBatches;
+    private long committerCopies;
+    private long committerCopyTicks;
+    private long copierCopies;
+
+    /// <summary>The stages of a write made by a match message, each from the end of the one before.</summary>
+    public enum Stage
+    {
+        /// <summary>From the message read whole until its write is queued for the commit thread (the match's turn and judging).</summary>
+        ToCommit,
+
+        /// <summary>Until the commit thread takes the batch it is in (the batch before it being written).</summary>
+        Queue,
+
+        /// <summary>Until its batch is written to the log and committed.</summary>
+        Write,
+
+        /// <summary>Until the sync that covers its batch starts (a sync already running being waited for).</summary>
+        SyncWait,
+
+        /// <summary>Until that sync is done.</summary>
+        Sync,
+
+        /// <summary>Until what follows it runs: the work its writer asked to run once it is on disk, or else the writer itself.</summary>
+        Resume,
+    }
 
     /// <summary>The receipt stamp of the message whose handling is running here; 0 outside one.</summary>
     public static long CurrentReceipt => Receipt.Value;
@@ -37,10 +74,51 @@ public sealed class RelayTimings
     /// <summary>A socket finished sending, at <paramref name="done"/>, a message queued at <paramref name="queued"/>.</summary>
     public void Sent(long queued, long done) => Count(sent, queued, done);
 
+    /// <summary>A write made by a match message went through <paramref name="stage"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Passed(Stage stage, long from, long to) => Count(stages[(int)stage], from, to);
+
     /// <summary>
-    /// One line of both counts, bucket by bucket, and of the collector's running totals: "relay timings:
-    /// handled=c0,c1,… sent=c0,c1,… allocated=bytes gc_pause_ms=ms collections=gen0,gen1,gen2 heap_mb=… committed_mb=…",
-    /// the last two as the collector saw them after its latest collection.
+    /// A batch of <paramref name="writes"/> writes was committed by a commit statement that ran from
+    /// <paramref name="from"/> to <paramref name="to"/>, and started the log over when <paramref name="restarted"/>.
+    /// </summary>
+    public void Committed(int writes, bool restarted, long from, long to)
+    {
+        Interlocked.Increment(ref batches);
+        Interlocked.Add(ref batchWrites, writes);
+        Count(commits, from, to);
+        if (restarted)
+        {
+            Count(restartCommits, from, to);
+        }
+    }
+
+    /// <summary>One sync of the log, covering <paramref name="batchesCovered"/> batches, ran from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Synced(int batchesCovered, long from, long to)
+    {
+        Count(syncs, from, to);
+        Interlocked.Add(ref syncedBatches, batchesCovered);
+    }
+
+    /// <summary>The log was copied back into the file from <paramref name="from"/> to <paramref name="to"/>, by the commit thread itself or by the copying thread.</summary>
+    public void Copied(bool byCommitter, long from, long to)
+    {
+        if (byCommitter)
+        {
+            Interlocked.Increment(ref committerCopies);
+            Interlocked.Add(ref committerCopyTicks, to - from);
+        }
+        else
+        {
+            Interlocked.Increment(ref copierCopies);
+        }
+    }
+
+    /// <summary>
+    /// One line of every count, bucket by bucket, and of the collector's running totals: "relay timings:
+    /// handled=c0,c1,… sent=c0,c1,… allocated=bytes gc_pause_ms=ms collections=gen0,gen1,gen2 heap_mb=… committed_mb=…
+    /// stage_to_commit=c0,c1,… … stage_resume=c0,c1,… each_sync=c0,c1,… each_commit=c0,c1,… restart_commits=c0,c1,… batches=n batch_writes=n synced_batches=n
+    /// committer_copies=n committer_copy_us=µs copier_copies=n",
+    /// the heap and committed sizes as the collector saw them after its latest collection.
     /// </summary>
     public string Line()
     {
@@ -52,6 +130,21 @@ public sealed class RelayTimings
         line.Append(CultureInfo.InvariantCulture, $" collections={GC.CollectionCount(0)},{GC.CollectionCount(1)},{GC.CollectionCount(2)}");
         var memory = GC.GetGCMemoryInfo();
         line.Append(CultureInfo.InvariantCulture, $" heap_mb={memory.HeapSizeBytes / 1048576.0:F1} committed_mb={memory.TotalCommittedBytes / 1048576.0:F1}");
+        for (var i = 0; i < StageKeys.Length; i++)
+        {
+            line.Append(' ').Append(StageKeys[i]).Append('=');
+            Append(line, stages[i]);
+        }
+
+        line.Append(" each_sync=");
+        Append(line, syncs);
+        line.Append(" each_commit=");
+        Append(line, commits);
+        line.Append(" restart_commits=");
+        Append(line, restartCommits);
+        line.Append(CultureInfo.InvariantCulture, $" batches={Interlocked.Read(ref batches)} batch_writes={Interlocked.Read(ref batchWrites)} synced_batches={Interlocked.Read(ref syncedBatches)}");
+        line.Append(CultureInfo.InvariantCulture,
+            $" committer_copies={Interlocked.Read(ref committerCopies)} committer_copy_us={Interlocked.Read(ref committerCopyTicks) * 1_000_000 / Stopwatch.Frequency} copier_copies={Interlocked.Read(ref copierCopies)}");
         return line.ToString();
     }
 

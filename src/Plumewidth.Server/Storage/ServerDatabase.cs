@@ -8,7 +8,8 @@ namespace Plumewidth.Server.Storage;
 /// around it never interleave; each change is committed to the write-ahead log, and the log synced to disk, before
 /// its caller answers anyone, so what a client was told is on disk even if the process or the machine stops right
 /// after. Commits are made in batches on a thread of their own, and the log is synced after them on another, so that
-/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread.
+/// the next batch is written while the last one's sync runs; a writer may wait for its sync without holding a thread,
+/// and what it asks to follow its write runs on a thread of the database's own as soon as the write is on disk.
 /// </summary>
 public sealed class ServerDatabase : IDisposable
 {
@@ -116,6 +117,12 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>The most memory the connection's page cache takes, in kilobytes.</summary>
     private const int CachedKilobytes = 16 * 1024;
 
+    /// <summary>
+    /// The threads that run what writers asked to follow their writes once on disk. A few, not one: what follows a
+    /// move (its relays to every member) costs more than its commit, and thousands of moves are on disk each second.
+    /// </summary>
+    private const int Tellers = 4;
+
     /// <summary>The least time between two rounds of copying the log back into the file.</summary>
     private static readonly TimeSpan CopyEvery = TimeSpan.FromMilliseconds(250);
 
@@ -136,12 +143,22 @@ public sealed class ServerDatabase : IDisposable
 
     // The batches committed and not yet known to be on disk, oldest first, and the sync thread's own handle on the
     // log; the count of batches committed, and of those synced, which reads wait on.
-    private readonly List<List<PendingWrite>> unsynced = [];
+    private readonly List<Batch> unsynced = [];
     private readonly object syncGate = new();
     private Microsoft.Win32.SafeHandles.SafeFileHandle? log;
+
+    // The commit thread's own handle on the log, for its header, with the count of restarts it last read there.
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? logHeader;
+    private uint? logRestarts;
     private long committedBatches;
     private long syncedBatches;
     private bool syncClosing;
+
+    // The writes on disk whose writers asked for work to run then, in the order they were synced, and the threads
+    // that run it; they stop once the sync thread has and none is left.
+    private readonly Queue<PendingWrite> onDisk = new();
+    private readonly Thread[] tellers;
+    private bool tellClosing;
 
     public ServerDatabase(string folder)
     {
@@ -178,6 +195,12 @@ public sealed class ServerDatabase : IDisposable
         committer = new Thread(CommitLoop) { IsBackground = true, Name = "Database commits" };
         syncer = new Thread(SyncLoop) { IsBackground = true, Name = "Database syncs" };
         copier = new Thread(CopyLoop) { IsBackground = true, Name = "Database log copies" };
+        tellers = [.. Enumerable.Range(0, Tellers).Select(i => new Thread(TellLoop) { IsBackground = true, Name = "Database answers" })];
+        foreach (var teller in tellers)
+        {
+            teller.Start();
+        }
+
         syncer.Start();
         committer.Start();
         try
@@ -197,6 +220,9 @@ public sealed class ServerDatabase : IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Where the stages of the writes made by match messages are counted, with every batch and sync; none counts nothing.</summary>
+    public Realtime.RelayTimings? Timings { get; set; }
 
     /// <summary>The layout version of the open file.</summary>
     public int FileVersion => Read(c => Convert.ToInt32(Scalar(c, "PRAGMA user_version"), System.Globalization.CultureInfo.InvariantCulture));
@@ -228,9 +254,10 @@ public sealed class ServerDatabase : IDisposable
 
     /// <summary>
     /// Runs reading work on the commit thread, in turn with the writes, and answers once the writes before it are
-    /// committed; the caller waits without holding a thread. Work that changes anything belongs in a write.
+    /// on disk; the caller waits without holding a thread. Work that changes anything belongs in a write: a batch of
+    /// reads alone is not synced itself.
     /// </summary>
-    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
+    public async Task<T> ReadAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c), reads: true).Done.Task)!;
 
     /// <summary>
     /// Runs work in a transaction that is committed, and synced to disk, before this returns; a throw undoes all
@@ -239,7 +266,7 @@ public sealed class ServerDatabase : IDisposable
     public T Write<T>(Func<SqliteConnection, T> work)
     {
         // Waited for here, not through the async path: its continuation would need a worker thread to end the wait.
-        var done = Enqueue(c => work(c)).Task;
+        var done = Enqueue(c => work(c)).Done.Task;
         return (T)done.GetAwaiter().GetResult()!;
     }
 
@@ -248,11 +275,41 @@ public sealed class ServerDatabase : IDisposable
     /// work and nothing else, and faults the task with it. Writes that arrive together share one commit, in the
     /// order they arrived, so many matches moving at once cost one disk sync between them.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work) => (T)(await Enqueue(c => work(c)).Task)!;
-
-    private TaskCompletionSource<object?> Enqueue(Func<SqliteConnection, object?> work)
+    public async Task<T> WriteAsync<T>(Func<SqliteConnection, T> work)
     {
-        var item = new PendingWrite(work);
+        var item = Enqueue(c => work(c));
+        var result = await item.Done.Task;
+        item.Resumed(Timings);
+        return (T)result!;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAsync(Action{SqliteConnection})"/>, and <paramref name="then"/> runs as soon as the write is
+    /// on disk, on a thread of the database's own and in the caller's flow, before the task completes; a throw from it
+    /// faults the task. Nothing of it runs when the write fails or is not known to be on disk. For what must follow a
+    /// durable write at once (telling everyone), without waiting for a worker thread of a busy pool; it must be
+    /// short and never wait for the database.
+    /// </summary>
+    public async Task WriteAsync(Action<SqliteConnection> work, Action then)
+    {
+        var item = Enqueue(c =>
+        {
+            work(c);
+            return null;
+        }, then);
+        await item.Done.Task;
+        item.Resumed(Timings);
+    }
+
+    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null, bool reads = false)
+    {
+        var item = new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture(), Reads = reads };
+        if (Timings is not null && Realtime.RelayTimings.CurrentReceipt is var receipt and not 0)
+        {
+            item.Receipt = receipt;
+            item.Enqueued = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+
         lock (queue)
         {
             ObjectDisposedException.ThrowIf(closing, this);
@@ -260,7 +317,7 @@ public sealed class ServerDatabase : IDisposable
             Monitor.Pulse(queue);
         }
 
-        return item.Done;
+        return item;
     }
 
     /// <summary>As <see cref="WriteAsync{T}"/> for work that answers nothing.</summary>
@@ -275,7 +332,7 @@ public sealed class ServerDatabase : IDisposable
     {
         while (true)
         {
-            List<PendingWrite> batch;
+            Batch batch;
             lock (queue)
             {
                 while (queue.Count == 0 && !closing)
@@ -288,9 +345,11 @@ public sealed class ServerDatabase : IDisposable
                     return;
                 }
 
-                batch = [.. queue];
+                batch = new Batch([.. queue]);
                 queue.Clear();
             }
+
+            batch.Taken = System.Diagnostics.Stopwatch.GetTimestamp();
 
             var committed = false;
             lock (gate)
@@ -301,8 +360,9 @@ public sealed class ServerDatabase : IDisposable
                 {
                     Run(connection, "BEGIN IMMEDIATE");
                     begun = true;
-                    foreach (var item in batch)
+                    foreach (var item in batch.Writes)
                     {
+                        item.In = batch;
                         Run(connection, "SAVEPOINT one_write");
                         try
                         {
@@ -317,9 +377,15 @@ public sealed class ServerDatabase : IDisposable
                         }
                     }
 
+                    var ending = System.Diagnostics.Stopwatch.GetTimestamp();
                     Run(connection, "COMMIT");
+                    batch.Written = System.Diagnostics.Stopwatch.GetTimestamp();
                     committed = true;
                     committedBatches++;
+                    if (Timings is { } timings)
+                    {
+                        timings.Committed(batch.Writes.Count, LogRestarted(), ending, batch.Written);
+                    }
                 }
                 catch (Exception e)
                 {
@@ -329,7 +395,7 @@ public sealed class ServerDatabase : IDisposable
                         TryRollBack();
                     }
 
-                    foreach (var item in batch)
+                    foreach (var item in batch.Writes)
                     {
                         item.Failure ??= e;
                     }
@@ -341,7 +407,9 @@ public sealed class ServerDatabase : IDisposable
                     // batch, so that it starts over rather than grow without end.
                     try
                     {
+                        var from = System.Diagnostics.Stopwatch.GetTimestamp();
                         Interlocked.Exchange(ref uncopiedPages, CopyLog(connection));
+                        Timings?.Copied(true, from, System.Diagnostics.Stopwatch.GetTimestamp());
                     }
                     catch (SqliteException)
                     {
@@ -377,9 +445,10 @@ public sealed class ServerDatabase : IDisposable
     /// </summary>
     private void SyncLoop()
     {
+        var lastFailed = false;
         while (true)
         {
-            List<List<PendingWrite>> ready;
+            List<Batch> ready;
             lock (syncGate)
             {
                 while (unsynced.Count == 0 && !syncClosing)
@@ -398,14 +467,33 @@ public sealed class ServerDatabase : IDisposable
 
             // A sync that fails leaves these commits in doubt: none of them is answered as done, and each writer
             // is told that its write is committed nonetheless, as the file now has it.
+            // Batches of reads alone changed nothing: what they saw is on disk once the batches before them are, which
+            // the last sync saw to unless it failed.
             Exception? failure = null;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var syncing = lastFailed || ready.Exists(b => !b.Writes.TrueForAll(w => w.Reads));
             try
             {
-                SyncLog();
+                if (syncing)
+                {
+                    SyncLog();
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = new UnsyncedCommitException(e);
+            }
+
+            lastFailed = failure is not null;
+            var synced = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (syncing)
+            {
+                Timings?.Synced(ready.Count, started, synced);
+            }
+
+            foreach (var batch in ready)
+            {
+                (batch.SyncStarted, batch.Synced) = (started, synced);
             }
 
             lock (syncGate)
@@ -421,8 +509,74 @@ public sealed class ServerDatabase : IDisposable
         }
     }
 
+    /// <summary>Runs what follows each write on disk, and then answers it, until the syncs are over and none is left.</summary>
+    private void TellLoop()
+    {
+        while (true)
+        {
+            PendingWrite item;
+            lock (onDisk)
+            {
+                while (onDisk.Count == 0 && !tellClosing)
+                {
+                    Monitor.Wait(onDisk);
+                }
+
+                if (!onDisk.TryDequeue(out item!))
+                {
+                    return;
+                }
+            }
+
+            item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
+            {
+                if (item.Flow is { } flow)
+                {
+                    ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
+                }
+                else
+                {
+                    item.Then!();
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                item.Done.SetException(e);
+                continue;
+            }
+
+            item.Done.SetResult(item.Result);
+        }
+    }
+
     // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
     // handle wrote it.
+    // Whether the log started over since the last look: its header's count of restarts, read through a handle of
+    // the commit thread's own, has changed. SQLite syncs the new header itself within the commit that restarts it.
+    private bool LogRestarted()
+    {
+        try
+        {
+            logHeader ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> count = stackalloc byte[4];
+            if (RandomAccess.Read(logHeader, count, 12) < count.Length)
+            {
+                return false;
+            }
+
+            var restarts = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(count);
+            var restarted = logRestarts is { } before && before != restarts;
+            logRestarts = restarts;
+            return restarted;
+        }
+        catch (IOException)
+        {
+            // Only counted; a log that cannot be read here is read again after the next batch.
+            return false;
+        }
+    }
+
     private void SyncLog()
     {
         log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
@@ -432,17 +586,37 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>How the log's handle is synced to disk; a test stands a failing disk in for it.</summary>
     internal Action<Microsoft.Win32.SafeHandles.SafeFileHandle> FlushLog { get; set; } = RandomAccess.FlushToDisk;
 
-    private static void Answer(List<PendingWrite> batch, Exception? failed)
+    // Answers each write of a batch: at once when it failed or has nothing to follow it, else once what follows it
+    // has run on a thread of the database's own.
+    private void Answer(Batch batch, Exception? failed)
     {
-        foreach (var item in batch)
+        var handed = false;
+        foreach (var item in batch.Writes)
         {
             if ((item.Failure ?? failed) is { } failure)
             {
                 item.Done.SetException(failure);
             }
-            else
+            else if (item.Then is null)
             {
                 item.Done.SetResult(item.Result);
+            }
+            else
+            {
+                lock (onDisk)
+                {
+                    onDisk.Enqueue(item);
+                }
+
+                handed = true;
+            }
+        }
+
+        if (handed)
+        {
+            lock (onDisk)
+            {
+                Monitor.PulseAll(onDisk);
             }
         }
     }
@@ -474,7 +648,23 @@ public sealed class ServerDatabase : IDisposable
             syncer.Join();
         }
 
+        lock (onDisk)
+        {
+            tellClosing = true;
+            Monitor.PulseAll(onDisk);
+        }
+
+        foreach (var teller in tellers)
+        {
+            // Closed from what followed a write, that thread ends once this returns.
+            if (teller.IsAlive && teller != Thread.CurrentThread)
+            {
+                teller.Join();
+            }
+        }
+
         log?.Dispose();
+        logHeader?.Dispose();
         lock (copyGate)
         {
             Monitor.Pulse(copyGate);
@@ -542,6 +732,7 @@ public sealed class ServerDatabase : IDisposable
             try
             {
                 Interlocked.Exchange(ref uncopiedPages, CopyLog(copierConnection));
+                Timings?.Copied(false, copied, System.Diagnostics.Stopwatch.GetTimestamp());
             }
             catch (SqliteException)
             {
@@ -848,9 +1039,58 @@ public sealed class ServerDatabase : IDisposable
     public sealed class UnsyncedCommitException(Exception cause)
         : IOException("The change was committed, but the log could not be synced to disk.", cause);
 
+    /// <summary>Writes committed together, with when the commit thread took them, wrote them, and the log was synced after them.</summary>
+    private sealed class Batch(List<PendingWrite> writes)
+    {
+        public List<PendingWrite> Writes { get; } = writes;
+
+        public long Taken { get; set; }
+
+        public long Written { get; set; }
+
+        public long SyncStarted { get; set; }
+
+        public long Synced { get; set; }
+    }
+
     private sealed class PendingWrite(Func<SqliteConnection, object?> work)
     {
         public Func<SqliteConnection, object?> Work { get; } = work;
+
+        /// <summary>When the match message that made this write was read whole, and when the write was queued; 0 when not counted.</summary>
+        public long Receipt { get; set; }
+
+        public long Enqueued { get; set; }
+
+        /// <summary>The batch it was committed in, once it is.</summary>
+        public Batch? In { get; set; }
+
+        /// <summary>Whether the work only reads, and needs no sync of its own.</summary>
+        public bool Reads { get; init; }
+
+        /// <summary>What is to run once the write is on disk, before it is answered, in its writer's flow.</summary>
+        public Action? Then { get; init; }
+
+        public ExecutionContext? Flow { get; init; }
+
+        /// <summary>When what follows it began to run; 0 when nothing follows it.</summary>
+        public long Told { get; set; }
+
+        /// <summary>Counts the stages of this write, now that its writer runs again after it was answered as on disk.</summary>
+        public void Resumed(Realtime.RelayTimings? timings)
+        {
+            if (timings is null || Receipt == 0 || In is not { } batch)
+            {
+                return;
+            }
+
+            timings.Passed(Realtime.RelayTimings.Stage.ToCommit, Receipt, Enqueued);
+            timings.Passed(Realtime.RelayTimings.Stage.Queue, Enqueued, batch.Taken);
+            timings.Passed(Realtime.RelayTimings.Stage.Write, batch.Taken, batch.Written);
+            timings.Passed(Realtime.RelayTimings.Stage.SyncWait, batch.Written, batch.SyncStarted);
+            timings.Passed(Realtime.RelayTimings.Stage.Sync, batch.SyncStarted, batch.Synced);
+            timings.Passed(Realtime.RelayTimings.Stage.Resume, batch.Synced, Told != 0 ? Told : System.Diagnostics.Stopwatch.GetTimestamp());
+        }
 
         /// <summary>Completed off the commit thread, so that what follows a write never runs on it.</summary>
         public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
