@@ -105,6 +105,7 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
             mouse?.Unregister(this);
             gamepad?.Register(this);
             mouse?.Register(this);
+            LetGoOfTableSelection();
         }
         else
         {
@@ -119,6 +120,31 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
         }
 
         IsTopCickaway = v;
+    }
+
+    /// <summary>
+    /// A table button the learner reached with the keys or the d-pad for the last step keeps the selection, and Enter
+    /// or A would press it again: while the bubble takes the input they go on with the bubble instead.
+    /// </summary>
+    private void LetGoOfTableSelection()
+    {
+        if (Tree is { } tree && FocusNavigator.Of(tree) is { Current: { } current } navigator && !Within(current.Node, Node))
+        {
+            navigator.Select(null);
+        }
+    }
+
+    private static bool Within(Node node, Node root)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void GoOn()
