@@ -105,7 +105,6 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
             mouse?.Unregister(this);
             gamepad?.Register(this);
             mouse?.Register(this);
-            LetGoOfTableSelection();
         }
         else
         {
@@ -124,9 +123,11 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
 
     /// <summary>
     /// A table button the learner reached with the keys or the d-pad for the last step keeps the selection, and Enter
-    /// or A would press it again: while the bubble takes the input they go on with the bubble instead.
+    /// or A would press it again: words read on with Next take them from the moment they show, reveal and all. A
+    /// step's own words, which have no Next, leave the selection, so that Enter presses the button again where the
+    /// step asks it.
     /// </summary>
-    private void LetGoOfTableSelection()
+    protected void LetGoOfTableSelection()
     {
         if (Tree is { } tree && FocusNavigator.Of(tree) is { Current: { } current } navigator && !Within(current.Node, Node))
         {
