@@ -6,6 +6,7 @@ using Plumewidth.Scene.Input;
 using Plumewidth.Scene.Widgets;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
+using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests;
 
@@ -95,9 +96,12 @@ public sealed class AtlasTests : IDisposable
         Assert.Equal("Filters on: Found only", Atlas.Node.Find("Filtered")!.GetComponent<Plumewidth.Scene.Text.RichTextBlock>()!.Text);
     }
 
-    /// <summary>Every choice of the filter panel lies inside it with the margin its headings keep on the left.</summary>
+    /// <summary>
+    /// Every choice of the filter panel lies inside it with the margin its headings keep on the left, clear of the
+    /// others, and shows its words between its rounded ends at the size of the other texts.
+    /// </summary>
     [Fact]
-    public void The_filter_panels_choices_keep_its_margin_on_both_sides()
+    public void The_filter_panels_choices_keep_its_margin_on_both_sides_apart_and_fit_their_words()
     {
         Open();
         host.Click(Atlas.Node.Find("BirdFilterToggle")!);
@@ -105,6 +109,7 @@ public sealed class AtlasTests : IDisposable
         var panel = Atlas.Node.Find("Filters")!;
         var inside = panel.WorldMatrix.MapRect(panel.LocalBounds);
         var faults = new List<string>();
+        var placed = new List<(string Name, SKRect Rect)>();
         foreach (var child in panel.Children)
         {
             if (child.GetComponent<Plumewidth.Scene.Widgets.Control>() is null)
@@ -113,10 +118,25 @@ public sealed class AtlasTests : IDisposable
             }
 
             var rect = child.WorldMatrix.MapRect(child.LocalBounds);
-            if (rect.Left < inside.Left + 20f || rect.Right > inside.Right - 20f)
+            if (rect.Left < inside.Left + 20f || rect.Right > inside.Right - 20f || rect.Bottom > inside.Bottom - 8f)
             {
                 faults.Add($"{child.Name} {rect} within {inside}");
             }
+
+            if (child.GetComponent<Toggle>() is { TabFitScale: < 0.99f } pill)
+            {
+                faults.Add($"{child.Name} \"{pill.Text}\" shrunk to {pill.TabFitScale:0.00}");
+            }
+
+            foreach (var (name, other) in placed)
+            {
+                if (SKRect.Intersect(rect, other) is { Width: > 0f, Height: > 0f })
+                {
+                    faults.Add($"{child.Name} over {name}");
+                }
+            }
+
+            placed.Add((child.Name, rect));
         }
 
         Assert.Empty(faults);
@@ -168,7 +188,7 @@ public sealed class AtlasTests : IDisposable
         }
     }
 
-    private static SkiaSharp.SKRect Bounds(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+    private static SKRect Bounds(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
 
     [Fact]
     public void Values_of_a_kind_join_kinds_narrow_and_a_reset_clears_every_kind_and_the_found_toggle()

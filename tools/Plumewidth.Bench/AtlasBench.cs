@@ -333,6 +333,12 @@ internal static class AtlasBench
                 if (node.GetComponent<Toggle>() is { } toggle)
                 {
                     Note(toggle.Text);
+
+                    // A pill's words stand between its rounded ends at the size of the other texts.
+                    if (toggle.TabFitScale < 0.99f)
+                    {
+                        clipped.Add(Invariant($"{name}: {node.Name} \"{toggle.Text}\" is shrunk to {toggle.TabFitScale:0.00}"));
+                    }
                 }
             }
 

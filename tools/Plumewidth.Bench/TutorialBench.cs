@@ -19,7 +19,9 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// Plays every tutorial chapter on the real table with the game's own lessons and canned states: each chapter from
 /// its own start, and each tutorial whole from its first chapter. The player reads the task in hand and does what it
-/// asks through the pointer and the keyboard: it reads on with the bubble's Next, walks to the row the task names,
+/// asks through the pointer, the keyboard and a gamepad: it reads on with the bubble's Next (or Enter, or A, after a
+/// table button it pressed that way), presses the table buttons the guide teaches in each way in turn, checking that
+/// the words name that way and that the step takes it, walks to the row the task names,
 /// clicks the row's free place or plays a card from the hand; what the lessons leave open it answers as a monkey would.
 /// At a sample of steps it first picks wrongly and checks that the warning shows and the match is unchanged. With
 /// --out DIR it pictures every hint bubble at 1280×720 and 1920×1080.
@@ -167,7 +169,9 @@ internal static class TutorialBench
             loader.LoadTutorialFromPart(start);
 
             var hands = new MonkeyBench.Hands(host, random, "pointer") { PauseMenu = table.PauseMenu, Preferred = ["AcceptButton", "Next"] };
-            var player = new Learner(host, table);
+            // A chapter on its own presses its first table button with the mouse, a whole tutorial with the pad, so
+            // that between them each button the guide teaches is pressed in two ways.
+            var player = new Learner(host, table, until == start ? 0 : 2);
             Task? last = null;
             var since = 0;
             var progress = (-1, -1, false);
@@ -503,10 +507,11 @@ internal static class TutorialBench
     }
 
     /// <summary>
-    /// The learner: does what the task in hand asks, through the pointer and the keyboard, or leaves the input to the
-    /// monkey's hands when the task asks for nothing it knows.
+    /// The learner: does what the task in hand asks, through the pointer, the keyboard and a gamepad, or leaves the
+    /// input to the monkey's hands when the task asks for nothing it knows. <paramref name="firstWay"/> sets which way
+    /// the first table button is pressed: 0 the mouse, 1 the keys, 2 a pad.
     /// </summary>
-    private sealed class Learner(HeadlessHost host, MatchTable table)
+    private sealed class Learner(HeadlessHost host, MatchTable table, int firstWay)
     {
         private readonly HashSet<Task> tried = [];
         private readonly HashSet<Task> wrongRow = [];
@@ -522,13 +527,50 @@ internal static class TutorialBench
         private int asks;
         private int rowWaits;
 
+        // The table buttons the guide teaches are pressed in turn with the mouse, with the keys and with a pad; after
+        // the keys or the pad the learner reads on with them too.
+        private int ways = firstWay;
+        private Way readOnWith = Way.Mouse;
+
+        private enum Way
+        {
+            Mouse,
+            Keys,
+            Pad,
+        }
+
         public bool Act(Task? task, Tally tally, List<string> faults)
         {
             var god = table.Table.UIGod;
             var announcer = (task?.HintAnnouncer as HintAnnouncerChooser)?.LastUsed;
             if (announcer?.NextButton is { } next && next.Node.ActiveInHierarchy)
             {
-                host.Click(next.Node);
+                if (readOnWith == Way.Mouse || task is null)
+                {
+                    host.Click(next.Node);
+                    return true;
+                }
+
+                // Enter, or the pad's A, on the bubble goes on: it never presses a table button left selected.
+                var (before, hint, opened, shown) = (task, (announcer as HintAnnouncer)?.CurrentHint, god.HabitatsOverviewScreen is { IsActive: true }, god.InterfaceVisible);
+                if (announcer.IsAnimating || announcer.IsRevealing)
+                {
+                    return false;
+                }
+
+                var way = readOnWith;
+                readOnWith = Way.Mouse;
+                Go(way == Way.Keys ? Key.Enter : null, way == Way.Pad ? GamepadButtons.A : null);
+                host.Run(1.2);
+                if ((god.HabitatsOverviewScreen is { IsActive: true }) != opened || god.InterfaceVisible != shown)
+                {
+                    faults.Add($"{before.Node.Parent?.Name}/{before.Node.Name}: {way} to go on from the bubble pressed a table button instead");
+                }
+                else if (hint is not null && ReferenceEquals((announcer as HintAnnouncer)?.CurrentHint, hint) && announcer.IsVisible && next.Node.ActiveInHierarchy)
+                {
+                    faults.Add($"{before.Node.Parent?.Name}/{before.Node.Name}: {way} did not go on from the bubble");
+                }
+
                 return true;
             }
 
@@ -576,8 +618,7 @@ internal static class TutorialBench
                 // The words that ask for it are read first, as a learner would.
                 case ShowOverviewTask showing when showing.HintIndex >= showing.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false } && (god.HabitatsOverviewScreen is { IsActive: true }) != showing.Open
                     && Find(host.Tree.Root, "OverviewButton") is { } button:
-                    host.Click(button);
-                    host.Run(0.8);
+                    Press(showing, button, GamepadButtons.Select, () => (god.HabitatsOverviewScreen is { IsActive: true }) == showing.Open, faults);
                     return true;
                 // The table's buttons the guide teaches, each pressed once its words are out.
                 case ClickTooltipsTask help when help.HintIndex >= help.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
@@ -597,8 +638,10 @@ internal static class TutorialBench
                     && god.TooltipsButton?.Node is { ActiveInHierarchy: true } openHelp:
                     return Click(openHelp);
                 case ClickHideInterfaceTask hide when hide.HintIndex >= hide.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
-                    && god.InterfaceVisible == hide.Open && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } hideButton:
-                    return Click(hideButton);
+                    && god.InterfaceVisible != hide.Open && god.HideInterfaceButton?.Node is { ActiveInHierarchy: true } hideButton:
+                    // A hidden interface comes back at Enter or the pad's A, as the words say.
+                    Press(hide, hideButton, hide.Open ? GamepadButtons.A : null, () => god.InterfaceVisible == hide.Open, faults);
+                    return true;
                 case OpenGoalsTask goals when goals.HintIndex >= goals.Hints.Count && announcer is { IsVisible: true, IsRevealing: false, IsAnimating: false }
                     && (god.GoalAndNectarMatUI_Screen?.IsVisible == true) != goals.Open:
                     // With the mat open a click beside it closes it, as the step asks; the buttons are tried before.
@@ -759,6 +802,117 @@ internal static class TutorialBench
                 default:
                     return false;
             }
+        }
+
+        /// <summary>
+        /// Presses a table button a step asks for, in turn with the mouse, with the keys (the arrows to it, then
+        /// Enter; Enter alone brings back a hidden interface) and with a pad (<paramref name="padButton"/>, else the
+        /// d-pad to it and A), and checks that the step took it and that its words name that way.
+        /// </summary>
+        private void Press(Task task, Node button, GamepadButtons? padButton, Func<bool> done, List<string> faults)
+        {
+            var way = (Way)(ways++ % 3);
+            var name = $"{task.Node.Parent?.Name}/{task.Node.Name}";
+            var words = task.Hints.Count > 0 ? task.Hints[^1].GetText() : string.Empty;
+            var hidden = !table.Table.UIGod.InterfaceVisible;
+            string[] named = way switch
+            {
+                Way.Keys when hidden => ["Enter"],
+                Way.Keys => ["arrow keys", "Enter"],
+                Way.Pad => ["gamepad"],
+                _ => [],
+            };
+            foreach (var word in named.Where(w => !words.Contains(w, StringComparison.Ordinal)))
+            {
+                faults.Add($"{name}: the words do not say \"{word}\": {words}");
+            }
+
+            switch (way)
+            {
+                case Way.Mouse:
+                    host.Click(button);
+                    break;
+                case Way.Keys when hidden:
+                    Go(Key.Enter, null);
+                    break;
+                case Way.Pad when padButton is { } direct:
+                    Go(null, direct);
+                    break;
+                default:
+                    if (!Reach(button, way == Way.Pad))
+                    {
+                        faults.Add($"{name}: the {(way == Way.Pad ? "d-pad" : "arrow keys")} never reached {button.Name}");
+                        host.Click(button);
+                        break;
+                    }
+
+                    Go(way == Way.Keys ? Key.Enter : null, way == Way.Pad ? GamepadButtons.A : null);
+                    break;
+            }
+
+            host.Run(0.8);
+            if (!done())
+            {
+                faults.Add($"{name}: {way} did not do the step");
+            }
+
+            if (Trace)
+            {
+                Console.WriteLine($"  pressed {button.Name} for {name} with {way}");
+            }
+
+            readOnWith = way;
+        }
+
+        /// <summary>Moves the selection to <paramref name="button"/> as a person would: up to the top bar, then across.</summary>
+        private bool Reach(Node button, bool pad)
+        {
+            var navigator = Scene.Widgets.FocusNavigator.Of(host.Tree);
+            var target = button.WorldMatrix.MapRect(button.LocalBounds);
+            for (var k = 0; k < 24; k++)
+            {
+                if (navigator.Current?.Node == button)
+                {
+                    return true;
+                }
+
+                var at = navigator.Current is { } current ? current.Node.WorldMatrix.MapRect(current.Node.LocalBounds) : SkiaSharp.SKRect.Empty;
+                var (key, dpad) = navigator.Current is null || at.MidY > target.Bottom ? (Key.Up, GamepadButtons.Up)
+                    : at.MidX < target.Left ? (Key.Right, GamepadButtons.Right)
+                    : at.MidX > target.Right ? (Key.Left, GamepadButtons.Left)
+                    : (Key.Down, GamepadButtons.Down);
+                Go(pad ? null : key, pad ? dpad : null);
+                host.Run(0.2);
+            }
+
+            return navigator.Current?.Node == button;
+        }
+
+        /// <summary>One press and release of a key or a pad button.</summary>
+        private void Go(Key? key, GamepadButtons? pad)
+        {
+            if (key is { } k)
+            {
+                host.Tree.Actions.Keyboard.Press(k);
+            }
+
+            if (pad is { } p)
+            {
+                host.Tree.Actions.Gamepad.Report(new GamepadState(true, p, Pads: 1));
+            }
+
+            host.Step();
+            if (key is { } up)
+            {
+                host.Tree.Actions.Keyboard.Release(up);
+            }
+
+            if (pad is not null)
+            {
+                host.Tree.Actions.Gamepad.Report(new GamepadState(true, GamepadButtons.None, Pads: 1));
+            }
+
+            host.Step();
         }
 
         private bool Click(Node node)

@@ -21,6 +21,29 @@ public sealed class Toggle : Control
     /// <summary>Drawn as a tab: a rounded sheet with the text in its middle, filled while on, in place of a box.</summary>
     public bool DrawAsTab { get; set; }
 
+    /// <summary>
+    /// How far a tab's text is shrunk to stand between its rounded ends: 1 when it fits there at the body size.
+    /// A plain toggle's caption is not measured and reads 1.
+    /// </summary>
+    public float TabFitScale
+    {
+        get
+        {
+            var room = TabTextArea(Node.LocalBounds).Width;
+            var width = string.IsNullOrEmpty(Text) ? 0f : TextPainter.Measure(Text, Fonts[FontRole.Body], Theme.BodyTextSize);
+            return !DrawAsTab || width <= room ? 1f : Math.Max(0f, room) / width;
+        }
+    }
+
+    /// <summary>The width a tab of the given height needs to show <paramref name="text"/> at the body size.</summary>
+    public float TabWidthFor(string text, float height) =>
+        TextPainter.Measure(text ?? "", Fonts[FontRole.Body], Theme.BodyTextSize) + (2f * TabEnd(height));
+
+    // The text keeps off most of a rounded end, where the sheet narrows too fast to hold a letter.
+    private static float TabEnd(float height) => height * 0.35f;
+
+    private static SKRect TabTextArea(SKRect rect) => SKRect.Inflate(rect, -TabEnd(rect.Height), 0f);
+
     /// <summary>Raised with the new state whenever it changes with notification.</summary>
     public event Action<bool>? Changed;
 
@@ -120,7 +143,7 @@ public sealed class Toggle : Control
         using var paint = new SKPaint { Color = Fade(fill, alpha), IsAntialias = true };
         canvas.DrawRoundRect(rect, radius, radius, paint);
         var ink = IsOn ? theme.OnAccent : interactable ? theme.Ink : theme.InkSoft;
-        TextPainter.Draw(canvas, Text, rect, Fonts[FontRole.Body], theme.BodyTextSize, Fade(ink, alpha), TextAlign.Centre, true);
+        TextPainter.Draw(canvas, Text, TabTextArea(rect), Fonts[FontRole.Body], theme.BodyTextSize, Fade(ink, alpha), TextAlign.Centre, true);
     }
 
     internal void SetSilently(bool on) => IsOn = on;

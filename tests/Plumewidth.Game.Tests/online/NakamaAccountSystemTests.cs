@@ -181,7 +181,7 @@ public sealed class NakamaAccountSystemTests : IDisposable
 
         // One notice, and it says what happened last; once read, nothing else about the outage follows it.
         Assert.Equal(0, notices.Waiting);
-        Assert.Equal(("Online Error", "64"), (notices.Showing?.Title, notices.Showing?.Code));
+        Assert.Equal((Plumewidth.Shell.OnlineErrorKind.OnlineTitleTerm, "64"), (notices.Showing?.Title, notices.Showing?.Code));
         Assert.Equal("64", popup.ErrorCode!.Text);
         popup.Continue();
         rig.Seconds(1);

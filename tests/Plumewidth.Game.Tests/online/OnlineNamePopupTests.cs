@@ -69,8 +69,10 @@ public sealed class OnlineNamePopupTests : IDisposable
         popup.Next();
         Assert.True(popup.IsOpen);
 
-        // A free name can be taken; it is stored and sent.
+        // A free name can be taken; it is stored and sent. While it waits for its check no warning calls it
+        // unusable, as the last name's refusal would.
         Type("Sandpiper");
+        Assert.False(popup.WarningShown, "the refusal of the name before shows while the new one is checked");
         popup.Next();
         Assert.True(popup.IsOpen);
         rig.Seconds(1.2);

@@ -61,7 +61,7 @@ public sealed class OnlineRefusalTests : IAsyncLifetime
 
         // Told once, as a failure of the match socket; the wait for the move's echo is over.
         var (title, code, message) = Assert.Single(told.Skip(before));
-        Assert.Equal(("Online Error", "64"), (title, code));
+        Assert.Equal((Plumewidth.Shell.OnlineErrorKind.OnlineTitleTerm, "64"), (title, code));
         Assert.Equal("UI/Online/MoveRefused", message);
         Assert.True(rig.Until(() => !rig.Hub.SubmittingTurn && !rig.Loader.WaitWhileLoading!.IsVisible, 10));
 

@@ -225,7 +225,7 @@ public sealed class OnlineSessionTests : IDisposable
         rig.Hub.NakamaMatchSystem.OnMatchUpdated.AddOneTime((_, previous) => rig.Hub.LoadExistingMatch(strangers, previous));
         rig.Deliver(Status, SavedForm.Write(Seated(Other)), null);
         rig.Seconds(1);
-        Assert.Equal(["Online Error"], errors);
+        Assert.Equal([OnlineErrorKind.OnlineTitleTerm], errors);
         Assert.False(loader.IsOnlineGameLoaded);
     }
 

@@ -23,6 +23,10 @@ public static class AtlasScene
     /// <summary>The cards' scale in the grid.</summary>
     public const float GridCardScale = 0.64f;
 
+    // The narrowest choice of the filter panel, and the width of its button that clears the filters.
+    private const float MinimumCell = 120f;
+    private const float ResetWidth = 340f;
+
     private static readonly SKRect GridArea = new(40f, 128f, 1000f, 940f);
     private static readonly SKRect SideArea = new(1040f, 128f, 1880f, 1064f);
 
@@ -277,36 +281,54 @@ public static class AtlasScene
         MenuParts.Sheet(panel, theme.Paper, null, true).BlocksPointer = true;
         var group = panel.AddComponent<ControlGroup>();
         var y = 24f;
-        const float line = 58f;
-        // The labels and four cells a line leave the margin of the headings on the right as well.
-        const float cellWidth = 166f;
+        const float line = 54f;
         const float labelWidth = 180f;
+        const float gap = 8f;
+        var right = panel.Size.Width - 24f;
+
+        // Each line's choices run from the headings' column to the panel's right margin, each as wide as its words
+        // need, and wrap onto the next line when the next one would not fit.
+        var x = labelWidth + 10f;
+        var lines = 0;
 
         void Heading(string term) =>
-            MenuParts.Text(panel, term, new SKRect(24f, y + 6f, labelWidth, y + 50f), texts.Translate("Menus/Atlas/Filters/" + term), FontRole.BodyBold, 24f, theme.Ink, TextAlign.Left);
+            MenuParts.Text(panel, term, new SKRect(24f, y, labelWidth, y + line - 8f), texts.Translate("Menus/Atlas/Filters/" + term), FontRole.BodyBold, 24f, theme.Ink, TextAlign.Left);
 
-        Toggle Cell(string name, string term, int slot, ToggleGroup? together = null)
+        Toggle Cell(string name, string term, ToggleGroup? together = null)
         {
-            var x = labelWidth + 10f + (slot % 4 * (cellWidth + 8f));
-            var top = y + (slot / 4 * line);
-            var toggle = MenuParts.Toggle(panel, name, new SKRect(x, top, x + cellWidth, top + line - 8f), texts.Translate(term), together);
+            var toggle = MenuParts.Toggle(panel, name, new SKRect(0f, 0f, 1f, line - 8f), texts.Translate(term), together);
             toggle.DrawAsTab = true;
+            var width = Math.Max(MinimumCell, MathF.Ceiling(toggle.TabWidthFor(toggle.Text, line - 8f)));
+            if (x + width > right && x > labelWidth + 10f)
+            {
+                x = labelWidth + 10f;
+                lines++;
+            }
+
+            toggle.Node.Position = new SKPoint(x, y + (lines * line));
+            toggle.Node.Size = new SKSize(width, line - 8f);
+            x += width + gap;
             return toggle;
         }
 
-        void Filter(FilterType kind, int value, string name, string term, int slot, Action<bool> entry)
+        void Filter(FilterType kind, int value, string name, string term, Action<bool> entry)
         {
-            var toggle = Cell(name, term, slot);
+            var toggle = Cell(name, term);
             var mark = toggle.Node.AddChild("On");
             mark.Size = new SKSize(14f, 14f);
-            mark.Position = new SKPoint(cellWidth - 22f, 8f);
+            mark.Position = new SKPoint(toggle.Node.Size.Width - 22f, 8f);
             MenuParts.Sheet(mark, theme.Accent, 7f, false);
             mark.Active = false;
             toggles.AddFilter(kind, value, toggle, mark);
             toggle.Changed += entry;
         }
 
-        void Next(int cells) => y += line * ((cells + 3) / 4) + 12f;
+        void Next()
+        {
+            y += (line * (lines + 1)) + 12f;
+            x = labelWidth + 10f;
+            lines = 0;
+        }
 
         Heading("Order");
         var sortGroup = new ToggleGroup { AllowSwitchOff = true };
@@ -321,7 +343,7 @@ public static class AtlasScene
         {
             var (sort, down, entry) = sorts[k];
             var direction = down ? "Descending" : "Ascending";
-            var toggle = Cell("ToggleSort" + sort + direction, "Menus/Atlas/Sort/" + sort + direction, k, sortGroup);
+            var toggle = Cell("ToggleSort" + sort + direction, "Menus/Atlas/Sort/" + sort + direction, sortGroup);
             toggles.AddSort(sort, down, toggle);
             toggle.Changed += on =>
             {
@@ -332,7 +354,7 @@ public static class AtlasScene
             };
         }
 
-        Next(sorts.Length);
+        Next();
         void Kind<T>(string heading, FilterType kind, string name, string term, (T Value, Action<bool> Entry)[] items)
             where T : struct, Enum
         {
@@ -340,10 +362,10 @@ public static class AtlasScene
             for (var k = 0; k < items.Length; k++)
             {
                 var (value, entry) = items[k];
-                Filter(kind, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), "Toggle" + name + value, "Menus/Atlas/" + term + "/" + value, k, entry);
+                Filter(kind, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), "Toggle" + name + value, "Menus/Atlas/" + term + "/" + value, entry);
             }
 
-            Next(items.Length);
+            Next();
         }
 
         Kind<FilterHabitatType>("Habitat", FilterType.Habitat, "Habitat", "Habitat",
@@ -381,8 +403,8 @@ public static class AtlasScene
             (BeakDirection.LeftAndRight, grid.FilterBirdsByBeakDirectionLeftAndRight), (BeakDirection.Straight, grid.FilterBirdsByBeakDirectionStraight),
         ]);
         Heading("Found");
-        Filter(FilterType.Unlocked, 0, "ToggleUnlockedBirds", "Menus/Atlas/UnlockedOnly", 0, grid.FilterByUnlockedBirds);
-        var reset = MenuParts.Button(panel, "Reset", new SKRect(labelWidth + 10f + (2 * (cellWidth + 8f)), y, labelWidth + 10f + (4 * (cellWidth + 8f)) - 8f, y + line - 8f), texts.Translate("Menus/Atlas/Reset"));
+        Filter(FilterType.Unlocked, 0, "ToggleUnlockedBirds", "Menus/Atlas/UnlockedOnly", grid.FilterByUnlockedBirds);
+        var reset = MenuParts.Button(panel, "Reset", new SKRect(right - ResetWidth, y, right, y + line - 8f), texts.Translate("Menus/Atlas/Reset"));
         reset.OnClick.AddListener(() =>
         {
             grid.ResetFilters();
@@ -399,7 +421,7 @@ public static class AtlasScene
                 icon.Active = false;
             }
         });
-        Next(1);
+        Next();
         var done = MenuParts.Button(panel, "Done", new SKRect(panel.Size.Width - 300f, panel.Size.Height - 76f, panel.Size.Width - 24f, panel.Size.Height - 16f), texts.Translate("Menus/Atlas/Done"));
         done.OnClick.AddListener(() => filterToggle.SetIsOn(false));
         panel.Active = false;

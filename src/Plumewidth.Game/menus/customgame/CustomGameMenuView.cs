@@ -169,7 +169,7 @@ public sealed class CustomGameMenuView
 
     private void BuildOptions(Node canvas, Theme theme)
     {
-        var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 806f, theme.ReferenceCanvas.Width - 120f, 936f));
+        var row = MenuParts.Box(canvas, "Options", new SKRect(120f, 786f, theme.ReferenceCanvas.Width - 120f, 936f));
         MenuParts.Text(row, "CardSetsLabel", new SKRect(0f, 0f, 260f, 56f), T("Menus/CustomGame/CardSets"), FontRole.Title, theme.BodyTextSize, theme.Ink, TextAlign.Left);
         var chooser = MenuParts.Button(row, "CardSets", new SKRect(270f, 0f, 1680f, 56f), string.Empty);
         var button = chooser.Node.AddComponent<ChooseExpansionsButton>();
@@ -196,6 +196,9 @@ public sealed class CustomGameMenuView
         goals.Changed += on => Screen.GoalMatToggle = on;
         ravens = MenuParts.Toggle(row, "Ravens", new SKRect(1200f, 76f, 1600f, 120f), T("Menus/CustomGame/Ravens"));
         ravens.Changed += on => Screen.IncludeRavensToggle = on;
+
+        // Why a table would leave the ravens out, under the toggle that first names them.
+        MenuParts.Text(row, "RavensNote", new SKRect(1200f, 122f, row.Size.Width, 150f), T("Menus/CustomGame/RavensNote"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
 
         // The rows under the seats start right of their labels, so the nearest control below a seat is the Back
         // button; up from the toggles leads to the card sets, and down from the seats too (set in the seat cards).

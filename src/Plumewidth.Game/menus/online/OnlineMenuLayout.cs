@@ -2,6 +2,7 @@ using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Layout;
+using Plumewidth.Scene.Text;
 using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
@@ -103,14 +104,20 @@ public sealed class OnlineMenuLayout
         }
 
         Screen.KarmaTooltip = MenuParts.Text(card, "KarmaText", new SKRect(20f, 386f, 480f, 424f), string.Empty, FontRole.Body, theme.SmallTextSize, theme.InkSoft);
+
+        // What karma is, where a player first meets it.
+        var note = card.AddChild("KarmaNote");
+        note.Position = new SKPoint(30f, 426f);
+        note.Size = new SKSize(440f, 64f);
+        note.AddComponent(new RichTextBlock { Text = texts.Translate("Menus/Online/KarmaNote"), TextSize = theme.SmallTextSize - 1f, Colour = theme.InkSoft, Font = FontRole.TitleItalic, Align = TextAlign.Centre });
         var profile = OnlineProfileLayout.Build(canvas.Parent!.Parent!, texts, customGame, Screen);
         Profile = profile;
-        ProfileButton = MenuParts.Button(card, "ProfileButton", new SKRect(90f, 440f, 410f, 508f), texts.Translate("Menus/Online/Profile/Open"));
+        ProfileButton = MenuParts.Button(card, "ProfileButton", new SKRect(90f, 500f, 410f, 568f), texts.Translate("Menus/Online/Profile/Open"));
         ProfileButton.OnClick.AddListener(profile.Profile.Show);
         ColourButton = profile.ColourButton;
         PortraitButton = profile.PortraitButton;
         BackgroundButton = profile.BackgroundButton;
-        var server = MenuParts.Text(card, "Server", new SKRect(20f, 532f, 480f, 572f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
+        var server = MenuParts.Text(card, "Server", new SKRect(20f, 588f, 480f, 628f), texts.Translate("Menus/Online/SelfHosted"), FontRole.BodyBold, theme.SmallTextSize - 2f, theme.Accent);
         Screen.DevServerIndicatorLabel = server.Node;
         server.Node.Active = false;
 

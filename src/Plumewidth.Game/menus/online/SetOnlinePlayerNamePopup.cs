@@ -106,6 +106,8 @@ public sealed class SetOnlinePlayerNamePopup : GamepadScreen
             return;
         }
 
+        // A well-formed name waits for the server's word: the refusal of the name before no longer stands.
+        SetActive(warning, false);
         if (pending is null)
         {
             pending = CoroutineTracker.Start_Coroutine(this, Checking(), out pendingId, forceUpdates: true);

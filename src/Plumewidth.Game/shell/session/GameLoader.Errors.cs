@@ -5,11 +5,17 @@ namespace Plumewidth.Shell;
 /// <summary>Failures that the player must be told about.</summary>
 public sealed partial class GameLoader
 {
+    /// <summary>The title of an internal error that stops the match.</summary>
+    public const string ErrorTitleTerm = "UI/Error/Title";
+
+    /// <summary>The title of a sign-in the game server turned down for its name or password.</summary>
+    public const string InvalidCredentialsTitleTerm = "UI/Online/InvalidCredentialsTitle";
+
     /// <summary>An internal error that makes the match unplayable: the popup shows its number and the match stops where it is.</summary>
     public void OnGenericError(int code)
     {
         CloseWaitPopups();
-        GenericErrorPopup.Invoke("Error", Code(code), Translate(OnlineErrorKind.ScriptExceptionTerm));
+        GenericErrorPopup.Invoke(Translate(ErrorTitleTerm), Code(code), Translate(OnlineErrorKind.ScriptExceptionTerm));
         CoroutineTracker.Stop_All_Coroutines(this);
         _loadCoroutine = _playCoroutine = _waitCoroutine = _setupCoroutine = null;
         _isStarting = false;
@@ -32,7 +38,7 @@ public sealed partial class GameLoader
         }
 
         GameLog.Info("[Nakama] exception of type " + error.GetType().Name);
-        OnlineFatalError.Invoke(title, Code(code), Translate(OnlineErrorKind.MessageTerm((title, code), NetworkAvailable())));
+        OnlineFatalError.Invoke(Translate(title), Code(code), Translate(OnlineErrorKind.MessageTerm((title, code), NetworkAvailable())));
     }
 
     /// <summary>A failed sign-in: the wait for it ends, and any code but 8 (which has its own popups) is shown.</summary>
@@ -41,11 +47,11 @@ public sealed partial class GameLoader
         WaitForLogin?.Failure();
         if (code != 8)
         {
-            FailureLoggingIn.Invoke("Online Error", Code(code), error);
+            FailureLoggingIn.Invoke(Translate(OnlineErrorKind.OnlineTitleTerm), Code(code), error);
         }
     }
 
-    public void OnInvalidCredentials(int code, string error) => InvalidCredentials.Invoke("Invalid Credentials", Code(code), error);
+    public void OnInvalidCredentials(int code, string error) => InvalidCredentials.Invoke(Translate(InvalidCredentialsTitleTerm), Code(code), error);
 
     public void OnUpdateRequired() => UpdateRequired.Invoke();
 

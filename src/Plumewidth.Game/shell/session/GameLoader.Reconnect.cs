@@ -70,8 +70,8 @@ public sealed partial class GameLoader
     {
         ArgumentNullException.ThrowIfNull(refusal);
         CloseWaitPopups();
-        var (title, code) = OnlineErrorKind.Classify(refusal) ?? ("Online Error", 64);
+        var (title, code) = OnlineErrorKind.Classify(refusal) ?? (OnlineErrorKind.OnlineTitleTerm, 64);
         GameLog.Info("[Nakama] exception of type " + refusal.GetType().Name);
-        OnlineFatalError.Invoke(title, Code(code), Translate("UI/Online/MoveRefused"));
+        OnlineFatalError.Invoke(Translate(title), Code(code), Translate("UI/Online/MoveRefused"));
     }
 }

@@ -7,13 +7,19 @@ namespace Plumewidth.Shell;
 /// <summary>The title and code that an online failure is shown with, by the failure's kind.</summary>
 public static class OnlineErrorKind
 {
+    /// <summary>The title of a failure of the connection or of the game online.</summary>
+    public const string OnlineTitleTerm = "UI/OnlineError/Title";
+
+    /// <summary>The title of a request the game server answered with an error.</summary>
+    public const string ServerTitleTerm = "UI/OnlineError/ServerTitle";
+
     public const string NoInternetTerm = "UI/OnlineError/NoInternet";
     public const string ScriptExceptionTerm = "UI/OnlineError/ScriptException";
 
     /// <summary>Told when the network is there but the game server did not answer on it.</summary>
     public const string ServerUnreachableTerm = "UI/OnlineError/ServerUnreachable";
 
-    /// <summary>The title and code for a failure, or none when it is a success reported as a failure.</summary>
+    /// <summary>The title's term and the code for a failure, or none when it is a success reported as a failure.</summary>
     public static (string Title, int Code)? Classify(Exception failure)
     {
         ArgumentNullException.ThrowIfNull(failure);
@@ -24,22 +30,22 @@ public static class OnlineErrorKind
 
         return failure switch
         {
-            ServerResponseException server when IsServerResponse(failure) => ("Server Error", server.StatusCode),
-            global::Nakama.ApiResponseException api when IsServerResponse(failure) => ("Server Error", (int)api.StatusCode),
+            ServerResponseException server when IsServerResponse(failure) => (ServerTitleTerm, server.StatusCode),
+            global::Nakama.ApiResponseException api when IsServerResponse(failure) => (ServerTitleTerm, (int)api.StatusCode),
             WebSocketException { WebSocketErrorCode: WebSocketError.Success } when failure.GetType() == typeof(WebSocketException) => null,
-            WebSocketException { WebSocketErrorCode: WebSocketError.ConnectionClosedPrematurely } when failure.GetType() == typeof(WebSocketException) => ("Online Error", 128),
-            WebSocketException when failure.GetType() == typeof(WebSocketException) => ("Online Error", 64),
+            WebSocketException { WebSocketErrorCode: WebSocketError.ConnectionClosedPrematurely } when failure.GetType() == typeof(WebSocketException) => (OnlineTitleTerm, 128),
+            WebSocketException when failure.GetType() == typeof(WebSocketException) => (OnlineTitleTerm, 64),
             SocketException { SocketErrorCode: SocketError.Success } => null,
-            SocketException { SocketErrorCode: SocketError.HostUnreachable or SocketError.HostDown or SocketError.NetworkUnreachable or SocketError.NetworkDown or SocketError.NetworkReset or SocketError.NotConnected or SocketError.TimedOut } => ("Online Error", 128),
-            SocketException => ("Online Error", 64),
+            SocketException { SocketErrorCode: SocketError.HostUnreachable or SocketError.HostDown or SocketError.NetworkUnreachable or SocketError.NetworkDown or SocketError.NetworkReset or SocketError.NotConnected or SocketError.TimedOut } => (OnlineTitleTerm, 128),
+            SocketException => (OnlineTitleTerm, 64),
 
             // A web request that found no server to talk to: refused, or its name not found.
-            HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError } => ("Online Error", 128),
-            TaskCanceledException => ("Online Error", 32),
-            UnauthorizedAccessException => ("Online Error", 256),
-            System.Data.DataException => ("Online Error", 512),
-            InvalidDataException when failure.GetType() == typeof(InvalidDataException) => ("Online Error", 1024),
-            _ => ("Online Error", 16),
+            HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError } => (OnlineTitleTerm, 128),
+            TaskCanceledException => (OnlineTitleTerm, 32),
+            UnauthorizedAccessException => (OnlineTitleTerm, 256),
+            System.Data.DataException => (OnlineTitleTerm, 512),
+            InvalidDataException when failure.GetType() == typeof(InvalidDataException) => (OnlineTitleTerm, 1024),
+            _ => (OnlineTitleTerm, 16),
         };
     }
 
@@ -83,8 +89,8 @@ public static class OnlineErrorKind
     /// </summary>
     public static string MessageTerm((string Title, int Code) kind, bool networkAvailable) => kind switch
     {
-        ("Server Error", 128) => UnreachableTerm(networkAvailable),
-        ("Server Error", _) => ServerRefusedTerm,
+        (ServerTitleTerm, 128) => UnreachableTerm(networkAvailable),
+        (ServerTitleTerm, _) => ServerRefusedTerm,
         (_, 128) => UnreachableTerm(networkAvailable),
         (_, 64) => ConnectionLostTerm,
         (_, 32) => NoAnswerTerm,

@@ -98,6 +98,11 @@ public sealed class HintAnnouncer : HintAnnouncerBase
         ShowImage(null);
         _hint = hint;
         _clickaway = clickaway;
+        if (clickaway)
+        {
+            LetGoOfTableSelection();
+        }
+
         hint.Announce(this);
     }
 

@@ -121,6 +121,33 @@ public abstract class HintAnnouncerBase : GamepadScreen, IHintAnnouncer
         IsTopCickaway = v;
     }
 
+    /// <summary>
+    /// A table button the learner reached with the keys or the d-pad for the last step keeps the selection, and Enter
+    /// or A would press it again: words read on with Next take them from the moment they show, reveal and all. A
+    /// step's own words, which have no Next, leave the selection, so that Enter presses the button again where the
+    /// step asks it.
+    /// </summary>
+    protected void LetGoOfTableSelection()
+    {
+        if (Tree is { } tree && FocusNavigator.Of(tree) is { Current: { } current } navigator && !Within(current.Node, Node))
+        {
+            navigator.Select(null);
+        }
+    }
+
+    private static bool Within(Node node, Node root)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void GoOn()
     {
         if (IsAnimating || UIGod.I?.IsCameraBlending() == true)

@@ -100,6 +100,35 @@ public sealed class PopupTests
         Assert.Empty(input.Log);
     }
 
+    /// <summary>A notice dims the whole window, the strips a window of another shape shows beyond the canvas too.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 720)]
+    public void An_info_popup_dims_every_edge_of_the_window(int width, int height)
+    {
+        using var input = new InputFixture();
+        input.Host.Resize(width, height);
+
+        // A light backdrop over every window, as the menu scene is.
+        var backdrop = input.Host.Tree.Root.AddChild("Backdrop");
+        backdrop.Position = new SKPoint(-2000f, -2000f);
+        backdrop.Size = new SKSize(6000f, 6000f);
+        backdrop.AddComponent(new Panel { Fill = SKColors.White, CornerRadius = 0f, HasShadow = false });
+        var popup = InfoPopupView.Build(input.Host.Tree.Root, "Continue");
+        input.Host.Step();
+        (int X, int Y)[] edges = [(2, 2), (width / 2, 2), (width - 3, height / 2), (width / 2, height - 3), (2, height - 3)];
+        input.Host.Draw();
+        var before = edges.Select(e => input.Host.PixelAt(e.X, e.Y)).ToList();
+        popup.ShowNow("Online Error", "128", "The game server could not be reached.");
+        input.Host.Run(0.5);
+        input.Host.Draw();
+        var after = edges.Select(e => input.Host.PixelAt(e.X, e.Y)).ToList();
+        Assert.All(edges.Select((e, k) => (e, Dimmed: Brightness(after[k]) < Brightness(before[k]) - 10)), edge => Assert.True(edge.Dimmed, $"{edge.e} is not dimmed"));
+    }
+
+    private static int Brightness(SKColor colour) => colour.Red + colour.Green + colour.Blue;
+
     [Fact]
     public void A_submit_on_a_selected_button_is_not_also_dispatched_but_a_plain_button_lets_it_through()
     {

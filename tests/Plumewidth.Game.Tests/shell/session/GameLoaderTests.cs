@@ -242,15 +242,28 @@ public sealed class GameLoaderTests : IDisposable
         Assert.Equal([("Settings", "UI/Storage/NoSpace")], shown);
     }
 
+    // The popups' titles in English and in a second language, as a table of the game's would give them.
+    private static TextLibrary TitleTexts() => new([TextTable.Parse(
+        "term\ten\tpl\n"
+        + "UI/OnlineError/Title\tOnline Error\tBłąd sieci\n"
+        + "UI/OnlineError/ServerTitle\tServer Error\tBłąd serwera\n"
+        + "UI/Online/InvalidCredentialsTitle\tInvalid Credentials\tBłędne dane logowania\n"
+        + "UI/Error/Title\tError\tBłąd\n",
+        "titles.tsv")]);
+
     [Theory]
-    [InlineData(typeof(ServerResponseException), "Server Error", "404")]
-    [InlineData(typeof(System.Net.WebSockets.WebSocketException), "Online Error", "128")]
-    [InlineData(typeof(System.Net.Sockets.SocketException), "Online Error", "128")]
-    [InlineData(typeof(TaskCanceledException), "Online Error", "32")]
-    [InlineData(typeof(InvalidOperationException), "Online Error", "16")]
-    public void Online_failures_are_shown_by_their_kind(Type kind, string title, string code)
+    [InlineData(typeof(ServerResponseException), "en", "Server Error", "404")]
+    [InlineData(typeof(System.Net.WebSockets.WebSocketException), "en", "Online Error", "128")]
+    [InlineData(typeof(System.Net.Sockets.SocketException), "en", "Online Error", "128")]
+    [InlineData(typeof(TaskCanceledException), "en", "Online Error", "32")]
+    [InlineData(typeof(InvalidOperationException), "en", "Online Error", "16")]
+    [InlineData(typeof(ServerResponseException), "pl", "Błąd serwera", "404")]
+    [InlineData(typeof(InvalidOperationException), "pl", "Błąd sieci", "16")]
+    public void Online_failures_are_shown_by_their_kind_under_a_title_in_the_players_language(Type kind, string language, string title, string code)
     {
-        var loader = Boot();
+        var texts = TitleTexts();
+        var loader = Boot(texts);
+        texts.CurrentLanguage = language;
         Exception failure = kind.Name switch
         {
             nameof(ServerResponseException) => new InvalidOperationException("wrapped", new ServerResponseException(404, "missing")),
@@ -263,6 +276,25 @@ public sealed class GameLoaderTests : IDisposable
         loader.OnlineFatalError.AddListener((t, c, _) => shown.Add((t, c)));
         loader.OnOnlineFatalError(failure);
         Assert.Equal([(title, code)], shown);
+    }
+
+    /// <summary>The other failures' popups are titled in the player's language too.</summary>
+    [Theory]
+    [InlineData("en", "Invalid Credentials", "Error", "Online Error")]
+    [InlineData("pl", "Błędne dane logowania", "Błąd", "Błąd sieci")]
+    public void A_refused_sign_in_an_internal_error_and_a_refused_move_are_titled_in_the_players_language(string language, string credentials, string error, string refused)
+    {
+        var texts = TitleTexts();
+        var loader = Boot(texts);
+        texts.CurrentLanguage = language;
+        var titles = new List<string>();
+        loader.InvalidCredentials.AddListener((t, _, _) => titles.Add(t));
+        loader.GenericErrorPopup.AddListener((t, _, _) => titles.Add(t));
+        loader.OnlineFatalError.AddListener((t, _, _) => titles.Add(t));
+        loader.OnInvalidCredentials(401, "wrong password");
+        loader.OnGenericError(7);
+        loader.OnMoveRefused(new InvalidOperationException("refused"));
+        Assert.Equal([credentials, error, refused], titles);
     }
 
     [Theory]
@@ -307,9 +339,9 @@ public sealed class GameLoaderTests : IDisposable
         Assert.True(loader.IsGameLoaded);
     }
 
-    private GameLoader Boot()
+    private GameLoader Boot(TextLibrary? texts = null)
     {
-        var texts = new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
+        texts ??= new TextLibrary([TextTable.Parse("term\ten\nA\ta\n", "t.tsv")]);
         var platform = _tree.Root.AddChild("Platform").AddComponent(new WriteHost());
         var loader = new GameLoader(new ScreenlessGameStateView(), LocalMatch.ArtificialSeats) { IntroAnimationDuration = 4 };
         _tree.Root.AddChild("Init").AddComponent(new SaveInitializer(_folder, texts, SystemLanguage.English, platform, () =>

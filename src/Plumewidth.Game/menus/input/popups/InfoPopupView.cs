@@ -28,7 +28,11 @@ public static class InfoPopupView
         var canvas = root.AddChild("Canvas");
         canvas.Size = canvasSize;
         var group = canvas.AddComponent<ControlGroup>();
-        var dim = canvas.AddComponent<Panel>();
+        // The dim fills the window, not only the canvas: a window of another shape shows strips beyond it.
+        var shade = canvas.AddChild("Shade");
+        shade.Z = -1000f;
+        shade.AddComponent<ScreenFrame>();
+        var dim = shade.AddComponent<Panel>();
         dim.Fill = theme.Ink.WithAlpha(110);
         dim.CornerRadius = 0f;
         dim.HasShadow = false;
