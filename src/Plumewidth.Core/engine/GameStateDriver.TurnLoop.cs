@@ -250,6 +250,7 @@ public partial class GameStateDriver
 
         if (next.P_TokensLeft <= 0)
         {
+            yield return KeepRoundEnd();
             yield return RoundFinished();
             yield break;
         }
@@ -315,6 +316,38 @@ public partial class GameStateDriver
     {
         MoveScheduledInterjectionRequests();
         ClearOperations();
+        SaveServices();
+        if (GameStateView is { } view)
+        {
+            yield return view.UpdateState(GameState, currentPlayerController);
+        }
+
+        if (GameStateSender is { } sender)
+        {
+            yield return sender.Send(GameState, currentPlayerController, previousPlayerController);
+        }
+    }
+
+    /// <summary>
+    /// Stores the round's end as it stands in a match kept on this device, without ending anyone's turn: once the
+    /// round's last turn is over, and again after the seats' own round-end steps (the Rivalbot's nectar update). A
+    /// match continued from its file then goes on with the round's end, and plays neither again.
+    /// </summary>
+    private IEnumerator KeepRoundEnd()
+    {
+        if (GameState.IsRemote || GameState.P_IsFinished || GameStateSender is not { } sender)
+        {
+            yield break;
+        }
+
+        SaveServices();
+        yield return sender.SendTurnProgress(this, currentPlayerController);
+    }
+
+    /// <summary>The table services and the Rivalbot's deck write what they hold into the state before it is stored.</summary>
+    /// <exception cref="InvalidOperationException">A controller's seat is not one of the state's.</exception>
+    private void SaveServices()
+    {
         Deck?.Save(GameState);
         BonusDeck?.Save(GameState);
         BirdFeeder?.Save(GameState);
@@ -331,16 +364,6 @@ public partial class GameStateDriver
             {
                 controller.Save();
             }
-        }
-
-        if (GameStateView is { } view)
-        {
-            yield return view.UpdateState(GameState, currentPlayerController);
-        }
-
-        if (GameStateSender is { } sender)
-        {
-            yield return sender.Send(GameState, currentPlayerController, previousPlayerController);
         }
     }
 

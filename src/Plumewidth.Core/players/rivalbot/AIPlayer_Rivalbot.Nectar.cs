@@ -21,6 +21,7 @@ public partial class AIPlayer_Rivalbot
         ArgumentNullException.ThrowIfNull(table);
         var view = table.View;
         MoveType = RivalbotMoveType.NectarSummary;
+        SeedDraws(table.GameState, MoveType);
         if (view is { ShowRivalbotMoves: true })
         {
             yield return view.PreviewCoroutine(this);
@@ -46,6 +47,7 @@ public partial class AIPlayer_Rivalbot
         counter.Forest = forest + changes.ForestNectarChange;
         counter.Grass = grass + changes.GrasslandNectarChange;
         counter.Wet = wet + changes.WetlandNectarChange;
+        State.NectarUpdatedRound = table.GameState.P_RoundsCounter + 1;
         if (localSeat is not null)
         {
             yield return view!.UpdateState(table.GameState, localSeat);
@@ -110,7 +112,9 @@ public partial class AIPlayer_Rivalbot
     private IEnumerator RoundFinishing(IRivalbotTable table)
     {
         table.View?.MarkUserActivity();
-        if (table.GameState.SR_Active)
+
+        // A round end continued from a file stored after the update goes on without making it again.
+        if (table.GameState.SR_Active && State.NectarUpdatedRound != table.GameState.P_RoundsCounter + 1)
         {
             yield return UpdateSpentNectarFlow(table);
         }
