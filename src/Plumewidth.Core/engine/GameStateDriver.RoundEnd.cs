@@ -36,7 +36,6 @@ public partial class GameStateDriver
             yield return controller.OnBeforeRoundFinished(this);
         }
 
-        yield return KeepRoundEnd();
         yield return UpdateRoundGoals();
         GameState.P_RoundsCounter++;
         foreach (var controller in Players)

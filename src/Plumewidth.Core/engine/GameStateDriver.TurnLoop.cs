@@ -329,9 +329,10 @@ public partial class GameStateDriver
     }
 
     /// <summary>
-    /// Stores the round's end as it stands in a match kept on this device, without ending anyone's turn: once the
-    /// round's last turn is over, and again after the seats' own round-end steps (the Rivalbot's nectar update). A
-    /// match continued from its file then goes on with the round's end, and plays neither again.
+    /// Stores a match kept on this device once the round's last turn is over, as the progress of the seat that played
+    /// it: no later move would store the turn before the next round is dealt, so a match continued from its file
+    /// would play it again. Continued, the match goes on with the round's end; the Rivalbot's nectar update, made in
+    /// it, draws again from the same seed.
     /// </summary>
     private IEnumerator KeepRoundEnd()
     {

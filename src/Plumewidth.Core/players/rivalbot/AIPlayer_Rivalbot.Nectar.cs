@@ -47,7 +47,6 @@ public partial class AIPlayer_Rivalbot
         counter.Forest = forest + changes.ForestNectarChange;
         counter.Grass = grass + changes.GrasslandNectarChange;
         counter.Wet = wet + changes.WetlandNectarChange;
-        State.NectarUpdatedRound = table.GameState.P_RoundsCounter + 1;
         if (localSeat is not null)
         {
             yield return view!.UpdateState(table.GameState, localSeat);
@@ -112,9 +111,7 @@ public partial class AIPlayer_Rivalbot
     private IEnumerator RoundFinishing(IRivalbotTable table)
     {
         table.View?.MarkUserActivity();
-
-        // A round end continued from a file stored after the update goes on without making it again.
-        if (table.GameState.SR_Active && State.NectarUpdatedRound != table.GameState.P_RoundsCounter + 1)
+        if (table.GameState.SR_Active)
         {
             yield return UpdateSpentNectarFlow(table);
         }

@@ -31,9 +31,6 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
     /// </summary>
     public long DrawSeed;
 
-    /// <summary>The number of the last round (counted from 1) whose end has moved the seat's spent nectar; 0 for none.</summary>
-    public int NectarUpdatedRound;
-
     public RivalbotPlayerState Copy(RivalbotPlayerState? playerStateCopy)
     {
         playerStateCopy ??= new RivalbotPlayerState();
@@ -47,7 +44,6 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
         playerStateCopy.PerRoundActionsDecks = ExtMethods.CopyElements(PerRoundActionsDecks, playerStateCopy.PerRoundActionsDecks) ?? new(4);
         playerStateCopy.IsInitialized = IsInitialized;
         playerStateCopy.DrawSeed = DrawSeed;
-        playerStateCopy.NectarUpdatedRound = NectarUpdatedRound;
         return playerStateCopy;
     }
 }

@@ -1,3 +1,4 @@
+using Plumewidth.Rivalbot;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Routines;
@@ -106,15 +107,27 @@ public sealed class ResumedSoloMatchTests
         Assert.Equal(played, Drawn((AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!, state));
     }
 
+    /// <summary>
+    /// Left at the round's end, at the Rivalbot's nectar update or at the round's goals after it, the match comes back
+    /// with the round's last turn played once: the update is shown again as it was drawn, and moves the counter once.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_match_left_at_a_rounds_end_comes_back_with_the_rivalbots_nectar_update_made_once_and_its_turn_not_played_again(bool afterTheSummary)
+    public void A_match_left_at_a_rounds_end_comes_back_without_the_rivalbots_turn_and_with_its_nectar_update_drawn_the_same(bool afterTheUpdate)
     {
         using var table = new SoloTable(southreef: true);
         Ready(table);
         table.State.Players[0].P_TokensLeft = 0;
         table.State.Players[1].P_TokensLeft = 1;
+
+        // The Rivalbot's deck holds only the card of its last turn: the nectar update shuffles the cards set aside back in.
+        var bot = table.State.Players[1].RivalbotPlayerState!;
+        table.Rivalbot.Save();
+        var last = bot.ActionsDeckState.Deck.Last(id => id != 0 && RivalbotActionsDatabase.Get(id).RoundNumber == 0 && !RivalbotActionsDeck.ShouldRemoveAction(id, 0));
+        bot.ActionsDeckState.Discard.AddRange(bot.ActionsDeckState.Deck.Where(id => id != last));
+        bot.ActionsDeckState.Deck = [last];
+        table.Rivalbot.ActionsDeck.Load(bot);
         Store(table);
         var nectar = table.State.Players[1].SpentNectarCounter;
         var before = (nectar.Forest, nectar.Grass, nectar.Wet);
@@ -123,9 +136,8 @@ public sealed class ResumedSoloMatchTests
         Assert.True(PlayUntil(table, () => table.Rivalbot.MoveType == RivalbotMoveType.NectarSummary && screen.IsWaitingToContinue && screen.AcceptsInput, 60), "the nectar update never waited");
         var update = table.Rivalbot.TurnDecisions.NectarUpdateData;
         var changes = (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange);
-        var cards = string.Join(" ", update.NectarActionCards.Select(card => card.GetForRound(0)?.ID));
-        var after = (before.Forest + changes.ForestNectarChange, before.Grass + changes.GrasslandNectarChange, before.Wet + changes.WetlandNectarChange);
-        if (afterTheSummary)
+        var cards = Cards(update);
+        if (afterTheUpdate)
         {
             table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
             Assert.True(table.RunUntil(() => table.God.GoalAndNectarMatUI_Screen is { IsVisible: true }, 20), "the round's end did not come after the nectar update");
@@ -136,25 +148,16 @@ public sealed class ResumedSoloMatchTests
         var state = Stored(table);
         var (driver, _) = Resume(table, state);
         var rivalbot = (AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!;
+        Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed round's end showed no nectar update");
+        Assert.Equal(RivalbotMoveType.NectarSummary, rivalbot.MoveType);
+        Assert.Null(rivalbot.TurnDecisions.ActionData);
+        var again = rivalbot.TurnDecisions.NectarUpdateData;
+        Assert.Equal(cards, Cards(again));
+        Assert.Equal(changes, (again.ForestNectarChange, again.GrasslandNectarChange, again.WetlandNectarChange));
+        table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
+        Assert.True(table.RunUntil(() => rivalbot.MoveType == RivalbotMoveType.Turn, 20));
         var counter = state.Players.Find(p => p.P_ID == "B")!.SpentNectarCounter;
-        if (afterTheSummary)
-        {
-            Assert.True(table.RunUntil(() => table.God.GoalAndNectarMatUI_Screen is { IsVisible: true } || screen.IsWaitingToContinue, 20), "the resumed round's end showed nothing");
-            Assert.False(screen.IsWaitingToContinue, "the Rivalbot's board came up again");
-        }
-        else
-        {
-            Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed nectar update never offered Continue");
-            Assert.Equal(RivalbotMoveType.NectarSummary, rivalbot.MoveType);
-            Assert.Null(rivalbot.TurnDecisions.ActionData);
-            var again = rivalbot.TurnDecisions.NectarUpdateData;
-            Assert.Equal(cards, string.Join(" ", again.NectarActionCards.Select(card => card.GetForRound(0)?.ID)));
-            Assert.Equal(changes, (again.ForestNectarChange, again.GrasslandNectarChange, again.WetlandNectarChange));
-            table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
-            Assert.True(table.RunUntil(() => rivalbot.MoveType == RivalbotMoveType.Turn, 20));
-        }
-
-        Assert.Equal(after, (counter.Forest, counter.Grass, counter.Wet));
+        Assert.Equal((before.Forest + changes.ForestNectarChange, before.Grass + changes.GrasslandNectarChange, before.Wet + changes.WetlandNectarChange), (counter.Forest, counter.Grass, counter.Wet));
     }
 
     // The match as the player's last move stored it, with the Rivalbot to move.
@@ -198,6 +201,10 @@ public sealed class ResumedSoloMatchTests
 
         return done();
     }
+
+    // The cards a nectar update drew, row by row.
+    private static string Cards(RivalbotNectarUpdateData update) =>
+        string.Join(" | ", update.NectarActionCards.Select(card => string.Join(" ", card.Actions.Select(row => row?.ID))));
 
     // What the Rivalbot's turn drew: its card, the birds it may take and keeps, the food it found and the dice it
     // found it among, what is left of its deck, and the top of the birds' deck.
