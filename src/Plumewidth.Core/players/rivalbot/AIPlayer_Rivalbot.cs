@@ -83,7 +83,7 @@ public partial class AIPlayer_Rivalbot : BasePlayerController
     /// Continue) then shuffles, rolls and draws as it did the first time. A seat without a seed (a weekly challenge's,
     /// whose decks are seeded by the week) draws as it comes.
     /// </summary>
-    /// <param name="move">Tells a turn from the round's nectar update, which both begin at the same counters.</param>
+    /// <param name="move">Keeps a turn's draws apart from those of a nectar update begun at the same counters.</param>
     private void SeedDraws(Rules.GameState gameState, RivalbotMoveType move)
     {
         var seed = State.DrawSeed;
