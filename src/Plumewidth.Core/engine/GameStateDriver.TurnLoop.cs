@@ -250,6 +250,7 @@ public partial class GameStateDriver
 
         if (next.P_TokensLeft <= 0)
         {
+            yield return KeepRoundEnd();
             yield return RoundFinished();
             yield break;
         }
@@ -315,6 +316,39 @@ public partial class GameStateDriver
     {
         MoveScheduledInterjectionRequests();
         ClearOperations();
+        SaveServices();
+        if (GameStateView is { } view)
+        {
+            yield return view.UpdateState(GameState, currentPlayerController);
+        }
+
+        if (GameStateSender is { } sender)
+        {
+            yield return sender.Send(GameState, currentPlayerController, previousPlayerController);
+        }
+    }
+
+    /// <summary>
+    /// Stores a match kept on this device once the round's last turn is over, as the progress of the seat that played
+    /// it: no later move would store the turn before the next round is dealt, so a match continued from its file
+    /// would play it again. Continued, the match goes on with the round's end; the Rivalbot's nectar update, made in
+    /// it, draws again from the same seed.
+    /// </summary>
+    private IEnumerator KeepRoundEnd()
+    {
+        if (GameState.IsRemote || GameState.P_IsFinished || GameStateSender is not { } sender)
+        {
+            yield break;
+        }
+
+        SaveServices();
+        yield return sender.SendTurnProgress(this, currentPlayerController);
+    }
+
+    /// <summary>The table services and the Rivalbot's deck write what they hold into the state before it is stored.</summary>
+    /// <exception cref="InvalidOperationException">A controller's seat is not one of the state's.</exception>
+    private void SaveServices()
+    {
         Deck?.Save(GameState);
         BonusDeck?.Save(GameState);
         BirdFeeder?.Save(GameState);
@@ -331,16 +365,6 @@ public partial class GameStateDriver
             {
                 controller.Save();
             }
-        }
-
-        if (GameStateView is { } view)
-        {
-            yield return view.UpdateState(GameState, currentPlayerController);
-        }
-
-        if (GameStateSender is { } sender)
-        {
-            yield return sender.Send(GameState, currentPlayerController, previousPlayerController);
         }
     }
 

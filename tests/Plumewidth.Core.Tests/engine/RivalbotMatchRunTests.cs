@@ -67,10 +67,11 @@ public sealed class RivalbotMatchRunTests : IDisposable
         Assert.All(roundStarts, s => Assert.Equal(["S0", "R"], s.Players.Select(p => p.P_ID)));
         Assert.All(roundStarts, s => Assert.Equal("S0", s.P_CurrentPlayerID));
 
-        // Goals on the majority side: 4 birds each tie for the first round's first and second places (4 and 1).
-        Assert.Equal([[2, 5, 0, 4], [2, 2, 6, 7]], new[] { "S0", "R" }.Select(id => state.GoalBoardState.Goals.Select(g => g.Players.Single(p => p.ID == id).Score)));
+        // Goals on the majority side: the first round's 4 birds against the opponent's 5 take second place and first (1 and 4).
+        Assert.Equal([[4, 4, 0, 4], [5, 3, 6, 12]], new[] { "S0", "R" }.Select(id => state.GoalBoardState.Goals.Select(g => g.Players.Single(p => p.ID == id).Count)));
+        Assert.Equal([[1, 5, 0, 4], [4, 2, 6, 7]], new[] { "S0", "R" }.Select(id => state.GoalBoardState.Goals.Select(g => g.Players.Single(p => p.ID == id).Score)));
         var lines = new[] { "S0", "R" }.Select(id => state.Scores.Single(l => l.ID == id)).ToList();
-        Assert.Equal([11, 17], lines.Select(l => l.GoalsPoints));
+        Assert.Equal([10, 19], lines.Select(l => l.GoalsPoints));
         Assert.All(lines, l => Assert.Equal(l.BirdPoints + l.BonusCardPoints + l.GoalsPoints + l.EggsPoints + l.CachedFoodPoints + l.TuckedCardsPoints + l.SpentNectarPoints, l.Score));
 
         // The opponent scores its face-up birds, its face-down ones at the preset's value and the eggs it collected.
@@ -79,8 +80,9 @@ public sealed class RivalbotMatchRunTests : IDisposable
 
         Assert.Equal((bot.FaceUpBirdsPoints + (bot.FaceDownBirdsCount * faceDownPoints), bot.CollectedEggs, 0), (lines[1].BirdPoints, lines[1].EggsPoints, lines[1].BonusCardPoints));
 
-        // After a reload the opponent draws from the shared generator wherever it stands, so its result may differ;
-        // the scripted seat's own points do not.
+        // After a reload the opponent's moves draw from its own seed, but the tray and the birdfeeder it meets follow
+        // the draws of the turns before, which the stored state does not fix, so its result may differ; the scripted
+        // seat's own points do not.
         var own = Own(state);
         foreach (var text in sent.Where(t => !SavedForm.Read<GameState>(t).P_IsFinished).Take(60))
         {

@@ -242,7 +242,7 @@ public sealed class LocalGameStateViewTests : IDisposable
         { PlayerType.Local, false, false, true },
         { PlayerType.AI_MCTS, false, false, true },
         { null, false, false, true },
-        { PlayerType.AI_Rivalbot, false, false, false },
+        { PlayerType.AI_Rivalbot, false, false, true },
         { PlayerType.Remote, false, false, true }, // offline, a remote seat is played on this device
         { PlayerType.Local, true, false, false },
 
@@ -267,6 +267,29 @@ public sealed class LocalGameStateViewTests : IDisposable
         }
 
         Drain(View.Send(state, seats[0], before));
+
+        Assert.Equal(written, File.Exists(Path.Combine(folder, state.P_MatchId)));
+    }
+
+    public static TheoryData<PlayerType, bool, bool> Progress => new()
+    {
+        // the seat whose progress is told, a tutorial running, whether the file is written
+        { PlayerType.Local, false, true },
+        { PlayerType.AI_Rivalbot, false, true },
+        { PlayerType.AI_MCTS, false, true },
+        { PlayerType.AI_Rivalbot, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void The_progress_of_a_seat_played_here_is_saved_and_never_in_a_tutorial(PlayerType seat, bool tutorial, bool written)
+    {
+        Directory.CreateDirectory(folder);
+        Save.Setup(new ConsoleUser(-1, 0), folder, View);
+        View.IsTutorial = tutorial;
+        seats[1].Player.P_PlayerType = seat;
+
+        Drain(View.SendTurnProgress(TableDriver(), seats[1]));
 
         Assert.Equal(written, File.Exists(Path.Combine(folder, state.P_MatchId)));
     }

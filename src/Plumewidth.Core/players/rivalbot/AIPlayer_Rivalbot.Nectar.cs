@@ -21,6 +21,7 @@ public partial class AIPlayer_Rivalbot
         ArgumentNullException.ThrowIfNull(table);
         var view = table.View;
         MoveType = RivalbotMoveType.NectarSummary;
+        SeedDraws(table.GameState, MoveType);
         if (view is { ShowRivalbotMoves: true })
         {
             yield return view.PreviewCoroutine(this);

@@ -164,6 +164,7 @@ public partial class AIPlayer_Rivalbot
     {
         var view = table.View;
         MoveType = RivalbotMoveType.Turn;
+        SeedDraws(table.GameState, MoveType);
         var id = actionsDeck.Dequeue(table.GameState.P_RoundsCounter);
         var action = RivalbotActionsDatabase.Get(id);
         GameLog.Info($"[RIVALBOT] ChooseAction - ID: {id}");

@@ -35,6 +35,11 @@ public partial class AIPlayer_Rivalbot : BasePlayerController
             actionsDeck.SetupNewGame(activeDLCs, player.RivalbotPlayerState, player.RivalbotDifficultySettings);
         }
 
+        if (player.RivalbotPlayerState.DrawSeed == 0)
+        {
+            player.RivalbotPlayerState.DrawSeed = ExtMethods.RandomRange(1, int.MaxValue);
+        }
+
         actionsDeck.Load(player.RivalbotPlayerState);
     }
 
@@ -71,6 +76,25 @@ public partial class AIPlayer_Rivalbot : BasePlayerController
 
     private Rules.RivalbotDifficultySettings Settings => Seat.RivalbotDifficultySettings
         ?? throw new InvalidOperationException("The solo opponent's seat has no settings.");
+
+    /// <summary>
+    /// Seeds the match's draws for one of the seat's moves from the seat's seed and the counters that the stored match
+    /// holds when the move begins. A move played again from the file (the match was left while its board waited for
+    /// Continue) then shuffles, rolls and draws as it did the first time. A seat without a seed (a weekly challenge's,
+    /// whose decks are seeded by the week) draws as it comes.
+    /// </summary>
+    /// <param name="move">Keeps a turn's draws apart from those of a nectar update begun at the same counters.</param>
+    private void SeedDraws(Rules.GameState gameState, RivalbotMoveType move)
+    {
+        var seed = State.DrawSeed;
+        if (seed == 0)
+        {
+            return;
+        }
+
+        var mixed = unchecked(seed ^ ((long)gameState.P_RoundsCounter << 56) ^ ((long)gameState.P_TurnNumber << 44) ^ ((long)gameState.P_MovesCounter << 32) ^ ((long)move << 28));
+        ExtMethods.SetRandomSeed((int)new SeededRandom(mixed).NextUInt32());
+    }
 
     /// <summary>Writes the action deck into the seat's state; done after every move, before the state is stored.</summary>
     public override void Save() => actionsDeck.Save(State);

@@ -25,6 +25,12 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
     /// <summary>The one-time match set-up has run.</summary>
     public bool IsInitialized;
 
+    /// <summary>
+    /// The seed of the seat's draws: each of its moves draws from a generator seeded from this and the match's counters,
+    /// so that a move played again from the stored match draws what it drew before. None in matches stored before it.
+    /// </summary>
+    public long DrawSeed;
+
     public RivalbotPlayerState Copy(RivalbotPlayerState? playerStateCopy)
     {
         playerStateCopy ??= new RivalbotPlayerState();
@@ -37,6 +43,7 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
         playerStateCopy.ActionsDeckState = ActionsDeckState.Copy(playerStateCopy.ActionsDeckState);
         playerStateCopy.PerRoundActionsDecks = ExtMethods.CopyElements(PerRoundActionsDecks, playerStateCopy.PerRoundActionsDecks) ?? new(4);
         playerStateCopy.IsInitialized = IsInitialized;
+        playerStateCopy.DrawSeed = DrawSeed;
         return playerStateCopy;
     }
 }

@@ -7,9 +7,10 @@ namespace Plumewidth;
 public sealed partial class LocalGameStateView
 {
     /// <summary>
-    /// Saves the match after a move. Tutorials are never saved, and neither are the turns of remote seats or of the
-    /// solo opponent on their own: the next move of a seat played here or of a search seat saves them with it. The
-    /// match they end is saved at once, as no move comes after it.
+    /// Saves the match after a move. Tutorials are never saved, and neither are the turns of remote seats on their
+    /// own: the next move of a seat played on this device saves them with it. The match they end is saved at once,
+    /// as no move comes after it. The Rivalbot's turn is saved when it is over, as a person's is: the turn that comes
+    /// after it would otherwise find it played again when the match is continued, drawing afresh.
     /// </summary>
     public IEnumerator Send(GameState gs, BasePlayerController? player, BasePlayerController? previousPlayer)
     {
@@ -19,7 +20,7 @@ public sealed partial class LocalGameStateView
             yield break;
         }
 
-        if (!gs.P_IsFinished && previousPlayer?.Player is { } previous && !previous.IsLocalPlayer && previous.P_PlayerType != PlayerType.AI_MCTS)
+        if (!gs.P_IsFinished && previousPlayer?.Player is { } previous && !IsPlayedHere(previous))
         {
             yield break;
         }
@@ -33,11 +34,14 @@ public sealed partial class LocalGameStateView
         yield return null;
     }
 
-    /// <summary>Saves a local seat's progress inside its turn, after the nectar majorities and goal standings are brought up to date.</summary>
+    /// <summary>
+    /// Saves the progress of a seat played on this device inside its turn, or at the round's end after it, once the
+    /// nectar majorities and goal standings are brought up to date.
+    /// </summary>
     public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
     {
         ArgumentNullException.ThrowIfNull(gsd);
-        if (IsTutorial || player?.Player is not { IsLocalPlayer: true } p)
+        if (IsTutorial || player?.Player is not { } p || !IsPlayedHere(p))
         {
             yield break;
         }
@@ -60,4 +64,7 @@ public sealed partial class LocalGameStateView
         UIGod.DebugLog($"[ActionCubes] Current ActionCubes state - Player {p.P_ID} - {p.ActionIconsState}");
         Storage.Save.I?.SaveMatch(state.P_MatchId, state, true, null);
     }
+
+    // A person at this device, a search seat or the Rivalbot: seats whose moves this device makes and keeps.
+    private static bool IsPlayedHere(Player seat) => seat.IsLocalPlayer || seat.IsRivalbot || seat.P_PlayerType == PlayerType.AI_MCTS;
 }

@@ -1,3 +1,4 @@
+using Plumewidth.Rivalbot;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Routines;
@@ -56,13 +57,181 @@ public sealed class ResumedSoloMatchTests
         Assert.True(table.RunUntil(() => !screen.IsVisible, 10));
     }
 
-    // A match past its opening choices: the player holds birds and a bonus card.
+    [Fact]
+    public void A_match_left_at_the_players_turn_after_the_rivalbots_move_comes_back_at_that_turn()
+    {
+        using var table = new SoloTable();
+        Ready(table);
+        Store(table);
+        var first = table.Start(table.Driver.Process());
+        var notice = table.Table.Table.Popups.NewTurn;
+        Assert.True(PlayUntil(table, () => notice.IsVisible, 60), "the player's turn did not come after the Rivalbot's move");
+        var bot = table.State.Players[1].RivalbotPlayerState!;
+        var (deck, eggs, faceDown) = (string.Join(" ", ((RivalbotActionsDeck)table.Rivalbot.ActionsDeck).DeckQueue), bot.CollectedEggs, bot.FaceDownBirdsCount);
+        Leave(table, first, table.Driver);
+
+        // The file holds the move the player saw: it is the player's turn, and the Rivalbot's deck has lost its card.
+        var state = Stored(table);
+        Assert.Equal("A", state.P_CurrentPlayerID);
+        var (driver, _) = Resume(table, state);
+        var rivalbot = (AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!;
+        Assert.False(table.RunUntil(() => table.Screen.IsVisible, 10), "the resumed match showed the Rivalbot's board again");
+        Assert.Equal("A", driver.CurrentPlayerController?.Player.P_ID);
+        Assert.Null(rivalbot.TurnDecisions.ActionData);
+        var stored = state.Players[1].RivalbotPlayerState!;
+        Assert.Equal((deck, eggs, faceDown), (string.Join(" ", ((RivalbotActionsDeck)rivalbot.ActionsDeck).DeckQueue), stored.CollectedEggs, stored.FaceDownBirdsCount));
+    }
+
+    [Fact]
+    public void A_move_shown_again_after_a_match_was_left_on_its_board_draws_what_it_drew_the_first_time()
+    {
+        // The Rivalbot's first turn of a round shuffles what is left of its deck.
+        using var table = new SoloTable();
+        Ready(table);
+        table.State.P_RoundsCounter = 1;
+        foreach (var seat in table.State.Players)
+        {
+            seat.P_TokensLeft = table.State.GetTokensThisRound();
+        }
+
+        Store(table);
+        var first = table.Start(table.Driver.Process());
+        var screen = table.Screen;
+        Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30));
+        var played = Drawn(table.Rivalbot, table.State);
+        Leave(table, first, table.Driver);
+
+        var state = Stored(table);
+        var (driver, _) = Resume(table, state);
+        Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed move never offered Continue");
+        Assert.Equal(played, Drawn((AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!, state));
+    }
+
+    /// <summary>
+    /// Left at the round's end, at the Rivalbot's nectar update or at the round's goals after it, the match comes back
+    /// with the round's last turn played once: the update is shown again as it was drawn, and moves the counter once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_match_left_at_a_rounds_end_comes_back_without_the_rivalbots_turn_and_with_its_nectar_update_drawn_the_same(bool afterTheUpdate)
+    {
+        using var table = new SoloTable(southreef: true);
+        Ready(table);
+        table.State.Players[0].P_TokensLeft = 0;
+        table.State.Players[1].P_TokensLeft = 1;
+
+        // The Rivalbot's deck holds only the card of its last turn: the nectar update shuffles the cards set aside back in.
+        var bot = table.State.Players[1].RivalbotPlayerState!;
+        table.Rivalbot.Save();
+        var last = bot.ActionsDeckState.Deck.Last(id => id != 0 && RivalbotActionsDatabase.Get(id).RoundNumber == 0 && !RivalbotActionsDeck.ShouldRemoveAction(id, 0));
+        bot.ActionsDeckState.Discard.AddRange(bot.ActionsDeckState.Deck.Where(id => id != last));
+        bot.ActionsDeckState.Deck = [last];
+        table.Rivalbot.ActionsDeck.Load(bot);
+        Store(table);
+        var nectar = table.State.Players[1].SpentNectarCounter;
+        var before = (nectar.Forest, nectar.Grass, nectar.Wet);
+        var first = table.Start(table.Driver.Process());
+        var screen = table.Screen;
+        Assert.True(PlayUntil(table, () => table.Rivalbot.MoveType == RivalbotMoveType.NectarSummary && screen.IsWaitingToContinue && screen.AcceptsInput, 60), "the nectar update never waited");
+        var update = table.Rivalbot.TurnDecisions.NectarUpdateData;
+        var changes = (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange);
+        var cards = Cards(update);
+        if (afterTheUpdate)
+        {
+            table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
+            Assert.True(table.RunUntil(() => table.God.GoalAndNectarMatUI_Screen is { IsVisible: true }, 20), "the round's end did not come after the nectar update");
+        }
+
+        Leave(table, first, table.Driver);
+
+        var state = Stored(table);
+        var (driver, _) = Resume(table, state);
+        var rivalbot = (AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!;
+        Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed round's end showed no nectar update");
+        Assert.Equal(RivalbotMoveType.NectarSummary, rivalbot.MoveType);
+        Assert.Null(rivalbot.TurnDecisions.ActionData);
+        var again = rivalbot.TurnDecisions.NectarUpdateData;
+        Assert.Equal(cards, Cards(again));
+        Assert.Equal(changes, (again.ForestNectarChange, again.GrasslandNectarChange, again.WetlandNectarChange));
+        table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
+        Assert.True(table.RunUntil(() => rivalbot.MoveType == RivalbotMoveType.Turn, 20));
+        var counter = state.Players.Find(p => p.P_ID == "B")!.SpentNectarCounter;
+        Assert.Equal((before.Forest + changes.ForestNectarChange, before.Grass + changes.GrasslandNectarChange, before.Wet + changes.WetlandNectarChange), (counter.Forest, counter.Grass, counter.Wet));
+    }
+
+    // The match as the player's last move stored it, with the Rivalbot to move.
+    private static void Store(SoloTable table)
+    {
+        table.Driver.Deck?.Save(table.State);
+        table.Driver.BirdFeeder?.Save(table.State);
+        table.Rivalbot.Save();
+        Plumewidth.Storage.Save.I!.SaveMatch(table.State.P_MatchId, table.State, true, null);
+    }
+
+    // The match as the title's Continue reads it from its file.
+    private static GameState Stored(SoloTable table)
+    {
+        GameState? read = null;
+        Plumewidth.Storage.Save.I!.LoadMatch(table.State.P_MatchId, state => read = state);
+        Assert.True(table.RunUntil(() => read is not null, 5), "the stored match could not be read");
+        return read!;
+    }
+
+    private static (GameStateDriver Driver, RoutineHandle Match) Resume(SoloTable table, GameState state)
+    {
+        var driver = Plumewidth.Shell.LocalMatch.CreateDriver(table.View, table.View, Plumewidth.Shell.LocalMatch.AllSeats());
+        Assert.True(table.RunToEnd(driver.Load(state), 10));
+        return (driver, table.Start(driver.Process()));
+    }
+
+    // Plays on, pressing Continue whenever the Rivalbot's board asks for it, until the condition holds.
+    private static bool PlayUntil(SoloTable table, Func<bool> done, double seconds)
+    {
+        var screen = table.Screen;
+        for (var i = 0; i < (int)(seconds * 60d) && !done(); i++)
+        {
+            table.Host.Step();
+            if (!done() && screen.IsWaitingToContinue && screen.AcceptsInput && table.Rivalbot.MoveType == RivalbotMoveType.Turn
+                && table.God.AcceptButton.State.Button is { Interactable: true } accept)
+            {
+                table.Host.Click(accept.Node);
+            }
+        }
+
+        return done();
+    }
+
+    // The cards a nectar update drew, row by row.
+    private static string Cards(RivalbotNectarUpdateData update) =>
+        string.Join(" | ", update.NectarActionCards.Select(card => string.Join(" ", card.Actions.Select(row => row?.ID))));
+
+    // What the Rivalbot's turn drew: its card, the birds it may take and keeps, the food it found and the dice it
+    // found it among, what is left of its deck, and the top of the birds' deck.
+    private static string Drawn(AIPlayer_Rivalbot seat, GameState state)
+    {
+        var turn = seat.TurnDecisions;
+        return $"{turn.ActionData?.ID} | {string.Join(" ", turn.CardsPossibleToGet.Select(b => b.BirdName))} | {string.Join(" ", turn.ChosenCards.Select(b => b.BirdName))} "
+            + $"| {turn.RemovedFoodBirdFeeder} | {string.Join(" ", turn.FoodBefore)} | deck {string.Join(" ", ((RivalbotActionsDeck)seat.ActionsDeck).DeckQueue)} | birds {string.Join(" ", state.BirdsDeckState.Deck.TakeLast(3))}";
+    }
+
+    // A match past its opening choices: the player holds birds and a bonus card, each in that one place.
     private static void Ready(GameState state)
     {
         state.P_TurnType = TurnType.Normal;
         var me = state.Players[0];
         me.P_BirdCards.AddRange([1, 2]);
         me.P_BonusCards.Add((int)BonusCardName.Omnivore_Expert_1);
+        state.BonusesDeckState.Deck.Remove((int)BonusCardName.Omnivore_Expert_1);
+    }
+
+    private static void Ready(SoloTable table)
+    {
+        table.Driver.BonusDeck?.Save(table.State);
+        table.TakeOutOfPiles(1);
+        table.TakeOutOfPiles(2);
+        Ready(table.State);
+        table.Driver.BonusDeck?.Load(table.State);
     }
 
     // The pause menu's way to the main menu: the match's routines stop, the match is dropped, and a frame later the

@@ -67,6 +67,13 @@ public sealed class SoloTable : IDisposable
     /// </summary>
     public void LayOnMat(ActionType habitat, int id)
     {
+        TakeOutOfPiles(id);
+        State.Players[0].GetTrack(habitat)!.AddBird(new Rules.Bird { ID = id }, false);
+    }
+
+    /// <summary>Takes bird <paramref name="id"/> out of the deck, the tray and the discard pile, for a seat to hold it; the tray is filled again.</summary>
+    public void TakeOutOfPiles(int id)
+    {
         var deck = Driver.Deck!;
         deck.Save(State);
         var piles = State.BirdsDeckState;
@@ -78,8 +85,6 @@ public sealed class SoloTable : IDisposable
         {
             deck.RefillVisible();
         }
-
-        State.Players[0].GetTrack(habitat)!.AddBird(new Rules.Bird { ID = id }, false);
     }
 
     public MatchTable Table { get; }
