@@ -128,7 +128,8 @@ public class CardSlot : Component
 
     public virtual void OnSubmit() => CardChosen();
 
-    public void CardChosen()
+    /// <summary>The slot's choice, as the controller's submit on it makes it: the card held is chosen.</summary>
+    public virtual void CardChosen()
     {
         if (Card is { } held)
         {
