@@ -390,11 +390,23 @@ public sealed class CardMagnifierTests : IDisposable
             .Select(b => b.Node.WorldMatrix.MapRect(b.Node.LocalBounds)).ToList();
         var magnifier = paying.God.CardMagnifier!;
         var enlarged = 0;
-        foreach (var card in hand.Cards.ToList())
+        var cards = hand.Cards.ToList();
+        for (var i = 0; i < cards.Count; i++)
         {
+            // The pointer goes onto the part of the card that the next one leaves in sight, as a person's does in a
+            // fan pressed together beside the activated birds' strip.
+            var card = cards[i];
+            var at = card.HandSelectionAnimationRoot.WorldPosition;
+            if (i + 1 < cards.Count && cards[i].Face?.Node is { } face && cards[i + 1].Face?.Node is { } next)
+            {
+                var left = face.WorldMatrix.MapRect(face.LocalBounds).Left;
+                var covered = next.WorldMatrix.MapRect(next.LocalBounds).Left;
+                at = new SKPoint(Math.Min(at.X, (left + covered) / 2f), at.Y);
+            }
+
             paying.Host.MoveTo(Away);
             paying.Host.Step();
-            paying.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+            paying.Host.MoveTo(at);
             paying.Host.Run(0.3);
             if (ReferenceEquals(magnifier.Shown, card))
             {
