@@ -81,9 +81,12 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         return this;
     }
 
+    /// <summary>The slot or card it stands for, which a click would reach.</summary>
+    protected override Node SightNode => cardSlot?.Slot ?? birdSlot?.Transform ?? cardView?.Node ?? Node;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
-        if (!IsSelected)
+        if (!ShowsFocus)
         {
             return;
         }
