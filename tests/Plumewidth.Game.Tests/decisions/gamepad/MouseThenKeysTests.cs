@@ -80,4 +80,24 @@ public sealed class MouseThenKeysTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((1, 0), (Bird(table, Sparrow).Eggs, Bird(table, Chipping).Eggs));
     }
+
+    /// <summary>A player of the keys alone at the birdfeeder: the first arrow puts the ring on the first die that can
+    /// be taken, not on the buttons at the top of the window, and Enter takes that die.</summary>
+    [Fact]
+    public void The_keys_first_arrow_at_the_birdfeeder_lands_on_its_first_die()
+    {
+        table.God.GoToForest(false);
+        table.Host.Run(1.5);
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, 1));
+        table.Host.Run(1.0);
+        Assert.Null(Focus.Current);
+
+        Tap(Key.Right);
+        var first = Enumerable.Range(0, screen.Dice.Count).Select(screen.DieButton).First(b => b.IsInteractable);
+        Assert.Same(first, Focus.Current);
+        Tap(Key.Enter);
+        table.Host.Run(0.6);
+        Assert.True(screen.FoodChosen.Count == 1 || screen.State == GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes, $"the die was not taken: {screen.State}");
+    }
 }
