@@ -593,7 +593,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
     }
 
     /// <summary>Puts the selection on the first die that can be taken, else the first taken die, else the reroll
-    /// button: at once for a pad, and for the keys where their first arrow lands.</summary>
+    /// button: at once for a player who moves the focus, and where the keys' first arrow lands.</summary>
     protected void SelectFirstInteractableDiceOrRerollButton()
     {
         if (Node.Tree is not { } tree || !IsVisible)
@@ -614,7 +614,7 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
 
         var navigator = FocusNavigator.Of(tree);
         navigator.FirstSelection = target;
-        if (GamepadController.I?.HasController() == true)
+        if (GamepadController.MovesFocus(tree))
         {
             navigator.Select(target);
         }

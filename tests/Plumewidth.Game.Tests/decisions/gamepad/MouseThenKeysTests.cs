@@ -82,12 +82,14 @@ public sealed class MouseThenKeysTests : IDisposable
     }
 
     /// <summary>A player of the keys alone at the birdfeeder: the first arrow puts the ring on the first die that can
-    /// be taken, not on the buttons at the top of the window, and Enter takes that die.</summary>
+    /// be taken, not on the buttons at the top of the window, and Enter takes that die; a die of two foods asks which,
+    /// with the ring on the first food.</summary>
     [Fact]
     public void The_keys_first_arrow_at_the_birdfeeder_lands_on_its_first_die()
     {
         table.God.GoToForest(false);
         table.Host.Run(1.5);
+        FoodScreenTable.SetFeeder(table, FoodType.InvertebrateSeed, FoodType.InvertebrateSeed);
         var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
         table.Start(screen.Show(table.Driver, table.Me, 1));
         table.Host.Run(1.0);
@@ -98,6 +100,12 @@ public sealed class MouseThenKeysTests : IDisposable
         Assert.Same(first, Focus.Current);
         Tap(Key.Enter);
         table.Host.Run(0.6);
-        Assert.True(screen.FoodChosen.Count == 1 || screen.State == GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes, $"the die was not taken: {screen.State}");
+        Assert.Equal(GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes, screen.State);
+        var two = screen.TwoFoodPanel(FoodType.InvertebrateSeed)!;
+        Assert.Same(two.FoodType1Button, Focus.Current);
+        Assert.True(two.FoodType1Button!.ShowsFocus);
+        Tap(Key.Enter);
+        table.Host.Run(0.6);
+        Assert.Single(screen.FoodChosen);
     }
 }
