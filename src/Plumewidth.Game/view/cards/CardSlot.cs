@@ -122,7 +122,7 @@ public class CardSlot : Component
         if (Card is { } held)
         {
             held.CancelSelectedAnimation();
-            held.OnHideSubmitGlyph.Invoke();
+            held.HideSubmitGlyph();
         }
     }
 

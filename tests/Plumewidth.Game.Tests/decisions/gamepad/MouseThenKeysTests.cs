@@ -108,4 +108,27 @@ public sealed class MouseThenKeysTests : IDisposable
         table.Host.Run(0.6);
         Assert.Single(screen.FoodChosen);
     }
+
+    /// <summary>At the tray the keys' ring on a card shows it enlarged; the ring gone on to Back and Accept, the
+    /// enlarged copy goes too, and no longer covers the hand.</summary>
+    [Fact]
+    public void The_card_enlarged_under_the_keys_ring_goes_when_the_ring_leaves_it()
+    {
+        table.God.GoTo(ActionType.DrawBirds);
+        table.Host.Run(1.5);
+        var screen = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        var magnifier = table.God.CardMagnifier!;
+
+        Tap(Key.Right);
+        Tap(Key.Right);
+        var ringed = Assert.IsType<GamepadCardSlot>(Focus.Current).BoundCardSlot!.Card;
+        Assert.NotNull(ringed);
+        Assert.Same(ringed, magnifier.Shown);
+
+        Tap(Key.Down);
+        Assert.IsNotType<GamepadCardSlot>(Focus.Current);
+        Assert.Null(magnifier.Shown);
+    }
 }
