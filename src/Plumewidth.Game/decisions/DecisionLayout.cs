@@ -71,8 +71,10 @@ public static class DecisionLayout
         var canvas = ScreenRoot(screen, dimmed: true);
         var panel = Sheet(canvas, (Canvas.Width - width) / 2f, Math.Max(40f, ((Canvas.Height - height) / 2f) - 40f), width, height);
 
-        // A card of the hand enlarged keeps off the cards offered here; those on the sheet are enlarged over it.
+        // A card of the hand enlarged keeps off the cards offered here; those on the sheet are enlarged over it, but
+        // never over the question on its title line.
         panel.Sheet.AddComponent<KeptClear>();
+        panel.Title.Node.AddComponent<KeptClear>();
         return panel;
     }
 

@@ -25,6 +25,13 @@ public abstract class Control : Visual, IPointerTarget
 
     public bool IsSelected => navigator is not null && ReferenceEquals(navigator.Current, this);
 
+    /// <summary>Selected and in sight, so that its ring is drawn and Accept presses it.</summary>
+    public bool ShowsFocus => IsSelected && navigator!.InSight(this);
+
+    /// <summary>The part of the screen that a click would reach for the control: its own node, or for a stand-in
+    /// that takes no pointer itself, the part it stands for.</summary>
+    protected internal virtual Node SightNode => Node;
+
     public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
 
     public Control? NavigateUp { get; set; }
@@ -124,7 +131,7 @@ public abstract class Control : Visual, IPointerTarget
     protected void DrawFocusRing(SKCanvas canvas, SKRect rect, float radius, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (!IsSelected)
+        if (!ShowsFocus)
         {
             return;
         }

@@ -9,7 +9,9 @@ namespace Plumewidth.Scene.Widgets;
 /// until a direction is first pressed, so a mouse player never sees a highlight; that press selects
 /// <see cref="FirstSelection"/>, or the top-left control on screen. A direction follows the selected control's
 /// explicit neighbour, else goes to the nearest interactable control that way. A press with the pointer moves an
-/// existing selection to the pressed control. All of it stays silent while a text field has the keyboard.
+/// existing selection to the pressed control. All of it stays silent while a text field has the keyboard. A control
+/// covered where a click would reach it (by a sheet over it, or the dimmed layer under one) is out of sight: it draws
+/// no ring, the directions pass it by and Accept does not press it, just as a click there would not reach it.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -73,9 +75,9 @@ public sealed class FocusNavigator
     /// <summary>Moves the selection one step, as a direction action does.</summary>
     public void Navigate(InputAction direction)
     {
-        if (Current is not { IsInteractable: true } current || !InScope(current))
+        if (Current is not { IsInteractable: true } current || !InScope(current) || !InSight(current))
         {
-            Select(FirstSelection is { IsInteractable: true } first && InScope(first) ? first : TopLeft());
+            Select(FirstSelection is { IsInteractable: true } first && InScope(first) && InSight(first) ? first : TopLeft());
             return;
         }
 
@@ -104,7 +106,36 @@ public sealed class FocusNavigator
 
     /// <summary>While something is selected, Accept presses the selection and no shortcut; that holds for the
     /// whole of one Accept, even when pressing the selection took it away.</summary>
-    internal bool TakesAccept => acceptTaken || Current is { IsInteractable: true };
+    internal bool TakesAccept => acceptTaken || (Current is { IsInteractable: true } current && InScope(current) && InSight(current));
+
+    /// <summary>
+    /// Whether a click at the middle of the control's <see cref="Control.SightNode"/> would reach it: the middle lies
+    /// in the window, and what takes the pointer there is the control or lies within it; for a stand-in that takes no
+    /// pointer, what lies within the part it stands for or holds it. Nothing taking the pointer there covers nothing.
+    /// </summary>
+    public bool InSight(Control control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        var sight = control.SightNode;
+        if (sight.IsDestroyed || !sight.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var bounds = sight.LocalBounds;
+        var centre = sight.WorldMatrix.MapPoint(bounds.MidX, bounds.MidY);
+        if (!tree.VisibleBounds.Contains(centre))
+        {
+            return false;
+        }
+
+        if (tree.HitTest(centre) is not Component { Node: { } hit })
+        {
+            return true;
+        }
+
+        return hit.IsWithin(sight) || (!((IPointerTarget)control).TakesPointer && sight.IsWithin(hit));
+    }
 
     internal void Register(Control control)
     {
@@ -145,7 +176,7 @@ public sealed class FocusNavigator
         _ => new SKPoint(1f, 0f),
     };
 
-    private bool Reachable(Control control) => control.IsInteractable && control.Navigation != NavigationMode.None && InScope(control);
+    private bool Reachable(Control control) => control.IsInteractable && control.Navigation != NavigationMode.None && InScope(control) && InSight(control);
 
     private bool InScope(Control control)
     {
@@ -236,7 +267,7 @@ public sealed class FocusNavigator
 
         if (action == InputAction.Accept)
         {
-            if (Current is { IsInteractable: true } current)
+            if (Current is { IsInteractable: true } current && InScope(current) && InSight(current))
             {
                 acceptTaken = true;
                 current.Submit();

@@ -153,4 +153,48 @@ public sealed class NavigationTests
         Assert.True(toggle.IsOn);
         Assert.True(field.IsFocused);
     }
+
+    /// <summary>
+    /// A sheet that takes the pointer comes over a and b, which stay live under it: the selection left on a draws no
+    /// ring and Accept does not press it, the arrows pass a and b by (left of c lies b, under the sheet, so e comes next), and the shortcut answers Accept again, as with
+    /// nothing selected. The sheet gone, a is in sight again.
+    /// </summary>
+    [Fact]
+    public void A_control_covered_by_a_sheet_takes_neither_the_ring_nor_the_arrows_nor_accept()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var buttons = Board(host);
+        var navigator = FocusNavigator.Of(host.Tree);
+        var journal = new List<string>();
+        foreach (var (name, button) in buttons)
+        {
+            button.Clicked += () => journal.Add($"{name} clicked");
+        }
+
+        buttons["e"].Shortcut = InputAction.Accept;
+        navigator.Select(buttons["a"]);
+        Assert.True(buttons["a"].ShowsFocus);
+        var sheet = host.Tree.Root.AddChild("Sheet");
+        sheet.Position = new SkiaSharp.SKPoint(100f, 200f);
+        sheet.Size = new SkiaSharp.SKSize(1000f, 200f);
+        sheet.AddComponent(new Panel { BlocksPointer = true });
+        host.Step();
+        Assert.False(buttons["a"].ShowsFocus);
+
+        host.Tree.Actions.Report(InputAction.Accept);
+        host.Step();
+        Assert.Equal(["e clicked"], journal);
+
+        host.Tree.Actions.Report(InputAction.Right);
+        host.Step();
+        Assert.Same(buttons["c"], navigator.Current);
+        host.Tree.Actions.Report(InputAction.Left);
+        host.Step();
+        Assert.Same(buttons["e"], navigator.Current);
+
+        navigator.Select(buttons["a"]);
+        sheet.Active = false;
+        host.Step();
+        Assert.True(buttons["a"].ShowsFocus);
+    }
 }

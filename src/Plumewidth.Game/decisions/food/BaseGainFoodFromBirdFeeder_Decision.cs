@@ -592,7 +592,8 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
         base.SetGamepadInteractive(value);
     }
 
-    /// <summary>Puts the selection on the first die that can be taken, else the first taken die, else the reroll button.</summary>
+    /// <summary>Puts the selection on the first die that can be taken, else the first taken die, else the reroll
+    /// button: at once for a player who moves the focus, and where the keys' first arrow lands.</summary>
     protected void SelectFirstInteractableDiceOrRerollButton()
     {
         if (Node.Tree is not { } tree || !IsVisible)
@@ -606,9 +607,16 @@ public abstract partial class BaseGainFoodFromBirdFeeder_Decision : Decision
             target = reroll;
         }
 
-        if (target is not null && GamepadController.I?.HasController() == true)
+        if (target is null)
         {
-            FocusNavigator.Of(tree).Select(target);
+            return;
+        }
+
+        var navigator = FocusNavigator.Of(tree);
+        navigator.FirstSelection = target;
+        if (GamepadController.MovesFocus(tree))
+        {
+            navigator.Select(target);
         }
     }
 

@@ -31,7 +31,7 @@ internal static class DeckPile
         var picture = node.AddChild("Backs");
         picture.AddComponent(new Backs { Bonus = bonus });
         var slotNode = node.AddChild("DeckSlot");
-        var slot = slotNode.AddComponent(new DeckSlot());
+        var slot = slotNode.AddComponent(new DeckSlot { Deck = button });
         return (button, slot);
     }
 

@@ -122,13 +122,14 @@ public class CardSlot : Component
         if (Card is { } held)
         {
             held.CancelSelectedAnimation();
-            held.OnHideSubmitGlyph.Invoke();
+            held.HideSubmitGlyph();
         }
     }
 
     public virtual void OnSubmit() => CardChosen();
 
-    public void CardChosen()
+    /// <summary>The slot's choice, as the controller's submit on it makes it: the card held is chosen.</summary>
+    public virtual void CardChosen()
     {
         if (Card is { } held)
         {

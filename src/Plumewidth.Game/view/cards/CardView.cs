@@ -109,7 +109,7 @@ public class CardView : Component, ICardClick, IPointerTarget
     {
         ScaleDownCollider();
         ResetTransformToDefault();
-        OnHideSubmitGlyph.Invoke();
+        HideSubmitGlyph();
         ShowCardObverse();
         HideOutline();
         CancelTweenAnimations();

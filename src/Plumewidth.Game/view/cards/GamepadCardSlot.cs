@@ -81,9 +81,12 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         return this;
     }
 
+    /// <summary>The slot or card it stands for, which a click would reach.</summary>
+    protected override Node SightNode => cardSlot?.Slot ?? birdSlot?.Transform ?? cardView?.Node ?? Node;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
-        if (!IsSelected)
+        if (!ShowsFocus)
         {
             return;
         }
@@ -102,7 +105,13 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
         Deselected += DeselectBound;
     }
 
-    protected override void OnAfterUpdate() => Follow();
+    /// <summary>Follows its slot; a bird of the table's rows is out of the keys' reach while the habitats overview lies
+    /// over the rows, where a click on it does nothing either.</summary>
+    protected override void OnAfterUpdate()
+    {
+        Follow();
+        Interactable = birdSlot is null || UIGod.I?.HabitatsOverviewScreen is not { IsActive: true, SortingOrder: HabitatsOverview_Screen.InteractiveSortingOrder };
+    }
 
     protected override void Submit()
     {

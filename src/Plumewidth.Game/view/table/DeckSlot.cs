@@ -10,4 +10,23 @@ public sealed class DeckSlot : CardSlot
         get => _cardDeck;
         set => _cardDeck = value;
     }
+
+    /// <summary>The deck's own button, which draws when clicked.</summary>
+    public QHButton? Deck { get; set; }
+
+    /// <summary>The deck holds no card of its own: choosing it is a click on the deck, which draws while the deck
+    /// takes clicks.</summary>
+    public override void CardChosen()
+    {
+        if (Deck is not { } deck)
+        {
+            base.CardChosen();
+            return;
+        }
+
+        if (deck.IsInteractable)
+        {
+            deck.InvokeClickWithStateTransition();
+        }
+    }
 }

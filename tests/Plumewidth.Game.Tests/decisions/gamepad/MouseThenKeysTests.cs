@@ -80,4 +80,55 @@ public sealed class MouseThenKeysTests : IDisposable
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Equal((1, 0), (Bird(table, Sparrow).Eggs, Bird(table, Chipping).Eggs));
     }
+
+    /// <summary>A player of the keys alone at the birdfeeder: the first arrow puts the ring on the first die that can
+    /// be taken, not on the buttons at the top of the window, and Enter takes that die; a die of two foods asks which,
+    /// with the ring on the first food.</summary>
+    [Fact]
+    public void The_keys_first_arrow_at_the_birdfeeder_lands_on_its_first_die()
+    {
+        table.God.GoToForest(false);
+        table.Host.Run(1.5);
+        FoodScreenTable.SetFeeder(table, FoodType.InvertebrateSeed, FoodType.InvertebrateSeed);
+        var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, 1));
+        table.Host.Run(1.0);
+        Assert.Null(Focus.Current);
+
+        Tap(Key.Right);
+        var first = Enumerable.Range(0, screen.Dice.Count).Select(screen.DieButton).First(b => b.IsInteractable);
+        Assert.Same(first, Focus.Current);
+        Tap(Key.Enter);
+        table.Host.Run(0.6);
+        Assert.Equal(GainFoodFromBirdFeederDecision_State.ChoosingBetweenTwoFoodTypes, screen.State);
+        var two = screen.TwoFoodPanel(FoodType.InvertebrateSeed)!;
+        Assert.Same(two.FoodType1Button, Focus.Current);
+        Assert.True(two.FoodType1Button!.ShowsFocus);
+        Tap(Key.Enter);
+        table.Host.Run(0.6);
+        Assert.Single(screen.FoodChosen);
+    }
+
+    /// <summary>At the tray the keys' ring on a card shows it enlarged; the ring gone on to Back and Accept, the
+    /// enlarged copy goes too, and no longer covers the hand.</summary>
+    [Fact]
+    public void The_card_enlarged_under_the_keys_ring_goes_when_the_ring_leaves_it()
+    {
+        table.God.GoTo(ActionType.DrawBirds);
+        table.Host.Run(1.5);
+        var screen = table.Provider.GetDecision<DrawBirds_Decision>()!;
+        table.Start(screen.Show(table.Driver, table.Me, 1, false, false, false));
+        table.Host.Run(1.0);
+        var magnifier = table.God.CardMagnifier!;
+
+        Tap(Key.Right);
+        Tap(Key.Right);
+        var ringed = Assert.IsType<GamepadCardSlot>(Focus.Current).BoundCardSlot!.Card;
+        Assert.NotNull(ringed);
+        Assert.Same(ringed, magnifier.Shown);
+
+        Tap(Key.Down);
+        Assert.IsNotType<GamepadCardSlot>(Focus.Current);
+        Assert.Null(magnifier.Shown);
+    }
 }

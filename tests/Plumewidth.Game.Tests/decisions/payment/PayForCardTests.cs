@@ -6,7 +6,7 @@ namespace Plumewidth.Game.Tests.Decisions.Payment;
 [Plumewidth.Testing.LongTests]
 public sealed class PayForCardTests : IDisposable
 {
-    private readonly DecisionFixture table = new();
+    private DecisionFixture table = new();
 
     public void Dispose()
     {
@@ -74,11 +74,21 @@ public sealed class PayForCardTests : IDisposable
     /// <summary>
     /// While a bird is paid for, the activated birds' strip stands low beside the right column, where a full hand's
     /// last cards have their tops: the fan keeps left of it, so that no card's name lies under it, and spreads out
-    /// again when the strip goes.
+    /// again when the strip goes. A small window shows the hand larger, its cards coming out below the payment sheet,
+    /// and the strip keeps off them there too.
     /// </summary>
-    [Fact]
-    public void While_a_bird_is_paid_for_the_activated_birds_strip_covers_no_card_of_the_hand()
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void While_a_bird_is_paid_for_the_activated_birds_strip_covers_no_card_of_the_hand(int width, int height)
     {
+        if (width != 1920)
+        {
+            table.Dispose();
+            table = new(width: width, height: height);
+        }
+
         var (card, _) = ForestPlay();
         var hand = table.God.PlayerHandUI!;
         Assert.True(table.RunToEnd(hand.ShowHand(false), 1.0));
@@ -89,7 +99,7 @@ public sealed class PayForCardTests : IDisposable
         var strip = table.Table.Animations.ActivatedBirds.Node;
         Assert.True(strip.ActiveInHierarchy, "the played bird's strip shows");
         var over = OnScreen(strip);
-        table.Shot("pay-strip-over-hand");
+        table.Shot($"pay-strip-over-hand-{width}");
         Assert.All(hand.Cards, c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the strip at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
 
         // The strip gone, the fan spreads out to its own width again.

@@ -390,11 +390,23 @@ public sealed class CardMagnifierTests : IDisposable
             .Select(b => b.Node.WorldMatrix.MapRect(b.Node.LocalBounds)).ToList();
         var magnifier = paying.God.CardMagnifier!;
         var enlarged = 0;
-        foreach (var card in hand.Cards.ToList())
+        var cards = hand.Cards.ToList();
+        for (var i = 0; i < cards.Count; i++)
         {
+            // The pointer goes onto the part of the card that the next one leaves in sight, as a person's does in a
+            // fan pressed together beside the activated birds' strip.
+            var card = cards[i];
+            var at = card.HandSelectionAnimationRoot.WorldPosition;
+            if (i + 1 < cards.Count && cards[i].Face?.Node is { } face && cards[i + 1].Face?.Node is { } next)
+            {
+                var left = face.WorldMatrix.MapRect(face.LocalBounds).Left;
+                var covered = next.WorldMatrix.MapRect(next.LocalBounds).Left;
+                at = new SKPoint(Math.Min(at.X, (left + covered) / 2f), at.Y);
+            }
+
             paying.Host.MoveTo(Away);
             paying.Host.Step();
-            paying.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+            paying.Host.MoveTo(at);
             paying.Host.Run(0.3);
             if (ReferenceEquals(magnifier.Shown, card))
             {
@@ -405,6 +417,41 @@ public sealed class CardMagnifierTests : IDisposable
 
         Assert.True(enlarged >= 3, $"only {enlarged} of {hand.CardCount} cards were enlarged");
         paying.Shot($"magnified-while-paying-{width}");
+    }
+
+    /// <summary>
+    /// One bonus card drawn to keep or not: the card under the pointer is enlarged clear of the question above it, so
+    /// that the player reads what is asked while looking at the card, at any window size.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1280, 720, 2)]
+    public void A_bonus_card_drawn_to_keep_is_enlarged_clear_of_the_question(int width, int height, int amount)
+    {
+        table.Dispose();
+        using var drawing = new DecisionFixture(width: width, height: height);
+        var screen = drawing.Provider.GetDecision<DrawBonusCards_Decision>()!;
+        drawing.Start(screen.Show(drawing.Driver, drawing.Me, amount));
+        drawing.Host.Run(1.0);
+        var title = screen.ScreenCanvas!.Find("Sheet/Title")!;
+        var layout = title.GetComponent<Scene.Text.RichTextBlock>()!.Layout;
+        var local = title.LocalBounds;
+        var text = SKRect.Create(local.MidX - (layout.Size.Width / 2f), local.MidY - (layout.Size.Height / 2f), layout.Size.Width, layout.Size.Height);
+        var question = title.WorldMatrix.MapRect(text);
+        var magnifier = drawing.God.CardMagnifier!;
+        foreach (var card in screen.OfferedCards.ToList())
+        {
+            drawing.Host.MoveTo(Away);
+            drawing.Host.Step();
+            drawing.Host.MoveTo(HeadlessHost.CentreOf(card.Node));
+            drawing.Host.Run(0.3);
+            Assert.Same(card, magnifier.Shown);
+            Assert.False(magnifier.ShownRect.IntersectsWith(question), $"{card.Node.Name} enlarged at {magnifier.ShownRect} covers the question \"{screen.TitleText}\" at {question}");
+        }
+
+        drawing.Shot($"magnified-bonus-to-keep-{width}-{amount}");
     }
 
     public static TheoryData<string, SKRect, SKRect[], string> KeptClearPlaces => new()

@@ -232,8 +232,8 @@ public sealed partial class PlayerHandUI
     /// cards are shown larger than <see cref="CardScale"/>, on the part of the curve the cards held take, spread as
     /// much wider as the cards grew (as far as the room between <see cref="LeftEdge"/> and the corner's buttons
     /// allows), its cards moved along to stand within that room. A fan at its own size keeps its last card left of an
-    /// <see cref="Overhang"/>, pressed together as far as half its width; a grown fan, whose tops a question's sheet
-    /// already covers in the middle, is not pressed, which would send its last cards' names under that sheet too.
+    /// <see cref="Overhang"/>, pressed together as far as half its width; a grown fan keeps left of it within its room,
+    /// since its last cards come out beside a question's sheet just where the overhang stands low.
     /// </summary>
     public SKPoint FanPoint(float t, float widening, int count)
     {
@@ -255,7 +255,7 @@ public sealed partial class PlayerHandUI
 
         var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
         var left = edge - CentreX + (width / 2f);
-        var right = GrownFanRightEdge - CentreX - (width / 2f);
+        var right = Math.Min(GrownFanRightEdge, OverhangEdge()) - CentreX - (width / 2f);
 
         // That part is spread, so that a few cards keep apart.
         var spread = last > first ? Math.Max(0f, Math.Min(growth, (right - left) / (last - first))) : growth;

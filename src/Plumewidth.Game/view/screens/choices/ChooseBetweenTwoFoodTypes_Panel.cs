@@ -82,9 +82,18 @@ public class ChooseBetweenTwoFoodTypes_Panel : Component
         }
 
         Node.Active = true;
-        if (GamepadController.I?.HasController() == true && Tree is { } tree)
+        if (Tree is not { } tree)
         {
-            FocusNavigator.Of(tree).Select(FoodType1Button is { Interactable: true } ? FoodType1Button : FoodType2Button);
+            return;
+        }
+
+        // The keys' first arrow lands on the first food offered; a player who moves the focus is put there at once.
+        var navigator = FocusNavigator.Of(tree);
+        var first = FoodType1Button is { Interactable: true } ? FoodType1Button : FoodType2Button;
+        navigator.FirstSelection = first;
+        if (GamepadController.MovesFocus(tree))
+        {
+            navigator.Select(first);
         }
     }
 

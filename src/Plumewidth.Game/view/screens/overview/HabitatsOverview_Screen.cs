@@ -122,6 +122,7 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
         ShowEvent.Invoke();
         god?.HideSlots();
         god?.HudHandler.Hide("habitats");
+        SetRowButtonsInput(false);
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);
         if (god?.TooltipsHandler is { } tooltips)
@@ -166,6 +167,7 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
         god?.AudioEvents?.OnOverviewClose.Invoke();
         BirdCardCanvas.SetBirdDescriptionToggle(0);
         HideEvent.Invoke();
+        SetRowButtonsInput(true);
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         if (god is { IsPlayerSetup: true })
@@ -193,6 +195,18 @@ public sealed class HabitatsOverview_Screen : GamepadScreen, ITableOverview
     }
 
     void ITableOverview.Hide(bool animate, bool showHand) => Hide(showHand, false);
+
+    /// <summary>
+    /// The row buttons stand under the overview's dimmed layer, and moving between rows behind its sheet would show
+    /// nothing: while the overview is open they take neither clicks nor the keys' ring.
+    /// </summary>
+    private static void SetRowButtonsInput(bool value)
+    {
+        if (UIGod.I?.HabitatButton_Forest?.Node.Parent?.Parent is { } buttons)
+        {
+            (buttons.GetComponent<ControlGroup>() ?? buttons.AddComponent<ControlGroup>()).Interactable = value;
+        }
+    }
 
     /// <summary>Hide, as a button of the overview calls it.</summary>
     public void HideFromButtonClick(bool showOtherUI) => Hide(showOtherUI, false);
