@@ -46,6 +46,39 @@ public sealed class SocketLimitsTests
         Assert.True(await ada.QuietAsync());
     }
 
+    // Each socket's refusal and close go out while the one before them is still being sent or read: none may be
+    // cut short by the socket's end, as one aborted once its receiving stops would be.
+    [Fact]
+    public async Task Many_sockets_whose_sessions_ended_at_once_each_hear_why_before_they_are_closed()
+    {
+        await using var server = await TestServer.StartAsync(o => o.SessionLifetime = TimeSpan.FromHours(1));
+        var players = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => server.PlayerAsync("Ada" + i)));
+        var matches = await Task.WhenAll(players.Select(p => Matchmaking.CreateAsync(p, 2, Matchmaking.Async)));
+        var closes = players.Select(p =>
+        {
+            var closed = new TaskCompletionSource();
+            p.Socket!.Closed += _ => closed.TrySetResult();
+            return closed.Task;
+        }).ToList();
+
+        server.Clock.Advance(TimeSpan.FromHours(2));
+        await Task.WhenAll(players.Select((p, i) => p.SendAsync(matches[i].MatchId, 0, "_")));
+        var heard = await Task.WhenAll(players.Select(async p =>
+        {
+            try
+            {
+                return (await p.NextErrorAsync()).Message;
+            }
+            catch (OperationCanceledException)
+            {
+                return "nothing";
+            }
+        }));
+
+        Assert.All(heard, message => Assert.Equal(Realtime.SocketHub.SessionEnded, message));
+        await Task.WhenAll(closes).WaitAsync(TimeSpan.FromSeconds(10));
+    }
+
     [Fact]
     public async Task One_account_holds_a_bounded_number_of_sockets_and_the_next_is_refused_with_a_clear_error()
     {

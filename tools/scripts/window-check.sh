@@ -79,8 +79,12 @@ for target in "${targets[@]}"; do
   xdotool mousemove --window "$window" "${target%,*}" "${target#*,}" click 1
   sleep 0.05
 done
-for _ in $(seq 50); do
+# The window system keeps the clicks until the game reads them, and the game reads them only once the work behind
+# its first frame is done, which a busy machine has been seen to hold up for more than five seconds: the game is
+# given as long to take them as its window had to show.
+for _ in $(seq 600); do
   grep -q '^\[Check\] Every target clicked\.' "$work/game.log" && break
+  kill -0 "$game_pid" 2>/dev/null || break
   sleep 0.1
 done
 taken=$(grep -c '^\[Check\] Target [0-9]* clicked\.$' "$work/game.log" || true)

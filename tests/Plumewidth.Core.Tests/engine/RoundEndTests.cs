@@ -297,7 +297,9 @@ public class RoundEndTests
     public void The_solo_opponents_round_end_nectar_moves_are_ranked_and_scored_before_the_next_round_is_dealt()
     {
         // Both seats have spent two nectar in every row and share every first place; with Southreef the opponent's
-        // round end moves its spent nectar, a round without a goal by one in every row before its two cards.
+        // round end moves its spent nectar, a round without a goal by one in every row before its two cards. The
+        // cards are dealt here, drawn from the top: an empty deck draws two of the round's cards at random, which
+        // once happened to take back in every row what the round without a goal gave.
         var (dealt, _) = RoundEndAgainstTheSoloOpponent(0, s =>
         {
             s.SR_Active = true;
@@ -307,11 +309,14 @@ public class RoundEndTests
                 (seat.SpentNectarCounter.Forest, seat.SpentNectarCounter.Grass, seat.SpentNectarCounter.Wet) = (2, 2, 2);
             }
 
+            s.Players.Single(p => p.P_ID == "R").RivalbotPlayerState!.ActionsDeckState.Deck = [17, 9];
             LocalSpentNectarCalculator.SimpleUpdate(s);
         });
 
+        // From three in every row, the first card takes a cube off the grassland and the wetland, the second puts
+        // one on the forest and takes one off the wetland.
         var bot = dealt.Players.Single(p => p.P_ID == "R").SpentNectarCounter;
-        Assert.NotEqual((2, 2, 2), (bot.Forest, bot.Grass, bot.Wet));
+        Assert.Equal((4, 2, 1), (bot.Forest, bot.Grass, bot.Wet));
 
         // The places and points the next round starts from are those of the counters the seats hold.
         var ranked = SavedForm.Read<GameState>(SavedForm.Write(dealt));

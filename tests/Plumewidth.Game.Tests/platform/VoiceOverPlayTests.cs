@@ -50,16 +50,7 @@ public sealed class VoiceOverPlayTests : IDisposable
         return audio;
     }
 
-    private void RunUntil(Func<bool> until)
-    {
-        for (var i = 0; i < 600 && !until(); i++)
-        {
-            cards!.Host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(until());
-    }
+    private void RunUntil(Func<bool> until) => RealTimeFrames.StepUntil(cards!.Host, until);
 
     private IEnumerable<string> Voices() => output.Playing.Select(v => v.Clip.Name).Where(n => n.StartsWith("trivia_vo_", StringComparison.Ordinal));
 

@@ -44,16 +44,7 @@ public sealed class OptionsMenuTests : IDisposable
         _ => rig.Perf.InteractionTracking,
     };
 
-    private void RunUntil(Func<bool> until)
-    {
-        for (var i = 0; i < 600 && !until(); i++)
-        {
-            rig.Host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(until());
-    }
+    private void RunUntil(Func<bool> until) => Platform.RealTimeFrames.StepUntil(rig.Host, until);
 
     private Node Description()
     {

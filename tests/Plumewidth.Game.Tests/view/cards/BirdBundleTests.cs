@@ -182,16 +182,7 @@ public class BirdBundleTests
         Assert.False(playing.Bird.Active);
     }
 
-    private static void Run(CardsFixture cards, Func<bool> until)
-    {
-        for (var i = 0; i < 600 && !until(); i++)
-        {
-            cards.Host.Step();
-            Thread.Sleep(1);
-        }
-
-        Assert.True(until());
-    }
+    private static void Run(CardsFixture cards, Func<bool> until) => Platform.RealTimeFrames.StepUntil(cards.Host, until);
 
     private sealed class NoBundles : IBirdBundleSource
     {

@@ -196,10 +196,7 @@ public class CardPoolTests
         var row = cards.Pool.Get((BirdName)4, CardViewState.Habitat);
         hand.Node.SetParent(cards.Host.Tree.Root);
         row.Node.SetParent(cards.Host.Tree.Root);
-        for (var i = 0; i < 600 && row.AnimationObject is null; i++)
-        {
-            cards.Host.Step();
-        }
+        Platform.RealTimeFrames.StepUntil(cards.Host, () => row.AnimationObject is not null);
 
         cards.Host.Run(0.1);
         Assert.True(row.ShouldAnimate);
