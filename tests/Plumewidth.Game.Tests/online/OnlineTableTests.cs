@@ -66,12 +66,16 @@ public sealed class OnlineTableTests : IDisposable
         Assert.Equal(1, menus);
     }
 
+    // The seat whose clock ran out is named when its name is known: the player is told who ended the match.
     [Theory]
-    [InlineData(2, "Popups/Online/TimedOutOffline")]
-    [InlineData(3, "Popups/Online/TimedOutOfflineMany")]
-    public void Another_seat_running_out_takes_its_thinking_tab_away_and_asks_about_the_players_the_table_had(int seats, string wording)
+    [InlineData(2, "Rook", "Popups/Online/TimedOutOfflineNamed")]
+    [InlineData(3, "Rook", "Popups/Online/TimedOutOfflineNamedMany")]
+    [InlineData(2, "", "Popups/Online/TimedOutOffline")]
+    [InlineData(3, "", "Popups/Online/TimedOutOfflineMany")]
+    public void Another_seat_running_out_takes_its_thinking_tab_away_and_asks_about_the_players_the_table_had(int seats, string name, string wording)
     {
         var state = OnlineSessionTests.Seated(OnlineSessionTests.Other, seats);
+        state.Players[1].P_Username = name;
         rig.Deliver(CreateNewGame, SavedForm.Write(state), OnlineRig.Me);
         bool Thinking() => table.View.PlayersUI!.Find(OnlineSessionTests.Other)?.Node.Find("WaitPanel") is { ActiveInHierarchy: true, Alpha: > 0.5f };
         Assert.True(rig.Until(() => { rig.Seconds(0.2); return Thinking(); }, 30), "the other seat was never shown thinking");
@@ -80,7 +84,7 @@ public sealed class OnlineTableTests : IDisposable
         var question = loader.OnOnlineMatchTimedOutPlayOfflineQuestion!;
         Assert.True(rig.Until(() => { rig.Seconds(0.2); return question.IsVisible; }, 10), "the go-on-offline question was never asked");
         Assert.False(Thinking());
-        Assert.Equal(CoreServices.Localisation!.Translate(wording), question.QuestionText!.Text);
+        Assert.Equal(CoreServices.Localisation!.Translate(wording).Replace("USER", name, StringComparison.Ordinal), question.QuestionText!.Text);
         question.Dismiss();
     }
 }

@@ -350,7 +350,16 @@ public sealed partial class GameLoader
         // A player who left is told first, alone, with their portrait; the question then only asks.
         var me = NakamaGod.I?.m_nakamaId ?? string.Empty;
         var left = state.Players.Find(p => p.P_PlayerType == PlayerType.Forfeit && p.P_ID != me);
-        var questionTerm = state.Players.Count > 2 ? "Popups/Online/TimedOutOfflineMany" : "Popups/Online/TimedOutOffline";
+
+        // A seat whose clock ran out is the one whose turn it was: the question says who it was when its name is known.
+        var ranOut = left is null ? state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID && p.P_ID != me && !string.IsNullOrEmpty(p.P_Username)) : null;
+        var questionTerm = (state.Players.Count > 2, ranOut is not null) switch
+        {
+            (true, true) => "Popups/Online/TimedOutOfflineNamedMany",
+            (false, true) => "Popups/Online/TimedOutOfflineNamed",
+            (true, false) => "Popups/Online/TimedOutOfflineMany",
+            _ => "Popups/Online/TimedOutOffline",
+        };
         if (left is not null && OnlinePlayerLeftGame is { } told)
         {
             var wasLoaded = IsGameLoaded;
@@ -382,7 +391,7 @@ public sealed partial class GameLoader
         {
             if (question.QuestionText is { } text)
             {
-                text.Text = Translate(questionTerm);
+                text.Text = Translate(questionTerm).Replace("USER", ranOut?.P_Username ?? string.Empty, StringComparison.Ordinal);
             }
 
             question.Show(accept, decline);
