@@ -29,6 +29,7 @@ public sealed class WeekChallengeTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         CoreServices.Reset();
+        CoreServices.Localisation = new TextLibraryLocalisation(EmbeddedTexts.Load());
         Storage.Save.Reset();
         server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, TimeProvider.System, _ => { });
         rig = new OnlineRig(NewClient());
@@ -63,6 +64,11 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         Assert.Equal("#" + (Week - 1), panel.previousWeekNumber!.Text);
         Assert.Equal(BirdDatabase.Get(challenge.NameBirdId).LatinName, panel.currentWeekBirdName!.Text);
         Assert.NotEmpty(panel.currentWeekBirdName.Text);
+
+        // The player reads the bird's common name too, as its card gives it.
+        var common = EmbeddedTexts.Load().Translate("BirdCards/Names/" + challenge.NameBirdId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(string.IsNullOrWhiteSpace(common) || common.StartsWith("BirdCards/", StringComparison.Ordinal), common);
+        Assert.Equal(common, panel.currentWeekBirdCommonName!.Text);
         Assert.False(panel.currentWinner!.Active);
         Assert.False(panel.previousWeekScreen!.Active);
 
