@@ -29,7 +29,6 @@ public sealed class WeekChallengeTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         CoreServices.Reset();
-        CoreServices.Localisation = new TextLibraryLocalisation(EmbeddedTexts.Load());
         Storage.Save.Reset();
         server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, TimeProvider.System, _ => { });
         rig = new OnlineRig(NewClient());
@@ -39,6 +38,9 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         panel.FetchFailed.AddListener(e => rig.Loader!.OnOnlineFatalError(e));
         rig.SignIn();
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+
+        // The game's texts, with the birds' names, as the window has them.
+        CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());
     }
 
     public async Task DisposeAsync()
