@@ -1,6 +1,7 @@
 using Plumewidth.Desktop.Screens;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Input;
+using Plumewidth.Scene.Widgets;
 using SkiaSharp;
 
 namespace Plumewidth.Scene.Tests;
@@ -82,6 +83,25 @@ public sealed class TitleScreenTests
         }
 
         return node.SiblingIndex;
+    }
+
+    [Fact]
+    public void The_title_entries_show_their_words_at_one_size_none_shrunk_and_none_overlapping()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        InputRoot.Create(host.Tree.Root);
+        var screen = TitleScreen.Build(host.Tree.Root, MenuTexts.Load(), new Plumewidth.Runtime.Timing.ManualTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero)));
+        host.Run(0.2);
+        Button[] entries = [screen.Custom, screen.Online, screen.Solo, screen.Learn, screen.Birds, screen.Archive, screen.AchievementsEntry, screen.Options, screen.Credits, screen.Quit];
+        Assert.All(entries, b => Assert.True(Math.Abs(b.DrawnLabelSize - b.LabelSize) < 0.01f, $"{b.Text} is drawn at {b.DrawnLabelSize:0.0} of {b.LabelSize:0.0}"));
+        var frames = entries.Select(static b => SKRect.Create(b.Node.Position.X - (b.Node.Size.Width / 2f), b.Node.Position.Y - (b.Node.Size.Height / 2f), b.Node.Size.Width, b.Node.Size.Height)).ToList();
+        for (var i = 0; i < frames.Count; i++)
+        {
+            for (var j = i + 1; j < frames.Count; j++)
+            {
+                Assert.False(frames[i].IntersectsWith(frames[j]), $"{entries[i].Text} overlaps {entries[j].Text}");
+            }
+        }
     }
 
     [Fact]

@@ -177,6 +177,7 @@ public sealed class TitleScreen
 
         screen.GamepadAssigments.DefaultSelection.Insert(0, custom);
         parent.AddChild(root);
+        FitEntries(entrySize.Width, centre, [custom, online, learn, birds, archive, achievementsEntry], [solo], [options, credits, quit]);
 
         // The scenes loaded on demand lie over the title and under the menu buttons, outside the title's input
         // group, which goes quiet while they show.
@@ -375,6 +376,45 @@ public sealed class TitleScreen
 
         yield return null;
         Open(menu);
+    }
+
+    /// <summary>
+    /// Widens the entries, keeping their lines centred, until every caption fits on one line at the buttons' own
+    /// size: the title's words read at one size, and a longer caption (or translation) widens its line rather than
+    /// shrinking alone. Measured in the tree, with the fonts the buttons are drawn in.
+    /// </summary>
+    private static void FitEntries(float width, float centre, Button[] halves, Button[] wholes, Button[] thirds)
+    {
+        var needed = Math.Max(width, wholes.Max(static b => b.WidthFor(b.Text)));
+        needed = Math.Max(needed, (2f * halves.Max(static b => b.WidthFor(b.Text))) + 20f);
+        needed = Math.Max(needed, (3f * thirds.Max(static b => b.WidthFor(b.Text))) + 40f);
+        if (needed <= width)
+        {
+            return;
+        }
+
+        var half = (needed - 20f) / 2f;
+        var third = (needed - 40f) / 3f;
+        foreach (var button in wholes)
+        {
+            button.Node.Size = new SKSize(needed, button.Node.Size.Height);
+        }
+
+        foreach (var button in halves)
+        {
+            var node = button.Node;
+            var side = node.Position.X < centre ? -1f : 1f;
+            node.Size = new SKSize(half, node.Size.Height);
+            node.Position = new SKPoint(centre + (side * ((half / 2f) + 10f)), node.Position.Y);
+        }
+
+        foreach (var button in thirds)
+        {
+            var node = button.Node;
+            var side = MathF.Sign(MathF.Round(node.Position.X - centre));
+            node.Size = new SKSize(third, node.Size.Height);
+            node.Position = new SKPoint(centre + (side * (third + 20f)), node.Position.Y);
+        }
     }
 
     private static QHButton Entry(Node root, string name, SKSize size, SKPoint at, string text)

@@ -31,6 +31,9 @@ public sealed class NakamaChallenge
         }
     }
 
+    /// <summary>The term of the common name of the bird the week is named after; empty when the catalogue has no such bird.</summary>
+    public string BirdNameTerm => BirdName.Length == 0 ? string.Empty : "BirdCards/Names/" + NameBirdId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public Rules.GameState CustomGameState => SavedForm.Read<Rules.GameState>(GameStateString);
 
     public ChallengeGenerationData GenerationData => ChallengeGenerationString.FromJson<ChallengeGenerationData>() ?? new ChallengeGenerationData();

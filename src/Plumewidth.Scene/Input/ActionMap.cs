@@ -81,7 +81,9 @@ public sealed class ActionMap
         var keyboard = tree.Actions.Keyboard;
         var gamepad = tree.Actions.Gamepad;
         var pointer = tree.Pointer;
-        var typing = Widgets.TextInput.Of(tree).Focused is not null;
+        var field = Widgets.TextInput.Of(tree).Focused;
+        var typing = field is not null;
+        var escapeGoesBack = field is { EscapeGoesBack: true };
 
         var padCount = gamepad.State.PadCount;
         while (pads < padCount)
@@ -126,7 +128,7 @@ public sealed class ActionMap
                     continue;
                 }
 
-                var (sourceHeld, sourceDown) = Sample(source, keyboard, gamepad, pointer, typing);
+                var (sourceHeld, sourceDown) = Sample(source, keyboard, gamepad, pointer, typing && !(escapeGoesBack && source == ActionSource.Of(Key.Escape)));
                 held |= sourceHeld;
                 wentDown |= sourceDown;
             }

@@ -24,6 +24,13 @@ public class Button : Control
     /// label's size is broken at the space that best halves it and drawn in two lines at that share.</summary>
     public int MaxLines { get; set; } = 1;
 
+    /// <summary>
+    /// A size the caption keeps, shared by the buttons of one menu so that their words read alike: the caption is
+    /// drawn at it on one line, or broken in two (with <see cref="MaxLines"/>) at the same size, and shrinks only
+    /// if neither fits. Unset, each caption takes the largest size that fits its own button.
+    /// </summary>
+    public float? CaptionSize { get; set; }
+
     /// <summary>The share of the label's size that a caption of two lines is drawn at.</summary>
     public const float TwoLineShare = 0.75f;
 
@@ -157,7 +164,7 @@ public class Button : Control
         var (size, lines) = Caption(face, textBounds.Width);
         if (lines.Length == 1)
         {
-            TextPainter.Draw(canvas, Text, textBounds, face, LabelSize, colour, TextAlign.Centre, true);
+            TextPainter.Draw(canvas, Text, textBounds, face, size, colour, TextAlign.Centre, true);
             return;
         }
 
@@ -225,6 +232,25 @@ public class Button : Control
         }
     }
 
+    /// <summary>
+    /// Gives the buttons of one menu one <see cref="CaptionSize"/>: the largest at which each caption fits its own
+    /// button as it would be drawn alone, on one line or broken in two, so no caption is smaller than the others.
+    /// </summary>
+    public static void ShareCaptionSize(IReadOnlyCollection<Button> buttons)
+    {
+        ArgumentNullException.ThrowIfNull(buttons);
+        foreach (var button in buttons)
+        {
+            button.CaptionSize = null;
+        }
+
+        var shared = buttons.Count == 0 ? 0f : buttons.Min(static b => b.DrawnLabelSize);
+        foreach (var button in buttons)
+        {
+            button.CaptionSize = shared;
+        }
+    }
+
     public float DrawnLabelSize => Caption(Fonts[FontRole.BodyBold], TextBounds(Node.LocalBounds, Math.Min(Theme.ButtonCornerRadius, Node.LocalBounds.Height / 2f)).Width).Size;
 
     /// <summary>The width this button needs to show <paramref name="text"/> whole on one line at its <see cref="LabelSize"/>.</summary>
@@ -243,6 +269,11 @@ public class Button : Control
 
     private (float Size, string[] Lines) Caption(SKTypeface face, float width)
     {
+        if (CaptionSize is { } kept && kept > 0f && width > 0f && Kept(face, width, Math.Min(kept, LabelSize)) is { } fits)
+        {
+            return fits;
+        }
+
         var size = LabelSize;
         var whole = TextPainter.Measure(Text, face, size);
         if (whole <= width || width <= 0f)
@@ -259,6 +290,24 @@ public class Button : Control
         var two = size * TwoLineShare;
         var wider = Math.Max(TextPainter.Measure(split.First, face, two), TextPainter.Measure(split.Second, face, two));
         return (wider > width ? two * width / wider : two, [split.First, split.Second]);
+    }
+
+    // The caption at the kept size: on one line, or in two no taller than two lines of the shared share; none when
+    // it fits neither way.
+    private (float Size, string[] Lines)? Kept(SKTypeface face, float width, float size)
+    {
+        if (TextPainter.Measure(Text, face, size) <= width)
+        {
+            return (size, [Text]);
+        }
+
+        if (MaxLines < 2 || size > LabelSize * TwoLineShare || SplitInTwo(Text, face, size) is not { } split)
+        {
+            return null;
+        }
+
+        var wider = Math.Max(TextPainter.Measure(split.First, face, size), TextPainter.Measure(split.Second, face, size));
+        return wider <= width ? (size, [split.First, split.Second]) : null;
     }
 
     // The break at the space that leaves the longer of the two lines shortest.

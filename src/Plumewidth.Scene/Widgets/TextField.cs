@@ -43,6 +43,13 @@ public sealed class TextField : Control
     /// </summary>
     public Func<string, string>? Shown { get; set; }
 
+    /// <summary>
+    /// Whether Escape, which edits nothing, still reaches the screens as their Back while the field has the
+    /// keyboard, as the gamepad's Back does: a popup asking for a name closes at it. A field on no screen of its
+    /// own, over whatever screen is beneath, turns it off so that Escape does not back out of that screen.
+    /// </summary>
+    public bool EscapeGoesBack { get; set; } = true;
+
     /// <summary>Where typing goes in, as a count of characters before the caret.</summary>
     public int CaretIndex { get; private set; }
 

@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
 using Nakama;
+using Plumewidth.Game.Tests.Menus.CustomGame;
 using Plumewidth.Online;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
+using Plumewidth.Runtime.Localisation;
 using Plumewidth.Runtime.Timing;
 using Plumewidth.Scene;
 using Plumewidth.Scene.Behaviours;
@@ -208,6 +210,29 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         // The other player is told the match is over for the one who left.
         var summary = (await peer.RpcAsync(peerSession, "rpcGetMatchStatus", game)).Payload;
         Assert.True(SavedForm.Read<GameSave>(summary)!.PlayerForfeit);
+    }
+
+    [Fact]
+    public async Task A_custom_game_backed_out_of_in_set_up_is_not_counted_among_the_matches_the_list_shows()
+    {
+        var running = await MatchBetweenPeerAndUser(OnlineFormat.Async);
+        var texts = new TextLibrary([TextTable.Read(File.OpenRead(CustomGameViewTests.MenuTable()), "menus.tsv")]);
+        var view = CustomGameMenuView.Build(rig.Tree.Root, texts, MenuButtonBar.Build(rig.Tree.Root, texts));
+        var matchSystem = rig.Hub.NakamaMatchSystem;
+        view.Screen.Show_Online();
+        Assert.True(rig.Until(() => CustomGameMenu_Screen.IsOnline, 20));
+        var cancelled = matchSystem.CurrentGame.P_MatchId;
+        view.Screen.Back();
+        Assert.True(rig.Until(() => matchSystem.CurrentGame.P_MatchId.Length == 0));
+        rig.Seconds(1);
+
+        // The server may still list the cancelled game among the user's matches, as the menu's next fetch found it.
+        list.UpdateList(matchSystem, [running, cancelled]);
+        Assert.True(rig.Until(() => list.CurrentlyUpdatedMatch.Length == 0 && EntryOf(running) is not null, 30));
+        rig.Seconds(1);
+
+        Assert.Equal([running], list.Matches.Where(static m => m.Node.Active).Select(static m => m.GameSave!.MatchId));
+        Assert.Equal(1, list.OnlineSlots);
     }
 
     [Fact]

@@ -137,6 +137,29 @@ public sealed class OnlineNamePopupTests : IDisposable
         Assert.Equal(1, left);
     }
 
+    [Theory]
+    [InlineData(true, "", 1)]
+    [InlineData(false, "Wren", 0)]
+    public void Escape_while_typing_the_name_does_what_Back_does(bool firstSetup, string nameAfter, int menusLeft)
+    {
+        InputRoot.Create(rig.Tree.Root);
+        var left = 0;
+        menu.OnGamepadBack += () => left++;
+        popup.Show(firstSetup);
+        rig.Frames(1);
+        Assert.True(popup.inputField!.IsFocused);
+        Plumewidth.Scene.Widgets.TextInput.Of(rig.Tree).Type("Sand");
+        var keyboard = rig.Tree.Actions.Keyboard;
+        keyboard.Press(Plumewidth.Scene.Input.Key.Escape);
+        rig.Frames(1);
+        keyboard.Release(Plumewidth.Scene.Input.Key.Escape);
+        rig.Frames(1);
+
+        Assert.False(popup.IsOpen);
+        Assert.Equal(nameAfter, Storage.Save.I!.PlayerCredentials.Username);
+        Assert.Equal(menusLeft, left);
+    }
+
     [Fact]
     public void The_name_rules_read_at_the_small_text_size_and_fit_their_place()
     {

@@ -38,6 +38,9 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         panel.FetchFailed.AddListener(e => rig.Loader!.OnOnlineFatalError(e));
         rig.SignIn();
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+
+        // The game's texts, with the birds' names, as the window has them.
+        CoreServices.Localisation = new Storage.TextLibraryLocalisation(EmbeddedTexts.Load());
     }
 
     public async Task DisposeAsync()
@@ -63,6 +66,11 @@ public sealed class WeekChallengeTests : IAsyncLifetime
         Assert.Equal("#" + (Week - 1), panel.previousWeekNumber!.Text);
         Assert.Equal(BirdDatabase.Get(challenge.NameBirdId).LatinName, panel.currentWeekBirdName!.Text);
         Assert.NotEmpty(panel.currentWeekBirdName.Text);
+
+        // The player reads the bird's common name too, as its card gives it.
+        var common = EmbeddedTexts.Load().Translate("BirdCards/Names/" + challenge.NameBirdId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.False(string.IsNullOrWhiteSpace(common) || common.StartsWith("BirdCards/", StringComparison.Ordinal), common);
+        Assert.Equal(common, panel.currentWeekBirdCommonName!.Text);
         Assert.False(panel.currentWinner!.Active);
         Assert.False(panel.previousWeekScreen!.Active);
 

@@ -102,4 +102,32 @@ public sealed class ActionMapTests
         Assert.False(map.GetButtonDown(Move));
         Assert.False(map.IsHeld(Move));
     }
+
+    // Escape edits nothing, so it still backs out while a field has the keyboard, unless the field keeps it.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Escape_reaches_its_action_while_a_text_field_has_the_keyboard_unless_the_field_keeps_it(bool goesBack, bool heard)
+    {
+        var (host, map) = Make();
+        using var _ = host;
+        const int Back = 3;
+        map.Bind(Back, ActionSource.Of(Key.Escape));
+        map.Bind(Back, ActionSource.Of(Key.Backspace));
+        var node = host.Tree.Root.AddChild("Field");
+        node.Size = new SKSize(600, 80);
+        node.Position = new SKPoint(300, 300);
+        var field = node.AddComponent(new TextField { Text = "ab", EscapeGoesBack = goesBack });
+        host.Click(node);
+        host.Tree.Actions.Keyboard.Press(Key.Backspace);
+        host.Step();
+        Assert.False(map.GetButtonDown(Back));
+        Assert.Equal("a", field.Text);
+
+        host.Tree.Actions.Keyboard.Press(Key.Escape);
+        host.Step();
+        Assert.Equal(heard, map.GetButtonDown(Back));
+        Assert.Equal("a", field.Text);
+        Assert.True(field.IsFocused);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class OnlineMatchesList : MatchesList
     /// <summary>Raised when a timed-out match goes on as a local one.</summary>
     public SceneEvent OnContinueTimedOutMatchSelected { get; } = new();
 
-    /// <summary>The number of match entries shown; the "ONLINESLOTS" of the menu's texts.</summary>
+    /// <summary>The number of match entries shown, leaving out hidden ones; the "ONLINESLOTS" of the menu's texts.</summary>
     public int OnlineSlots { get; private set; }
 
     /// <summary>Raised when the number of match entries changed.</summary>
@@ -655,7 +655,9 @@ public sealed class OnlineMatchesList : MatchesList
 
     private void UpdateCounter()
     {
-        var count = Matches.Count;
+        // An entry whose summary cannot be shown (a set-up cancelled before any seat was filled has no portraits)
+        // hides itself, and the heading counts only what the list shows.
+        var count = Matches.Count(static m => m.Node.Active);
         if (count != OnlineSlots)
         {
             OnlineSlots = count;

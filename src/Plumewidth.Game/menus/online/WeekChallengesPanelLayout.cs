@@ -33,7 +33,8 @@ public static class WeekChallengesPanelLayout
 
         var week = MenuParts.Box(card, "ThisWeek", new SKRect(0f, 0f, 770f, frame.Height));
         panel.currentWeekScreen = week;
-        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(24f, 62f, 380f, 96f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
+        panel.currentWeekBirdCommonName = MenuParts.Text(week, "BirdName", new SKRect(24f, 60f, 380f, 88f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
+        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(24f, 86f, 380f, 108f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
         var play = MenuParts.Button(week, "Play", new SKRect(24f, 110f, 220f, 164f), texts.Translate("Menus/Online/Challenge/Play"));
         play.OnClick.AddListener(panel.OnChallengeButtonClicked);
 

@@ -22,6 +22,9 @@ public sealed class WeekChallenges_Panel : Component
 
     public Label? currentWeekBirdName { get; set; }
 
+    /// <summary>The common name of the week's bird, over its Latin name.</summary>
+    public Label? currentWeekBirdCommonName { get; set; }
+
     public Label? currentWinnerName { get; set; }
 
     public RichTextBlock? currentWinnerPoints { get; set; }
@@ -111,6 +114,8 @@ public sealed class WeekChallenges_Panel : Component
         }
 
         currentWeekChallenge = challenge;
+        // The week is named after a bird: its common name, in the player's language, over its Latin one.
+        SetText(currentWeekBirdCommonName, challenge.BirdNameTerm.Length == 0 ? string.Empty : MatTexts.Translate(challenge.BirdNameTerm));
         SetText(currentWeekBirdName, challenge.BirdName);
         SetActive(Panel, true);
         SetActive(currentWeekScreen, true);

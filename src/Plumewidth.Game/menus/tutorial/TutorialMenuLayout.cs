@@ -62,6 +62,8 @@ public static class TutorialMenuLayout
             screen.AddPartButton(part, button);
         }
 
+        // The chapters' words read at one size: the longer names break in two at it rather than shrink on their own.
+        Button.ShareCaptionSize([.. screen.ButtonsBase, .. screen.ButtonsWM, .. screen.ButtonsSR]);
         screen.GamepadAssigments.DefaultSelection.Add(screen.ButtonsBase[0]);
         screen.CanvasGroup = group;
         canvas.Active = false;

@@ -99,7 +99,7 @@ public sealed class DeveloperConsoleView : Component
         row.StretchWidth(AnchorPoint.Bottom, -Padding, Padding);
         var field = row.AddChild("Input");
         field.Stretch(new Insets(DevButtonSize, 0f, EnterWidth + Padding, 0f));
-        Input = field.AddComponent(new TextField { Shown = MaskPassword });
+        Input = field.AddComponent(new TextField { Shown = MaskPassword, EscapeGoesBack = false });
         Input.Changed += text => console.CurrentConsoleInput = text;
         Input.Submitted += text =>
         {

@@ -112,14 +112,17 @@ public sealed class MenuAnnouncementsTests : IDisposable
             Info("AlsoFirstOnly", new() { ShowOnlyAsFirst = true }),
             Info("Online", new() { ShowOnlyWhenPlayerUsedOnline = true }),
             Info("Always", new() { IsOneTimeOnly = false }),
+            Info("FirstOnlyAfterAlways", new() { ShowOnlyAsFirst = true }),
         };
-        Assert.Equal(["FirstOnly", "Always"], Series(list));
+
+        // Those that wait to come first come together; one after another kind waits for a start of its own.
+        Assert.Equal(["FirstOnly", "AlsoFirstOnly", "Always"], Series(list));
         Assert.Contains(rig.Errors, e => e.Contains("popupsOrderedList contains null ref.", StringComparison.Ordinal));
 
         Save.PlayerCredentials.DefaultPortraitName = "Fox";
         Save.PlayerCredentials.DefaultBackgroundName = "Background2";
-        Assert.Equal(["AlsoFirstOnly", "Online", "Always"], Series(list));
-        Assert.Equal(["Old", "FirstOnly", "Always", "AlsoFirstOnly", "Online"], Save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
+        Assert.Equal(["Online", "Always"], Series(list));
+        Assert.Equal(["Old", "FirstOnly", "AlsoFirstOnly", "Always", "Online"], Save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
     }
 
     [Theory]
@@ -168,34 +171,47 @@ public sealed class MenuAnnouncementsTests : IDisposable
         Assert.True(Save.MenuAnnouncementsState.IsMenuAnnouncementShown("Offer"));
     }
 
-    [Fact]
-    public void This_versions_series_shows_once_and_not_again_after_a_restart()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void This_versions_series_shows_each_notice_once_and_the_expansions_together_at_the_next_start(int learnAnswer)
     {
-        // The player turns the guided match down; the expansions' tutorials wait for a start of their own.
+        // The player turns the guided match down or goes straight into it; the version's news came before either.
+        Assert.Equal(["Welcome", "NewVersion1", "LearnToPlay"], Series(Installed(), open => open.Id == "LearnToPlay" ? learnAnswer : 0));
+        Assert.True(File.Exists(rig.SettingsPath));
+        Assert.Equal(MenuAnnouncementsLayout.CurrentVersionNotice, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
+
+        // The next start offers both expansions' tutorials, one after the other; "Not now" puts each off for good.
+        Restart();
+        Assert.Equal(["TutorialWestmarch", "TutorialSouthreef"], Series(Installed(), _ => 1));
+
+        Restart();
+        Assert.Empty(Series(Installed()));
+        Assert.Equal(MenuAnnouncementsLayout.CurrentVersionNotice, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
+    }
+
+    [Fact]
+    public void Playing_the_first_expansions_tutorial_leaves_the_other_offer_for_the_next_start()
+    {
+        Series(Installed(), open => open.Id == "LearnToPlay" ? 1 : 0);
+        Restart();
+        Assert.Equal(["TutorialWestmarch"], Series(Installed(), _ => 0));
+        Restart();
+        Assert.Equal(["TutorialSouthreef"], Series(Installed(), _ => 1));
+    }
+
+    private List<BaseMenuAnnouncementPopup?> Installed()
+    {
         var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
         var popups = controller.PopupsOrderedList.ToList();
         controller.Node.Destroy();
-        Assert.Equal(["Welcome", "LearnToPlay", "NewVersion1"], Series(popups, open => open.Id == "LearnToPlay" ? 1 : 0));
-        Assert.True(File.Exists(rig.SettingsPath));
+        return popups;
+    }
 
-        // Each later start offers one expansion's tutorial; "Later" puts it off for good.
-        foreach (var offer in (string[])["TutorialWestmarch", "TutorialSouthreef"])
-        {
-            Stop();
-            Start();
-            controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
-            popups = controller.PopupsOrderedList.ToList();
-            controller.Node.Destroy();
-            Assert.Equal([offer], Series(popups, _ => 1));
-        }
-
+    private void Restart()
+    {
         Stop();
         Start();
-        controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
-        popups = controller.PopupsOrderedList.ToList();
-        controller.Node.Destroy();
-        Assert.Empty(Series(popups));
-        Assert.Equal(MenuAnnouncementsLayout.CurrentVersionNotice, Save.MenuAnnouncementsState.ShownNewVersionMenuAnnouncementsIndex);
     }
 
     [Fact]
@@ -205,7 +221,7 @@ public sealed class MenuAnnouncementsTests : IDisposable
         var popups = controller.PopupsOrderedList.ToList();
         controller.Node.Destroy();
         var yes = 0;
-        var offer = (YesNoMenuAnnouncementPopup)popups[1]!;
+        var offer = popups.OfType<YesNoMenuAnnouncementPopup>().Single();
         offer.OnYesChosen.AddListener(() => yes++);
         offer.OnNoChosen.AddListener(() => yes--);
 
@@ -216,7 +232,7 @@ public sealed class MenuAnnouncementsTests : IDisposable
             ["LearnToPlay"] = [Plumewidth.Scene.Input.Key.Right, Plumewidth.Scene.Input.Key.Right, Plumewidth.Scene.Input.Key.Enter],
             ["NewVersion1"] = [Plumewidth.Scene.Input.Key.Enter],
         };
-        Assert.Equal(["Welcome", "LearnToPlay", "NewVersion1"], Series(popups, keys: keys));
+        Assert.Equal(["Welcome", "NewVersion1", "LearnToPlay"], Series(popups, keys: keys));
         Assert.Equal(-1, yes);
     }
 

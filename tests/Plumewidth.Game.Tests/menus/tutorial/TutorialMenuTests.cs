@@ -43,6 +43,19 @@ public sealed class TutorialMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_chapter_buttons_show_their_names_at_one_size_each_whole_in_its_button()
+    {
+        var screen = TutorialMenuLayout.Build(host.Tree.Root, EmbeddedTexts.Load());
+        List<QHButton> buttons = [.. screen.ButtonsBase, .. screen.ButtonsWM, .. screen.ButtonsSR];
+        screen.Show();
+        host.Step();
+        var sizes = buttons.Select(static b => b.DrawnLabelSize).ToList();
+        Assert.True(sizes.Max() - sizes.Min() < 0.01f, $"the chapter names are drawn from {sizes.Min():0.0} to {sizes.Max():0.0}");
+        Assert.True(sizes.Min() >= host.Tree.Theme.SmallTextSize, $"the chapter names are drawn at {sizes.Min():0.0}");
+        Assert.All(buttons, b => Assert.True(b.DrawnCaptionHeight <= b.Node.Size.Height, $"{b.Text} stands {b.DrawnCaptionHeight:0} high"));
+    }
+
+    [Fact]
     public void Each_tutorial_opens_its_chapters_up_to_the_saved_progress_and_a_press_names_the_chapter()
     {
         var texts = EmbeddedTexts.Load();

@@ -14,10 +14,10 @@ internal sealed class TaskTable : IDisposable
 {
     private readonly Action<bool> decisionShowing = showing => HintAnnouncerBase.DecisionIsShowing = showing;
 
-    public TaskTable(Action<GameState>? prepare = null)
+    public TaskTable(Action<GameState>? prepare = null, bool input = false)
     {
         HintAnnouncerBase.ResetFlags();
-        Table = new DecisionFixture(prepare: prepare);
+        Table = new DecisionFixture(prepare: prepare, input: input);
         View.IsTutorial = true;
         Warning = Table.God.Node.AddChild("warning").AddComponent<AwaitablePopup>();
         Tasks = Table.Host.Tree.Root.AddChild("tasks");

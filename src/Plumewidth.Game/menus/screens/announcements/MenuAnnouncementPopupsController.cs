@@ -46,7 +46,8 @@ public sealed class MenuAnnouncementPopupsController : Component
                 continue;
             }
 
-            isFirst = false;
+            // Announcements that wait to come first share their start: one of them before does not put off the next.
+            isFirst &= popup.ShowSettings.ShowOnlyAsFirst;
             popup.Show();
             while (popup.IsVisible)
             {

@@ -37,7 +37,8 @@ public static class MenuAnnouncementsLayout
             texts.Translate("Menus/Announcements/LearnToPlay/Yes"), texts.Translate("Menus/Announcements/Later"));
         learn.OnYesChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorial());
 
-        // The two expansions' tutorials are offered one a time, each only when nothing else came first.
+        // The two expansions' tutorials are offered together, at a start where nothing else came before them: one
+        // after the other, the second after "Not now" to the first.
         var westmarch = BuildNewDlc(layer, "Westmarch", new NewDlcMenuAnnouncementPopup { Id = "TutorialWestmarch", ShowSettings = { ShowOnlyAsFirst = true } },
             texts.Translate("Menus/Announcements/Westmarch/Title"), texts.Translate("Menus/Announcements/Westmarch/Text"),
             texts.Translate("Menus/Announcements/PlayTutorial"), texts.Translate("Menus/Announcements/Later"));
@@ -48,7 +49,9 @@ public static class MenuAnnouncementsLayout
         southreef.OnPlayTutorialChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorialFromPart((int)Tutorial.TutorialPartName.Introduction_SR));
 
         var controller = parent.AddChild("MenuAnnouncementsController").AddComponent<MenuAnnouncementPopupsController>();
-        controller.PopupsOrderedList.AddRange([welcome, learn, notice, westmarch, southreef]);
+        // The version's notice comes before the offer of the guided match, whose yes ends the series: a first start
+        // that goes straight into the tutorial has told its news already, and a later start does not bring it back.
+        controller.PopupsOrderedList.AddRange([welcome, notice, learn, westmarch, southreef]);
         return controller;
     }
 
