@@ -134,10 +134,11 @@ public sealed class MatchListsLayout
         MenuParts.Sheet(node, theme.Paper);
         var entry = node.AddComponent<MatchUILocalArchived>();
         entry.lastPlayedTimeText = MenuParts.Text(node, "Finished", new SKRect(30f, 20f, 330f, 130f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Ink, TextAlign.Left);
-        Portraits(node, entry, new SKPoint(360f, 16f), 70f, 50f);
+        // Five portraits and their scores end well short of the button that opens the match.
+        Portraits(node, entry, new SKPoint(350f, 16f), 70f, 40f);
         for (var i = 0; i < MatchUIBase.PortraitCount; i++)
         {
-            var x = 360f + (i * 120f);
+            var x = 350f + (i * 110f);
             entry.points.Add(MenuParts.Text(node, "Points" + i, new SKRect(x - 10f, 92f, x + 80f, 134f), string.Empty, FontRole.BodyBold, theme.BodyTextSize, theme.Ink));
         }
 

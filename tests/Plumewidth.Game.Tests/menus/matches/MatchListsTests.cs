@@ -236,6 +236,28 @@ public sealed class MatchListsTests : IDisposable
     }
 
     [Fact]
+    public void A_five_seat_match_in_the_archive_shows_every_portrait_and_score_clear_of_its_button()
+    {
+        var state = GameStateFactory.AITest_5MCTS();
+        state.P_MatchId = "local_five";
+        state.P_IsFinished = true;
+        state.Scores = [.. state.Players.Select((p, i) => new PlayerScore { P_ID = p.P_ID, P_Score = 100 + i })];
+        Save.I!.ArchiveMatch(Save.GameSaveFromGameState(state), state);
+        lists.Archive.Show();
+        host.Run(0.5);
+
+        var entry = Assert.IsType<MatchUILocalArchived>(Assert.Single(lists.ArchiveList.Matches));
+        Assert.Equal(["100", "101", "102", "103", "104"], entry.points.Where(p => p.Node.Active).Select(p => p.Text));
+        var button = Bounds(entry.button!.Node);
+        foreach (var node in entry.portraits.Select(p => p.Node).Concat(entry.points.Select(p => p.Node)).Where(n => n.Active))
+        {
+            Assert.InRange(Bounds(node).Right, float.MinValue, button.Left - 8f);
+        }
+    }
+
+    private static SkiaSharp.SKRect Bounds(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
+    [Fact]
     public void A_solo_match_saved_in_the_Rivalbots_turn_lists_the_players_own_cubes()
     {
         var state = GameStateFactory.Empty();
