@@ -53,11 +53,23 @@ public abstract partial class Decision
         God?.TooltipsButton?.InvokeClick();
     }
 
+    /// <summary>The hide-interface press, and the press that wakes a hidden interface. A screen that lies over the
+    /// table without holding its buttons (the turn's choice) keeps the input either way, but is woken all the same.</summary>
     public override void HideInterface()
     {
         base.HideInterface();
-        if (IsTransparent || God is not { } god)
+        if (God is not { } god)
         {
+            return;
+        }
+
+        if (IsTransparent)
+        {
+            if (!god.InterfaceVisible)
+            {
+                god.HideInterfaceButton?.InvokeClick();
+            }
+
             return;
         }
 

@@ -96,4 +96,32 @@ public sealed class GoalMatOnTableTests
         Assert.Equal(accept, fx.God.AcceptButton.State.AllowActiveCounter);
         Assert.Equal(back, fx.God.BackButton.State.AllowActiveCounter);
     }
+
+    /// <summary>Once the round end has been shown, Enter with nothing ringed does what the mat's one way on does, in
+    /// any round and at the match's end: the mat closes and the round end goes on.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(3, true)]
+    public void Enter_with_nothing_ringed_continues_from_the_round_end_mat(int round, bool skipped)
+    {
+        using var fx = new DecisionFixture(prepare: state => state.P_RoundsCounter = round, input: true, width: 1280, height: 720);
+        GamepadController.I!.Surroundings = fx.God;
+        var mat = fx.Table.Mat;
+        var roundEnd = fx.Start(mat.OnRoundFinished(fx.Driver, fx.Me));
+        fx.Host.Run(0.5);
+        if (skipped)
+        {
+            mat.OnClickInside();
+        }
+
+        Assert.True(fx.RunUntil(() => mat.Node.Find("Continue")!.ActiveInHierarchy, 30), "Continue never came");
+        fx.Host.Run(0.5);
+        Assert.Null(Scene.Widgets.FocusNavigator.Of(fx.Host.Tree).Current);
+        fx.Host.Tree.Actions.Keyboard.Press(Scene.Input.Key.Enter);
+        fx.Host.Step();
+        fx.Host.Tree.Actions.Keyboard.Release(Scene.Input.Key.Enter);
+        Assert.True(fx.RunUntil(() => !roundEnd.IsRunning, 2), "Enter left the mat standing");
+        Assert.False(mat.IsVisible);
+    }
 }

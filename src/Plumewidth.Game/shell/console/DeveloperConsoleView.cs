@@ -8,7 +8,7 @@ using SkiaSharp;
 namespace Plumewidth.Developer;
 
 /// <summary>
-/// What the developer console draws: the small "DEV" button in the top left corner and, while the console is
+/// What the developer console draws: the small "DEV" button near the top right corner and, while the console is
 /// shown, a dark panel across the top of the screen with the history above a one-line input and its "ENTER"
 /// button. It stands over everything else, the table's popups included, and keeps the pointer from what lies
 /// under the panel. The input shows the word after <c>enable</c> as dots.
@@ -21,6 +21,10 @@ public sealed class DeveloperConsoleView : Component
     public static readonly SKColor LineColour = new(232, 228, 218);
 
     public const float DevButtonSize = 75f;
+
+    /// <summary>The button's place from the top right corner: left of the table's row of round buttons, clear of
+    /// the seats' portraits along the top left and of the round goals in the middle.</summary>
+    public static readonly SKPoint DevButtonOffset = new(-400f, 0f);
     public const float Padding = 16f;
     public const float LineHeight = 34f;
     public const float LineTextSize = 24f;
@@ -79,7 +83,7 @@ public sealed class DeveloperConsoleView : Component
     protected override void OnCreated()
     {
         var button = Node.AddChild("DevButton").Sized(DevButtonSize, DevButtonSize);
-        devPlace = button.AnchorTo(AnchorPoint.TopLeft);
+        devPlace = button.AnchorTo(AnchorPoint.TopRight, DevButtonOffset);
         button.Z = 1f;
         DevButton = button.AddComponent(new Button { Text = "DEV" });
         DevButton.Clicked += () => DeveloperConsole.IsConsoleEnabled = !DeveloperConsole.IsConsoleEnabled;
@@ -185,7 +189,7 @@ public sealed class DeveloperConsoleView : Component
         }
 
         overlayHeight = height;
-        devPlace.Offset = new SKPoint(0f, height);
+        devPlace.Offset = new SKPoint(DevButtonOffset.X, height);
         devPlace.Apply();
         historyPlace.Insets = HistoryInsets(height);
         historyPlace.Apply();

@@ -84,6 +84,9 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
     /// <summary>The slot or card it stands for, which a click would reach.</summary>
     protected override Node SightNode => cardSlot?.Slot ?? birdSlot?.Transform ?? cardView?.Node ?? Node;
 
+    // How far the bound card has risen, on the reference canvas; the ring is drawn that far up from the controller.
+    private SKPoint liftInWorld;
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         if (!ShowsFocus)
@@ -93,6 +96,12 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
 
         ArgumentNullException.ThrowIfNull(canvas);
         var rect = Node.LocalBounds;
+        if (liftInWorld != default && Node.TryInvertWorld(out var toLocal))
+        {
+            var lift = toLocal.MapVector(liftInWorld.X, liftInWorld.Y);
+            rect.Offset(lift.X, lift.Y);
+        }
+
         rect.Inflate(Theme.FocusRingGap, Theme.FocusRingGap);
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = Theme.FocusRingWidth, Color = Fade(Theme.FocusRing, alpha) };
         canvas.DrawRoundRect(rect, Theme.CornerRadius, Theme.CornerRadius, ring);
@@ -185,11 +194,12 @@ public sealed class GamepadCardSlot : Control, IPointerTarget
 
         Node.WorldPosition = target.WorldPosition;
 
-        // A free card rises when it is chosen; the ring rises with it.
-        if (cardView?.HandSelectionAnimationRoot is { } lifted && !lifted.IsDestroyed)
-        {
-            Node.WorldPosition += target.WorldMatrix.MapVector(lifted.Position.X, lifted.Position.Y);
-        }
+        // A free card rises when it is chosen; the ring is drawn risen with it, while the controller stays at the
+        // card's place, so that the arrows lead from where the card stands in the layout: down from a risen card
+        // reaches what lies below the row, not a card beside it that stayed down.
+        liftInWorld = cardView?.HandSelectionAnimationRoot is { } lifted && !lifted.IsDestroyed
+            ? target.WorldMatrix.MapVector(lifted.Position.X, lifted.Position.Y)
+            : default;
 
         var scale = CardGeometry.WorldScale(target);
         var parentScale = CardGeometry.WorldScale(Node.Parent);

@@ -85,6 +85,43 @@ public sealed class PadFocusTests : IDisposable
         Assert.All(table.God.CardSlotSelectables!.Slots, slot => Assert.Null(slot.BoundCard));
     }
 
+    /// <summary>Down from a bonus card of the set-up leads to the buttons below the cards, whether the card is
+    /// kept (and lifted above the other) or not; it never steps sideways to the other card.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Down_from_a_bonus_card_of_the_set_up_reaches_the_buttons_below(bool kept)
+    {
+        var cards = new List<int>();
+        var bonuses = new List<int>();
+        table.Driver.Deck!.DrawBirdCardsFromDeck(cards, 5);
+        table.Driver.BonusDeck!.DrawBonusCardsFromDeck(bonuses, 2);
+        var screen = table.Provider.GetDecision<PlayerResourcesSetup_Decision>()!;
+        var show = table.Start(table.View.PickStartingCardsAndPay(table.Driver, table.Me, cards, bonuses));
+        table.Host.Run(0.5);
+        table.ClickAndWait(screen.CardTypeToggle!.Node);
+        table.Host.Run(0.5);
+        Assert.Equal(1, screen.Page);
+
+        Tap(Key.Right);
+        var from = Assert.IsType<GamepadCardSlot>(Focus.Current).BoundCard;
+        Assert.Contains(from, screen.BonusViews);
+        if (kept)
+        {
+            Tap(Key.Enter);
+            Assert.Same(from, screen.BonusCardTaken);
+            table.Host.Run(0.5);
+        }
+
+        Tap(Key.Down);
+        var below = Focus.Current;
+        Assert.NotNull(below);
+        Assert.IsNotType<GamepadCardSlot>(below);
+        Assert.True(below.Node.WorldPosition.Y > from!.Node.WorldPosition.Y, $"{below.Node.Name} is not below the card");
+        Assert.True(show.IsRunning);
+        screen.Clear();
+    }
+
     private void Tap(Key key)
     {
         table.Host.Tree.Actions.Keyboard.Press(key);

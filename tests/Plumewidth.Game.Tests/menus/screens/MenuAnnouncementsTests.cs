@@ -236,6 +236,62 @@ public sealed class MenuAnnouncementsTests : IDisposable
         Assert.Equal(-1, yes);
     }
 
+    /// <summary>
+    /// Enter pressed to get through the notices closes each notice, but on an offer that leads elsewhere it gives no
+    /// answer while none is drawn highlighted: the tutorial starts only from an Enter on its ringed button.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Enter_with_no_answer_highlighted_does_not_take_up_an_offer(int dlc)
+    {
+        var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);
+        var popups = controller.PopupsOrderedList.ToList();
+        controller.Node.Destroy();
+        var taken = 0;
+        BaseMenuAnnouncementPopup offer;
+        List<BaseMenuAnnouncementPopup?> series;
+        if (dlc == 0)
+        {
+            var learn = (YesNoMenuAnnouncementPopup)popups[1]!;
+            learn.OnYesChosen.AddListener(() => taken++);
+            (offer, series) = (learn, [popups[0], learn, popups[2]]);
+        }
+        else
+        {
+            var westmarch = (NewDlcMenuAnnouncementPopup)popups[3]!;
+            westmarch.OnPlayTutorialChosen.AddListener(() => taken++);
+            (offer, series) = (westmarch, [westmarch]);
+        }
+
+        var run = host.Tree.Root.AddChild("Announcements").AddComponent<MenuAnnouncementPopupsController>();
+        run.PopupsOrderedList.AddRange(series);
+        menu.Show();
+        void Tap(Plumewidth.Scene.Input.Key key)
+        {
+            host.Run(0.3);
+            host.Tree.Actions.Keyboard.Press(key);
+            host.Step();
+            host.Tree.Actions.Keyboard.Release(key);
+            host.Run(0.3);
+        }
+
+        for (var press = 0; press < 3; press++)
+        {
+            Tap(Plumewidth.Scene.Input.Key.Enter);
+        }
+
+        Assert.Equal(0, taken);
+        Assert.True(offer.IsVisible);
+        Assert.Same(offer, GamepadController.I!.AboutToBeTop);
+
+        // A step highlights the offer's first answer; Enter then gives it.
+        Tap(Plumewidth.Scene.Input.Key.Right);
+        Tap(Plumewidth.Scene.Input.Key.Enter);
+        Assert.Equal(1, taken);
+        Assert.False(offer.IsVisible);
+    }
+
     [Fact]
     public void Back_closes_a_notice_and_a_missing_id_is_reported()
     {

@@ -39,14 +39,21 @@ public class BaseMenuAnnouncementPopup : BaseGamepadPopup
     public new void Show() => base.Show();
 
     /// <summary>Nothing is highlighted until a direction is pressed, so Enter alone gives the first answer, the one
-    /// a first direction would highlight; once an answer is highlighted, Enter presses that one instead.</summary>
+    /// a first direction would highlight, when that answer only closes the notice; once an answer is highlighted,
+    /// Enter presses that one instead.</summary>
     public override void Submit()
     {
-        if (Navigator?.Current is null && GamepadAssigments.DefaultSelection.Find(entry => entry is { IsInteractable: true }) is QHButton first)
+        if (Navigator?.Current is null && EnterGivesFirstAnswer
+            && GamepadAssigments.DefaultSelection.Find(entry => entry is { IsInteractable: true }) is QHButton first)
         {
             first.InvokeClickWithStateTransition();
         }
     }
+
+    /// <summary>Whether Enter with no answer highlighted gives the first answer. An offer whose first answer leads
+    /// elsewhere says no: a player pressing Enter to get through the notices is not taken away on an answer that
+    /// was never drawn highlighted.</summary>
+    protected virtual bool EnterGivesFirstAnswer => true;
 
     protected override void OnCreated()
     {

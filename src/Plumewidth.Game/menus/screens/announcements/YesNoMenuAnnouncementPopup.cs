@@ -13,6 +13,9 @@ public class YesNoMenuAnnouncementPopup : BaseMenuAnnouncementPopup
 
     public QHButton? NoButton { get; set; }
 
+    /// <summary>The first answer leads elsewhere: Enter gives it only once it is highlighted.</summary>
+    protected override bool EnterGivesFirstAnswer => false;
+
     public void Yes()
     {
         Hide();

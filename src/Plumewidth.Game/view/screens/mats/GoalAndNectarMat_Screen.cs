@@ -73,6 +73,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     private bool isAnimationInProgress;
 
+    // The mat's own continue button can be pressed: a presentation has ended, or there is none.
+    private bool ContinueOffered => ownContinue is { Interactable: true };
+
     // From the start of a round-end or game-end presentation until the mat closes or the flow stops waiting on it:
     // the way on is Continue, even once the animation has ended, been skipped or been stopped by a redrawn table.
     private bool isPresenting;
@@ -374,9 +377,15 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     public override void ShowGoals() => GamepadBack();
 
+    /// <summary>Enter or the pad's submit shows the result of a presentation at once; once Continue is offered (the
+    /// presentation ended by itself or was skipped) it does what Continue does, as Accept does.</summary>
     public override void Submit()
     {
-        if (isAnimationInProgress)
+        if (ContinueOffered)
+        {
+            GamepadAccept();
+        }
+        else if (isAnimationInProgress)
         {
             CoroutineTracker.Start_Coroutine(this, SkipAnimations(), out _, true);
         }
@@ -439,7 +448,7 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
         ShowWhilePressable(ownClose);
         if (SkipHint is { } hint)
         {
-            var skippable = isPresenting && isAnimationInProgress && !isTutorial && ownContinue is not { Interactable: true };
+            var skippable = isPresenting && isAnimationInProgress && !isTutorial && !ContinueOffered;
             if (hint.Active != skippable)
             {
                 hint.Active = skippable;

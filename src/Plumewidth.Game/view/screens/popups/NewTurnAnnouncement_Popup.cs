@@ -10,8 +10,8 @@ namespace Plumewidth;
 
 /// <summary>
 /// The notice at the start of a local seat's turn: the round, the action cubes of all four rounds with those used
-/// and the one about to be used lit, the four round goals and the seat's portrait. It closes on Accept, Submit or
-/// its own button.
+/// and the one about to be used lit, the four round goals and the seat's portrait. It closes on Accept, Submit, Back
+/// or its own button.
 /// </summary>
 public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
 {
@@ -139,6 +139,10 @@ public sealed class NewTurnAnnouncement_Popup : AwaitablePopup
         PerfSettings.ForceRenderingUpdatesNow();
         yield return base.Show(gs, player);
     }
+
+    /// <summary>Back (Escape, the pad's B) closes the notice as its one button does, as it answers a question's own
+    /// way out elsewhere on the table.</summary>
+    public override void GamepadBack() => Continue();
 
     public override void Continue()
     {
