@@ -49,6 +49,9 @@ public sealed class OnlineOutageTests : IAsyncLifetime
         var mine = matches.CurrentGame;
         mine.P_MovesCounter += 1;
         mine.P_CurrentPlayerID = online.PeerSession.UserId;
+
+        // The move's count as it was made: the table's own state is the same object and may be updated later.
+        var moved = mine.P_MovesCounter;
         CoroutineTracker.Start_Coroutine(rig.Hub, rig.Hub.Send(mine, null, null));
         var tries = 0;
         matches.Reconnecting.Add((n, _) => tries = Math.Max(tries, n));
@@ -68,24 +71,36 @@ public sealed class OnlineOutageTests : IAsyncLifetime
         Assert.True(rig.Until(() => !matches.IsReconnecting && matches.CurrentSocket is { IsConnected: true }, 60), "the game never reconnected");
         Assert.True(rig.Until(() => !rig.Hub.SubmittingTurn, 20), "the move made while the server was away was never echoed");
         await socket.SendMatchStateAsync(matchId, (long)Status, "_");
-        // The peer's socket tells on the test's own context, so the wait lets it in between frames.
+
+        // The peer's socket tells on the test's own context, so the wait lets it in between frames. The server's
+        // answer to the peer's ask comes after every state it took before it, so it is what the wait is for: a relay
+        // of the move may come before it or not at all, as the peer may have joined after the move went.
         var heard = DateTime.UtcNow.AddSeconds(20);
-        while (!states.Any(s => s.OpCode == (long)PlayerInput || s.OpCode == (long)Status) && DateTime.UtcNow < heard)
+        while (!states.Any(s => s.OpCode == (long)Status) && DateTime.UtcNow < heard)
         {
             rig.Frames(1);
             await Task.Delay(5);
         }
 
-        var relayed = SavedForm.Read<GameState>(System.Text.Encoding.UTF8.GetString(states.Last(s => s.OpCode == (long)PlayerInput || s.OpCode == (long)Status).State));
-        Assert.Equal(mine.P_MovesCounter, relayed.P_MovesCounter);
+        var heardText = string.Join(", ", states.Select(s => $"{s.OpCode}:{Read(s).P_MovesCounter}"));
+        var answer = states.FirstOrDefault(s => s.OpCode == (long)Status);
+        Assert.True(answer is not null, "the server never answered the peer's ask; heard: " + heardText);
+        var relayed = Read(answer!);
+        Assert.True(relayed.P_MovesCounter == moved, $"the peer was told move {relayed.P_MovesCounter}, not {moved}; heard: {heardText}");
         Assert.Equal(online.PeerSession.UserId, relayed.P_CurrentPlayerID);
+
+        // Every relay of a move the peer heard is the move made while the server was away, none an older state.
+        Assert.All(states.Where(s => s.OpCode == (long)PlayerInput), s => Assert.Equal(moved, Read(s).P_MovesCounter));
 
         // The game's table holds what the server holds, the reconnection is no longer shown, and nothing was told as an error.
         var held = SavedForm.Read<GameState>((await online.Peer.RpcAsync(online.PeerSession, "rpcGetMatchGameState", matchId)).Payload);
+        Assert.Equal(moved, held.P_MovesCounter);
         Assert.Equal(held.P_MovesCounter, matches.CurrentGame.P_MovesCounter);
         Assert.Equal(held.P_CurrentPlayerID, matches.CurrentGame.P_CurrentPlayerID);
         Assert.False(rig.Loader.Reconnecting.IsVisible);
         Assert.Empty(told.Skip(before));
         await socket.CloseAsync();
     }
+
+    private static GameState Read(IMatchState state) => SavedForm.Read<GameState>(System.Text.Encoding.UTF8.GetString(state.State));
 }

@@ -27,8 +27,14 @@ internal static class KeptFrames
     public static void AssertAsDrawnAfresh(HeadlessHost host, string when, int stray = 0)
     {
         using var kept = host.Snapshot();
+
+        // Which layers showed their picture in the frame looked at, told with a failure: a layer that let go of its
+        // picture in a frame where nothing of it changed points at what changed behind the frames' backs.
+        var layers = new List<KeptLayer>();
+        Layers(host.Tree.Root, layers);
+        var shown = string.Join(", ", layers.Select(l => $"{l.Node.Name} {(l.Copied ? "copied" : "drawn")} {l.Counts}"));
         using var fresh = Afresh(host);
-        AssertLooksAlike(fresh, kept, when, stray);
+        AssertLooksAlike(fresh, kept, $"{when} (layers: {shown})", stray);
     }
 
     /// <summary>
@@ -42,13 +48,19 @@ internal static class KeptFrames
         using var b = SKBitmap.FromImage(actual);
         var (worst, off) = (0, 0);
         var at = (X: 0, Y: 0);
+        var within = SKRectI.Empty;
         for (var y = 0; y < a.Height; y++)
         {
             for (var x = 0; x < a.Width; x++)
             {
                 var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
                 var by = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
-                off += by > 16 ? 1 : 0;
+                if (by > 16)
+                {
+                    off++;
+                    within = within.IsEmpty ? SKRectI.Create(x, y, 1, 1) : SKRectI.Union(within, SKRectI.Create(x, y, 1, 1));
+                }
+
                 if (by > worst)
                 {
                     worst = by;
@@ -57,7 +69,7 @@ internal static class KeptFrames
             }
         }
 
-        Assert.True(off <= stray, $"{when}, {off} pixels are off; the one at {at} by {worst}");
+        Assert.True(off <= stray, $"{when}, {off} pixels are off, within {within}; the one at {at} by {worst}");
     }
 
     private static void Layers(Node node, List<KeptLayer> into)
