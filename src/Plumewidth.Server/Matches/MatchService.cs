@@ -518,7 +518,7 @@ public sealed partial class MatchService(
         }
 
         // Read where it lies, and given back once written out: nothing later than the write below reads this tree.
-        using var state = StateDocument.ReadInPlace(data);
+        using var state = StateDocument.ReadInPlace(data, match.Outline);
         if (match.StateBytes is { } heldBytes)
         {
             // The held state is looked at through the outline kept of it when this copy lacks nothing of it, else
