@@ -752,6 +752,11 @@ public sealed partial class MatchService(
 
     private void Push(List<(string User, string Json)> push)
     {
+        if (push.Count == 0)
+        {
+            return;
+        }
+
         foreach (var group in push.GroupBy(p => p.User))
         {
             relay.Notify(group.Key, [.. group.Select(p => p.Json)]);
