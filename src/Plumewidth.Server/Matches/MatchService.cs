@@ -737,12 +737,10 @@ public sealed partial class MatchService(
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
         string? content = null;
-        IReadOnlyList<string>? present = null;
         foreach (var (memberId, removed) in match.Members)
         {
-            // Members in the match's socket have the state already; the notice is for those elsewhere. Who is in
-            // the socket is looked up once for all of them.
-            if (memberId != senderId && !removed && !(present ??= relay.UsersIn(match.Id)).Contains(memberId))
+            // Members in the match's socket have the state already; the notice is for those elsewhere.
+            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
                 content ??= new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
