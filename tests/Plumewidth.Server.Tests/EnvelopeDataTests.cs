@@ -5,7 +5,7 @@ using Plumewidth.Server.Storage;
 
 namespace Plumewidth.Server.Tests;
 
-/// <summary>A match message's data as the envelope carries it: padded standard base64 in a JSON string, escaped or not.</summary>
+/// <summary>A match message's data and op code as the envelope carries them: base64 and digits in JSON strings, escaped or not.</summary>
 public sealed class EnvelopeDataTests
 {
     public static TheoryData<string, string> Readable => new()
@@ -38,5 +38,27 @@ public sealed class EnvelopeDataTests
         using var buffer = new PooledBuffer();
         using var document = JsonDocument.Parse(json);
         Assert.Throws<FormatException>(() => SocketEndpoint.DecodeBase64(document.RootElement, buffer));
+    }
+
+    [Theory]
+    [InlineData("\"4\"", 4L)]
+    [InlineData("\" 12\"", 12L)]
+    [InlineData("\"-3\"", -3L)]
+    [InlineData("\"\\u0031\\u0037\"", 17L)]
+    [InlineData("\"x\"", null)]
+    [InlineData("\"\"", null)]
+    [InlineData("\"1.5\"", null)]
+    [InlineData("\"\\u0078\"", null)]
+    public void An_op_code_written_as_text_reads_as_its_digits_do_however_the_string_is_escaped(string json, long? expected)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (expected is { } code)
+        {
+            Assert.Equal(code, SocketEndpoint.OpCodeText(document.RootElement));
+        }
+        else
+        {
+            Assert.Throws<FormatException>(() => SocketEndpoint.OpCodeText(document.RootElement));
+        }
     }
 }

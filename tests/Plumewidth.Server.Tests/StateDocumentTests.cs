@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Plumewidth.Server.Matches;
 using Plumewidth.Server.Web;
 
@@ -102,6 +103,64 @@ public sealed class StateDocumentTests
     {
         var refused = Assert.Throws<ApiException>(() => StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(text)));
         Assert.Equal(3, refused.Code);
+    }
+
+    /// <summary>
+    /// A state read in place and stamped without a tree of its own writes, reads and outlines as its tree does:
+    /// stamped keys of its own and new ones, one stamped twice, a null, texts written with escapes; and with the held
+    /// state's outline to take texts from, one whose keys or seats are not all the held one's.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"MovesCounter":3,"Players":[{"ID":"A"}],"MatchId":"x","IsFinished":false}""", "MatchId=m;TimeoutSecondsRemaining=5")]
+    [InlineData("""{"Players":[{"ID":"A"},{"ID":""}],"MatchId":"x","CurrentPlayerID":"A"}""", "MatchId=m;MatchId=n;Later=")]
+    [InlineData("""{"Players":[],"SettingUp":true,"Caf\u00e9":"<\"a\u0041\">","ProgressNumber":2}""", "Café=é;SettingUp=false")]
+    [InlineData("""{"Players":[{"ID":"\u0042"}],"CurrentPlayerID":"B","MovesCounter":"7","Nested":{"K":[1,2.50,null]}}""", "")]
+    [InlineData("""{"Extra":1,"Players":[{"ID":"A"},{"ID":"C"}],"CurrentPlayerID":"C","IsFinished":true}""", "MovesCounter=9")]
+    public void A_state_stamped_in_place_writes_and_answers_as_its_tree_does(string text, string stamps)
+    {
+        const string Held = """{"MovesCounter":2,"Players":[{"ID":"A"},{"ID":"B"}],"MatchId":"x","IsFinished":false,"TimeoutSecondsRemaining":1}""";
+        var outline = StateDocument.Parse(Held).Outline();
+        foreach (var familiar in new[] { null, outline })
+        {
+            using var inPlace = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(text), familiar);
+            var tree = StateDocument.Parse(text);
+            foreach (var stamp in stamps.Split(';', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var (key, value) = (stamp.Split('=')[0], stamp.Split('=')[1]);
+                JsonNode? node = value switch { "" => null, "false" => false, _ when int.TryParse(value, out var n) => n, _ => value };
+                inPlace.Set(key, node);
+                tree.Set(key, node?.DeepClone());
+            }
+
+            Assert.Equal(tree.Write(), Encoding.UTF8.GetString(inPlace.WriteUtf8()));
+            Assert.Equal(tree.Write(), inPlace.Write());
+            foreach (var key in new[] { "MovesCounter", "ProgressNumber", "IsFinished", "SettingUp", "CurrentPlayerID", "MatchId", "Café", "TimeoutSecondsRemaining", "Absent" })
+            {
+                Assert.Equal((tree.Int(key), tree.Bool(key), tree.Text(key)), (inPlace.Int(key), inPlace.Bool(key), inPlace.Text(key)));
+            }
+
+            Assert.Equal(tree.Outline().Keys, inPlace.Outline().Keys);
+            Assert.Equal(tree.Outline().SeatedIds, inPlace.Outline().SeatedIds);
+            Assert.Equal((tree.MovesCounter, tree.ProgressNumber), (inPlace.Outline().MovesCounter, inPlace.Outline().ProgressNumber));
+            Assert.Equal(tree.Covers(outline), inPlace.Covers(outline));
+
+            // Grown into a tree after its stamps, it is the same tree.
+            Assert.Equal(tree.Root.ToJsonString(), inPlace.Root.ToJsonString());
+        }
+    }
+
+    [Fact]
+    public void A_state_that_keeps_the_held_keys_and_seats_takes_their_texts_from_the_held_outline()
+    {
+        const string Held = """{"MovesCounter":2,"Players":[{"ID":"A"},{"ID":"B"}],"CurrentPlayerID":"A","MatchId":"x"}""";
+        var outline = StateDocument.Parse(Held).Outline();
+        using var state = StateDocument.ReadInPlace(Encoding.UTF8.GetBytes(Held.Replace("\"MovesCounter\":2", "\"MovesCounter\":3")), outline);
+        state.Set("MatchId", "y");
+        var next = state.Outline();
+        Assert.Same(outline.Keys, next.Keys);
+        Assert.Same(outline.SeatedIds[0], state.CurrentPlayerId);
+        Assert.Same(outline.SeatedIds[1], next.SeatedIds[1]);
+        Assert.Equal(3, next.MovesCounter);
     }
 
     // Every question about the seats answers as a look through the tree of seats does.

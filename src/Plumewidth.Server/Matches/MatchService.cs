@@ -518,7 +518,7 @@ public sealed partial class MatchService(
         }
 
         // Read where it lies, and given back once written out: nothing later than the write below reads this tree.
-        using var state = StateDocument.ReadInPlace(data);
+        using var state = StateDocument.ReadInPlace(data, match.Outline);
         if (match.StateBytes is { } heldBytes)
         {
             // The held state is looked at through the outline kept of it when this copy lacks nothing of it, else
@@ -737,12 +737,10 @@ public sealed partial class MatchService(
     private void NotifyMembers(SqliteConnection c, MatchRecord match, string? senderId, List<(string User, string Json)> push)
     {
         string? content = null;
-        IReadOnlyList<string>? present = null;
         foreach (var (memberId, removed) in match.Members)
         {
-            // Members in the match's socket have the state already; the notice is for those elsewhere. Who is in
-            // the socket is looked up once for all of them.
-            if (memberId != senderId && !removed && !(present ??= relay.UsersIn(match.Id)).Contains(memberId))
+            // Members in the match's socket have the state already; the notice is for those elsewhere.
+            if (memberId != senderId && !removed && !relay.IsInMatch(match.Id, memberId))
             {
                 content ??= new JsonObject { ["matchId"] = match.Id }.ToJsonString(WireJson.Options);
                 push.Add((memberId, notifications.Add(c, memberId, NotificationService.MatchUpdated, "Match updated", content, senderId ?? string.Empty)));
@@ -752,6 +750,11 @@ public sealed partial class MatchService(
 
     private void Push(List<(string User, string Json)> push)
     {
+        if (push.Count == 0)
+        {
+            return;
+        }
+
         foreach (var group in push.GroupBy(p => p.User))
         {
             relay.Notify(group.Key, [.. group.Select(p => p.Json)]);

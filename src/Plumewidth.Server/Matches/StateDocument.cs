@@ -31,14 +31,31 @@ public sealed class StateDocument : IDisposable
     private string[]? seatIds;
     private bool seatsAsRead;
 
-    private StateDocument(JsonObject root, JsonDocument? owned = null)
+    // The tree of the state, grown from the parse it stands on when first asked for: a move that only stamps a few
+    // keys of the root is written from the parse with those keys changed, and makes no tree at all.
+    private JsonObject? tree;
+
+    // The root's keys set while there is no tree, in the order first set, each with its value; put into the tree
+    // when it grows, and written in place of the parse's value, or after its keys for a key it lacks.
+    private List<KeyValuePair<string, JsonNode?>>? stamped;
+
+    // The texts of a held state's keys and seat ids, taken for those of this state that are the same, so that
+    // a move that keeps its keys and seats makes no new text of them.
+    private readonly HeldOutline? familiar;
+
+    private StateDocument(JsonObject root)
     {
-        Root = root;
-        this.owned = owned;
-        seatsAsRead = owned is not null;
+        tree = root;
     }
 
-    public JsonObject Root { get; }
+    private StateDocument(JsonDocument owned, HeldOutline? familiar)
+    {
+        this.owned = owned;
+        this.familiar = familiar;
+        seatsAsRead = true;
+    }
+
+    public JsonObject Root => tree ??= Grow();
 
     public int MovesCounter => Int("MovesCounter");
 
@@ -86,7 +103,9 @@ public sealed class StateDocument : IDisposable
     /// Reads a state in place from UTF-8 bytes that stay as they are while it is used, refusing what
     /// <see cref="Parse(string)"/> refuses. Nothing of it may be used once it is disposed, nor kept past that.
     /// </summary>
-    public static StateDocument ReadInPlace(ReadOnlyMemory<byte> utf8)
+    /// <param name="utf8">The state's text.</param>
+    /// <param name="held">The outline of the held state, whose texts of keys and seat ids are taken where they are the same.</param>
+    public static StateDocument ReadInPlace(ReadOnlyMemory<byte> utf8, HeldOutline? held = null)
     {
         JsonDocument document;
         try
@@ -105,8 +124,59 @@ public sealed class StateDocument : IDisposable
             throw ApiException.BadInput("The match state is not a state object with its seats.");
         }
 
-        return new StateDocument(JsonObject.Create(root)!, document);
+        return new StateDocument(document, held);
     }
+
+    // The tree of a state read in place, with the keys stamped meanwhile set on it.
+    private JsonObject Grow()
+    {
+        var root = JsonObject.Create(owned!.RootElement)!;
+        for (var i = 0; i < (stamped?.Count ?? 0); i++)
+        {
+            root[stamped![i].Key] = stamped[i].Value;
+        }
+
+        stamped = null;
+        return root;
+    }
+
+    // Whether a root key is read from the parse: there is no tree and the key is not stamped.
+    private bool InParse(string key) => tree is null && !IsStamped(key);
+
+    // A text of the parse that names a user: the held state's text of that id when it seats them.
+    private string Recalled(JsonElement text) => Familiar(familiar?.SeatedIds, text) ?? text.GetString()!;
+
+    private bool IsStamped(string key) => StampOf(key) >= 0;
+
+    // Where a key is among those stamped, -1 when it is not. (Loops, not lambdas: a move asks this many times.)
+    private int StampOf(string key)
+    {
+        for (var i = 0; i < (stamped?.Count ?? 0); i++)
+        {
+            if (stamped![i].Key == key)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private int StampOf(JsonProperty property)
+    {
+        for (var i = 0; i < (stamped?.Count ?? 0); i++)
+        {
+            if (property.NameEquals(stamped![i].Key))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // Whether the root has the key, without growing the tree.
+    private bool HasKey(string key) => tree?.ContainsKey(key) ?? (IsStamped(key) || owned!.RootElement.TryGetProperty(key, out _));
 
     /// <summary>
     /// Reads a held state's bytes, as they are, for a look at it without a tree of its own; the caller disposes of
@@ -120,7 +190,15 @@ public sealed class StateDocument : IDisposable
         ? new StateDocument(root)
         : throw ApiException.BadInput("The match state is not a state object with its seats.");
 
-    public string Write() => Root.ToJsonString(WriteOptions);
+    public string Write()
+    {
+        if (tree is not null)
+        {
+            return tree.ToJsonString(WriteOptions);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(WriteUtf8());
+    }
 
     /// <summary>The state as <see cref="Write"/> writes it, as UTF-8 bytes.</summary>
     public byte[] WriteUtf8()
@@ -137,7 +215,15 @@ public sealed class StateDocument : IDisposable
         var writer = spareWriter ?? new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = WriteOptions.Encoder, Indented = false, MaxDepth = 64 });
         spareWriter = null;
         writer.Reset(output);
-        Root.WriteTo(writer, WriteOptions);
+        if (tree is not null)
+        {
+            tree.WriteTo(writer, WriteOptions);
+        }
+        else
+        {
+            WriteStamped(writer);
+        }
+
         writer.Flush();
 
         // Kept only once it has written all it was given, and let go of the output.
@@ -148,8 +234,123 @@ public sealed class StateDocument : IDisposable
     [ThreadStatic]
     private static Utf8JsonWriter? spareWriter;
 
+    // The parse as it lies, each stamped key's value in place of its own, then the stamped keys it lacks: what the
+    // tree with those keys set writes.
+    private void WriteStamped(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (var property in owned!.RootElement.EnumerateObject())
+        {
+            var at = StampOf(property);
+            if (at < 0)
+            {
+                property.WriteTo(writer);
+                continue;
+            }
+
+            writer.WritePropertyName(stamped![at].Key);
+            WriteValue(writer, stamped[at].Value);
+        }
+
+        for (var i = 0; i < (stamped?.Count ?? 0); i++)
+        {
+            if (!owned.RootElement.TryGetProperty(stamped![i].Key, out _))
+            {
+                writer.WritePropertyName(stamped[i].Key);
+                WriteValue(writer, stamped[i].Value);
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, JsonNode? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+        }
+        else
+        {
+            value.WriteTo(writer, WriteOptions);
+        }
+    }
+
     /// <summary>The outline of the state as it stands, for the move after it once it is held (see <see cref="HeldOutline"/>).</summary>
-    public HeldOutline Outline() => new(MovesCounter, ProgressNumber, [.. Root.Select(p => p.Key)], [.. SeatIds.Where(id => id.Length > 0)]);
+    public HeldOutline Outline() => new(MovesCounter, ProgressNumber, Keys(), Seated());
+
+    // The ids of the seats held, in order: the held state's outline's own list when they are its ids.
+    private IReadOnlyList<string> Seated()
+    {
+        var seated = new List<string>(SeatIds.Count);
+        foreach (var id in seatIds!)
+        {
+            if (id.Length > 0)
+            {
+                seated.Add(id);
+            }
+        }
+
+        return familiar is not null && seated.SequenceEqual(familiar.SeatedIds, StringComparer.Ordinal) ? familiar.SeatedIds : [.. seated];
+    }
+
+    // The root's keys in order: the held state's outline's own list when they are its keys in its order, else its
+    // texts for the keys it has too.
+    private IReadOnlyList<string> Keys()
+    {
+        if (tree is not null)
+        {
+            return [.. tree.Select(p => p.Key)];
+        }
+
+        var keys = new List<string>(familiar?.Keys.Count ?? 16);
+        var same = familiar is not null;
+        foreach (var property in owned!.RootElement.EnumerateObject())
+        {
+            var known = Familiar(familiar?.Keys, property);
+            same &= known is not null && keys.Count < familiar!.Keys.Count && ReferenceEquals(familiar.Keys[keys.Count], known);
+            keys.Add(known ?? property.Name);
+        }
+
+        for (var i = 0; i < (stamped?.Count ?? 0); i++)
+        {
+            var key = stamped![i].Key;
+            if (!owned.RootElement.TryGetProperty(key, out _))
+            {
+                same &= keys.Count < familiar!.Keys.Count && familiar.Keys[keys.Count] == key;
+                keys.Add(key);
+            }
+        }
+
+        return same && keys.Count == familiar!.Keys.Count ? familiar.Keys : [.. keys];
+    }
+
+    // The text among the held state's that a key or a text of the parse is, if any.
+    private static string? Familiar(IReadOnlyList<string>? texts, JsonProperty key)
+    {
+        for (var i = 0; i < (texts?.Count ?? 0); i++)
+        {
+            if (key.NameEquals(texts![i]))
+            {
+                return texts[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static string? Familiar(IReadOnlyList<string>? texts, JsonElement text)
+    {
+        for (var i = 0; i < (texts?.Count ?? 0); i++)
+        {
+            if (text.ValueEquals(texts![i]))
+            {
+                return texts[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Whether this state has every key of the held one and seats every user it seats: what <see cref="KeepFrom"/>
@@ -159,7 +360,7 @@ public sealed class StateDocument : IDisposable
     {
         foreach (var key in held.Keys)
         {
-            if (!Root.ContainsKey(key))
+            if (!HasKey(key))
             {
                 return false;
             }
@@ -189,7 +390,19 @@ public sealed class StateDocument : IDisposable
     /// <summary>Whether a seat is the user's; as <see cref="SeatOf"/> is not null, without a look into the seats' trees.</summary>
     public bool IsSeated(string userId) => Array.IndexOf(seatIds ??= ReadSeatIds(), userId) >= 0;
 
-    public int EmptySeats => SeatIds.Count(id => id.Length == 0);
+    public int EmptySeats
+    {
+        get
+        {
+            var empty = 0;
+            foreach (var id in seatIds ??= ReadSeatIds())
+            {
+                empty += id.Length == 0 ? 1 : 0;
+            }
+
+            return empty;
+        }
+    }
 
     private string[] ReadSeatIds()
     {
@@ -203,7 +416,7 @@ public sealed class StateDocument : IDisposable
         {
             if (seat.ValueKind == JsonValueKind.Object)
             {
-                ids.Add(SeatId(seat));
+                ids.Add(seat.TryGetProperty("ID", out var id) && id.ValueKind == JsonValueKind.String ? Recalled(id) : string.Empty);
             }
         }
 
@@ -266,6 +479,22 @@ public sealed class StateDocument : IDisposable
 
     public void Set(string key, JsonNode? value)
     {
+        if (tree is null && key != "Players")
+        {
+            stamped ??= new List<KeyValuePair<string, JsonNode?>>(2);
+            var at = StampOf(key);
+            if (at >= 0)
+            {
+                stamped[at] = new(key, value);
+            }
+            else
+            {
+                stamped.Add(new(key, value));
+            }
+
+            return;
+        }
+
         Root[key] = value;
         if (key == "Players")
         {
@@ -369,11 +598,15 @@ public sealed class StateDocument : IDisposable
         }
     }
 
-    public int Int(string key) => IntOf(Root, key);
+    public int Int(string key) => InParse(key) ? IntOf(owned!.RootElement, key) : IntOf(Root, key);
 
-    public bool Bool(string key) => Root[key] is JsonValue v && v.TryGetValue<bool>(out var b) && b;
+    public bool Bool(string key) => InParse(key)
+        ? owned!.RootElement.TryGetProperty(key, out var e) && e.ValueKind == JsonValueKind.True
+        : Root[key] is JsonValue v && v.TryGetValue<bool>(out var b) && b;
 
-    public string Text(string key) => TextOf(Root, key);
+    public string Text(string key) => InParse(key)
+        ? owned!.RootElement.TryGetProperty(key, out var e) && e.ValueKind == JsonValueKind.String ? Recalled(e) : string.Empty
+        : TextOf(Root, key);
 
     public static int IntOf(JsonObject node, string key) =>
         node[key] is JsonValue v && v.TryGetValue<JsonElement>(out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : 0;

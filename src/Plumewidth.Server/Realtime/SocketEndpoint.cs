@@ -235,22 +235,34 @@ public sealed class SocketEndpoint(
     // and answers the match's handling of it, to be waited for once the envelope is given back.
     private Func<Task> MatchDataSend(ClientSocket client, JsonElement send)
     {
-        var matchId = MatchId(send);
-        bool joined;
-        lock (client.Matches)
+        // The id of a match the socket joined is the text kept when it joined, found without reading it out again.
+        string? matchId = null;
+        if (send.TryGetProperty("match_id", out var sentId) && sentId.ValueKind == JsonValueKind.String)
         {
-            joined = client.Matches.Contains(matchId);
+            lock (client.Matches)
+            {
+                foreach (var joined in client.Matches)
+                {
+                    if (sentId.ValueEquals(joined))
+                    {
+                        matchId = joined;
+                        break;
+                    }
+                }
+            }
         }
 
-        if (!joined)
+        if (matchId is null)
         {
+            // No match id, or one of a match not joined.
+            _ = MatchId(send);
             throw ApiException.Forbidden("Join the match before sending to it.");
         }
 
         long opCode = 0;
         if (send.TryGetProperty("op_code", out var code))
         {
-            opCode = code.ValueKind == JsonValueKind.String ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : code.GetInt64();
+            opCode = code.ValueKind == JsonValueKind.String ? OpCodeText(code) : code.GetInt64();
         }
 
         // Decoded straight from the envelope's bytes into a borrowed buffer, and read from there as UTF-8.
@@ -284,6 +296,15 @@ public sealed class SocketEndpoint(
                 }
             }
         };
+    }
+
+    // An op code written as a JSON string, read from its bytes as they stand unless it is written with escapes.
+    internal static long OpCodeText(JsonElement code)
+    {
+        var raw = System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(code)[1..^1];
+        return raw.Contains((byte)'\\')
+            ? long.Parse(code.GetString()!, System.Globalization.CultureInfo.InvariantCulture)
+            : long.Parse(raw, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Padded standard base64 in a JSON string, decoded into <paramref name="output"/>; anything else is a <see cref="FormatException"/>.</summary>

@@ -427,8 +427,24 @@ public static class MatchSuccession
 
     private static int Cached(Player seat) => seat.ForEachBird().Sum(b => b.CachedFoodCount);
 
-    private static Player? Seat(GameState state, string? id) =>
-        string.IsNullOrEmpty(id) ? null : state.Players.Find(p => string.Equals(p.P_ID, id, StringComparison.Ordinal));
+    // A loop, not a lambda: the server asks this for every seat of every move it judges.
+    private static Player? Seat(GameState state, string? id)
+    {
+        if (string.IsNullOrEmpty(id))
+        {
+            return null;
+        }
+
+        foreach (var seat in state.Players)
+        {
+            if (string.Equals(seat.P_ID, id, StringComparison.Ordinal))
+            {
+                return seat;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Whether the table is the same as the rules see it, without the stamps that the server and the clock change
