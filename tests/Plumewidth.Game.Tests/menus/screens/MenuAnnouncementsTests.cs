@@ -253,9 +253,9 @@ public sealed class MenuAnnouncementsTests : IDisposable
         List<BaseMenuAnnouncementPopup?> series;
         if (dlc == 0)
         {
-            var learn = (YesNoMenuAnnouncementPopup)popups[1]!;
+            var learn = (YesNoMenuAnnouncementPopup)popups[2]!;
             learn.OnYesChosen.AddListener(() => taken++);
-            (offer, series) = (learn, [popups[0], learn, popups[2]]);
+            (offer, series) = (learn, [popups[0], popups[1], learn]);
         }
         else
         {
