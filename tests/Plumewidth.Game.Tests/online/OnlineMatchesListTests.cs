@@ -125,8 +125,24 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.InRange(entry.timeLeftSlider!.Value, 0.8f, 1f);
         Assert.Equal(entry.GameSave!.CanSubmitTurn, entry.yourTurn!.Active);
         Assert.NotEqual(entry.yourTurn.Active, entry.wait!.Active);
+        Assert.True(entry.firstClock!.Active);
+        Assert.False(entry.secondClock!.Active);
         Assert.Contains(rig.Hub.NakamaAccountSystem.Username, entry.playerNamesText!.Text, StringComparison.Ordinal);
         Assert.Equal(string.Join('\n', entry.GameSave.PlayerNames.Where(static n => n.Length > 0)), entry.playerNamesText.Text);
+    }
+
+    [Fact]
+    public async Task A_custom_game_without_a_turn_clock_shows_no_clock_at_all()
+    {
+        var custom = await CustomGameWithPeerAndUser();
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [custom]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var entry = (MatchUIOnline)list.Matches[0];
+        rig.Frames(2);
+        Assert.True(NakamaMatchSystem.IsMatchCustom(entry.GameSave!.GameMode));
+        Assert.False(entry.timeLeftText!.Node.Active);
+        Assert.False(entry.firstClock!.Active);
+        Assert.False(entry.secondClock!.Active);
     }
 
     [Fact]
@@ -264,6 +280,8 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         entry.timeLeftSlider.Max = 1f;
         entry.yourTurn = node.AddChild("Yours");
         entry.wait = node.AddChild("Wait");
+        entry.firstClock = node.AddChild("Clock1");
+        entry.secondClock = node.AddChild("Clock2");
         entry.playerNamesText = node.AddChild("Names").AddComponent<Plumewidth.Scene.Widgets.Label>();
         node.AddComponent(entry);
         return entry;
