@@ -127,8 +127,24 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.InRange(entry.timeLeftSlider!.Value, 0.8f, 1f);
         Assert.Equal(entry.GameSave!.CanSubmitTurn, entry.yourTurn!.Active);
         Assert.NotEqual(entry.yourTurn.Active, entry.wait!.Active);
+        Assert.True(entry.firstClock!.Active);
+        Assert.False(entry.secondClock!.Active);
         Assert.Contains(rig.Hub.NakamaAccountSystem.Username, entry.playerNamesText!.Text, StringComparison.Ordinal);
         Assert.Equal(string.Join('\n', entry.GameSave.PlayerNames.Where(static n => n.Length > 0)), entry.playerNamesText.Text);
+    }
+
+    [Fact]
+    public async Task A_custom_game_without_a_turn_clock_shows_no_clock_at_all()
+    {
+        var custom = await CustomGameWithPeerAndUser();
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [custom]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var entry = (MatchUIOnline)list.Matches[0];
+        rig.Frames(2);
+        Assert.True(NakamaMatchSystem.IsMatchCustom(entry.GameSave!.GameMode));
+        Assert.False(entry.timeLeftText!.Node.Active);
+        Assert.False(entry.firstClock!.Active);
+        Assert.False(entry.secondClock!.Active);
     }
 
     [Fact]
@@ -238,7 +254,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
     [Fact]
     public async Task A_timed_out_match_played_on_offline_is_stored_under_a_local_id_and_a_later_fetch_keeps_it()
     {
-        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime);
+        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime, "Rook");
         serverClock.Advance(301);
         Assert.Equal(1, server.Matches.SweepClocks());
         Save.I!.PlayerCredentials.Username = "Wren";
@@ -252,8 +268,10 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         // The peer was to move when the clock ran out, so the user is asked.
         Assert.False(entry.GameSave!.CanSubmitTurn);
 
+        // The question is the table's own, naming the seat whose clock ran out.
         entry.Clicked();
-        Assert.True(question.IsVisible);
+        Assert.True(rig.Until(() => question.IsVisible));
+        Assert.Equal(CoreServices.Localisation!.Translate("Popups/Online/TimedOutOfflineNamed").Replace("USER", "Rook", StringComparison.Ordinal), question.QuestionText!.Text);
         question.Next();
         Assert.True(rig.Until(() => opened is not null, 20));
         Assert.StartsWith("local_", opened!.MatchId, StringComparison.Ordinal);
@@ -289,19 +307,22 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         entry.timeLeftSlider.Max = 1f;
         entry.yourTurn = node.AddChild("Yours");
         entry.wait = node.AddChild("Wait");
+        entry.firstClock = node.AddChild("Clock1");
+        entry.secondClock = node.AddChild("Clock2");
         entry.playerNamesText = node.AddChild("Names").AddComponent<Plumewidth.Scene.Widgets.Label>();
         node.AddComponent(entry);
         return entry;
     }
 
     // The peer makes a match for two, the user is seated in it by the server, and the peer's first state is in.
-    private async Task<string> MatchBetweenPeerAndUser(OnlineFormat format)
+    private async Task<string> MatchBetweenPeerAndUser(OnlineFormat format, string peerName = "")
     {
         var query = NakamaMatchSystem.MatchmakingQuery(format, false, rig.Hub.NakamaMatchSystem.KarmaLevel);
         var matchId = (await peer.RpcAsync(peerSession, "rpcCreateMatch", query)).Payload;
         await peerSocket.JoinMatchAsync(matchId);
         var first = GameStateFactory.Online_Matchmaking(peerSession.UserId, 2, NakamaMatchSystem.MATCH_VERSION);
         first.P_MatchId = matchId;
+        first.Players.Find(p => p.P_ID == peerSession.UserId)!.P_Username = peerName;
         first.MatchType = "MATCHMAKING";
         await peerSocket.SendMatchStateAsync(matchId, (long)CreateNewGame, SavedForm.Write(first));
 

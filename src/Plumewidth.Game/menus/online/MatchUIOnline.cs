@@ -59,10 +59,12 @@ public class MatchUIOnline : MatchUIBase
             wait.Active = !save.CanSubmitTurn;
         }
 
+        // A custom game has no turn clock: its entry shows no clock rather than empty ones.
         if (firstClock is not null && secondClock is not null)
         {
-            firstClock.Active = true;
-            secondClock.Active = !NakamaMatchSystem.IsMatchRealtime(save.GameMode);
+            var timed = !NakamaMatchSystem.IsMatchCustom(save.GameMode);
+            firstClock.Active = timed;
+            secondClock.Active = timed && !NakamaMatchSystem.IsMatchRealtime(save.GameMode);
         }
 
         UpdateTimeLeft();

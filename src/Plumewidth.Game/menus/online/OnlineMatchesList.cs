@@ -499,24 +499,13 @@ public sealed class OnlineMatchesList : MatchesList
             return;
         }
 
-        if (TimeoutMatchOtherPlayerPopup is not { } question)
+        if (TimeoutMatchOtherPlayerPopup is not { } question || MatchSystem is not { } matchSystem)
         {
             Leave(entry, save);
             return;
         }
 
-        question.Show(() => ContinueOffline(entry, save), () => Leave(entry, save));
-    }
-
-    // The match goes on as a local one for the user, under an id of its own: the server's id stays the online
-    // match's, which has left the list.
-    private void ContinueOffline(MatchUIOnline entry, GameSave save)
-    {
-        if (MatchSystem is not { } matchSystem)
-        {
-            return;
-        }
-
+        // The match's state tells whose clock ran out: the question is the table's, naming that seat when it can.
         matchSystem.LoadGameStateFromServer(save.MatchId, state =>
         {
             if (state is null)
@@ -526,20 +515,32 @@ public sealed class OnlineMatchesList : MatchesList
             }
 
             var me = CoreServices.Online?.NakamaId ?? string.Empty;
-            state.MakeLocalGame(me);
-            if (state.Players.Find(p => p.P_ID == me) is { } mine)
+            if (question.QuestionText is { } text)
             {
-                mine.P_PlayerType = PlayerType.Local;
+                text.Text = Shell.GameLoader.TimedOutOfflineQuestion(state, me);
             }
 
-            var localId = Shell.LocalMatch.NewMatchId(DateTime.UtcNow);
-            state.P_MatchId = localId;
-            Leave(entry, save);
-            Save.I?.SaveMatch(localId, state, true, (local, _) =>
-            {
-                OnContinueTimedOutMatchSelected.Invoke();
-                SaveSelected.Invoke(local);
-            });
+            question.Show(() => ContinueOffline(entry, save, state, me), () => Leave(entry, save));
+        });
+    }
+
+    // The match goes on as a local one for the user, under an id of its own: the server's id stays the online
+    // match's, which has left the list.
+    private void ContinueOffline(MatchUIOnline entry, GameSave save, Rules.GameState state, string me)
+    {
+        state.MakeLocalGame(me);
+        if (state.Players.Find(p => p.P_ID == me) is { } mine)
+        {
+            mine.P_PlayerType = PlayerType.Local;
+        }
+
+        var localId = Shell.LocalMatch.NewMatchId(DateTime.UtcNow);
+        state.P_MatchId = localId;
+        Leave(entry, save);
+        Save.I?.SaveMatch(localId, state, true, (local, _) =>
+        {
+            OnContinueTimedOutMatchSelected.Invoke();
+            SaveSelected.Invoke(local);
         });
     }
 

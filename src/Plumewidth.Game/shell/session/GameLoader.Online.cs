@@ -336,6 +336,26 @@ public sealed partial class GameLoader
         CoroutineTracker.Start_Coroutine(this, TimedOutSomeoneElseFault(state), forceUpdates: true);
     }
 
+    /// <summary>
+    /// The question put to <paramref name="me"/> when another seat's time-out ended the match: a seat whose clock ran
+    /// out is the one whose turn it was, and the question names it when its name is known and no seat left instead.
+    /// </summary>
+    public static string TimedOutOfflineQuestion(GameState state, string me)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var anyLeft = state.Players.Exists(p => p.P_PlayerType == PlayerType.Forfeit && p.P_ID != me);
+        var ranOut = anyLeft ? null : state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID && p.P_ID != me && !string.IsNullOrEmpty(p.P_Username));
+        var term = (state.Players.Count > 2, ranOut is not null) switch
+        {
+            (true, true) => "Popups/Online/TimedOutOfflineNamedMany",
+            (false, true) => "Popups/Online/TimedOutOfflineNamed",
+            (true, false) => "Popups/Online/TimedOutOfflineMany",
+            _ => "Popups/Online/TimedOutOffline",
+        };
+        var text = CoreServices.Localisation?.Translate(term) ?? term;
+        return text.Replace("USER", ranOut?.P_Username ?? string.Empty, StringComparison.Ordinal);
+    }
+
     private IEnumerator TimedOutSomeoneElseFault(GameState state)
     {
         _onlineMatchTimedOutOfflineQuestionIsShowing = true;
@@ -351,15 +371,7 @@ public sealed partial class GameLoader
         var me = NakamaGod.I?.m_nakamaId ?? string.Empty;
         var left = state.Players.Find(p => p.P_PlayerType == PlayerType.Forfeit && p.P_ID != me);
 
-        // A seat whose clock ran out is the one whose turn it was: the question says who it was when its name is known.
-        var ranOut = left is null ? state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID && p.P_ID != me && !string.IsNullOrEmpty(p.P_Username)) : null;
-        var questionTerm = (state.Players.Count > 2, ranOut is not null) switch
-        {
-            (true, true) => "Popups/Online/TimedOutOfflineNamedMany",
-            (false, true) => "Popups/Online/TimedOutOfflineNamed",
-            (true, false) => "Popups/Online/TimedOutOfflineMany",
-            _ => "Popups/Online/TimedOutOffline",
-        };
+        var question = TimedOutOfflineQuestion(state, me);
         if (left is not null && OnlinePlayerLeftGame is { } told)
         {
             var wasLoaded = IsGameLoaded;
@@ -373,7 +385,7 @@ public sealed partial class GameLoader
                 yield break;
             }
 
-            questionTerm = "Popups/Online/PlayOfflineAfterLeft";
+            question = Translate("Popups/Online/PlayOfflineAfterLeft");
         }
 
         _onlineMatchTimedOutOfflineQuestionIsShowing = false;
@@ -387,14 +399,14 @@ public sealed partial class GameLoader
             Leave();
             GoToMainMenu?.Invoke();
         };
-        if (OnOnlineMatchTimedOutPlayOfflineQuestion is { } question)
+        if (OnOnlineMatchTimedOutPlayOfflineQuestion is { } popup)
         {
-            if (question.QuestionText is { } text)
+            if (popup.QuestionText is { } text)
             {
-                text.Text = Translate(questionTerm).Replace("USER", ranOut?.P_Username ?? string.Empty, StringComparison.Ordinal);
+                text.Text = question;
             }
 
-            question.Show(accept, decline);
+            popup.Show(accept, decline);
         }
         else
         {

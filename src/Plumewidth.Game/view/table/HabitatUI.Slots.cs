@@ -31,7 +31,14 @@ public sealed partial class HabitatUI
     public void AboutToHideSlots()
     {
         StopHiding();
-        _hidingSlotsCoroutine = CoroutineTracker.Start_Coroutine(this, HideSlots(), out _hidingSlotsCoroutineId, forceUpdates: true);
+
+        // A row that is not in the scene's active part draws nothing and has no camera glide to wait for: it is left
+        // as it is, and hides the next time the camera leaves it while it is shown.
+        if (IsActiveAndEnabled)
+        {
+            _hidingSlotsCoroutine = CoroutineTracker.Start_Coroutine(this, HideSlots(), out _hidingSlotsCoroutineId, forceUpdates: true);
+        }
+
         UIGod.I?.TooltipsHandler?.RemoveTooltipType(TooltipsHandler.GetHabitatType(HabitatType));
     }
 

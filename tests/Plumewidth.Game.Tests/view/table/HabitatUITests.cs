@@ -1,3 +1,5 @@
+using Plumewidth.Runtime.Logging;
+
 namespace Plumewidth.Game.Tests.View.Table;
 
 public sealed class HabitatUITests
@@ -145,6 +147,37 @@ public sealed class HabitatUITests
         row.AboutToHideSlots();
         table.Host.Run(1);
         Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void A_hidden_row_that_the_camera_leaves_starts_no_hiding_and_hides_as_before_once_shown_again()
+    {
+        using var table = new TableFixture();
+        var row = table.Table.Forest;
+        var (player, seat) = TableFixture.SeatWith([1]);
+        row.Clear();
+        row.LoadBirds(player.Forest, seat);
+        var hidden = 0;
+        row.OnHidingSlots.AddListener(() => hidden++);
+        var log = new List<string>();
+        GameLog.Use(new LogLines(log));
+        try
+        {
+            row.Node.Active = false;
+            row.AboutToHideSlots();
+            table.Host.Run(1);
+            Assert.Equal(0, hidden);
+            Assert.DoesNotContain(log, l => l.Contains("was not started", StringComparison.Ordinal));
+
+            row.Node.Active = true;
+            row.AboutToHideSlots();
+            table.Host.Run(1);
+            Assert.Equal(1, hidden);
+        }
+        finally
+        {
+            GameLog.Use(null);
+        }
     }
 
     [Fact]
