@@ -17,7 +17,9 @@ namespace Plumewidth;
 /// </remarks>
 public static class CoroutineTracker
 {
-    private static readonly Scoped<int> IndexerSlot = new(0);
+    // The last id given, held in the same scope as the hosts' tokens: a scope opened inside another reads the outer
+    // one's holder, so ids stay unique among the tokens they file, whichever inner scope gives them.
+    private static readonly Scoped<StrongBox<int>> IndexerSlot = Scoped<StrongBox<int>>.MadeFresh(static () => new StrongBox<int>());
     private static readonly Scoped<HashSet<LifetimeToken>> tokensForcingUpdatesSlot = Scoped<HashSet<LifetimeToken>>.MadeFresh(static () => []);
 
     // Held weakly, so that a host gone from the scene does not stay alive through its (possibly empty) entry.
@@ -84,7 +86,7 @@ public static class CoroutineTracker
     public static LifetimeToken CreateToken(IRoutineHost host, out int coroutineId, string contextDescription, bool forceUpdates)
     {
         ArgumentNullException.ThrowIfNull(host);
-        coroutineId = ++IndexerSlot.Value;
+        coroutineId = ++IndexerSlot.Value.Value;
         var token = new LifetimeToken(contextDescription, coroutineId);
         if (forceUpdates)
         {
@@ -113,7 +115,7 @@ public static class CoroutineTracker
     // Back to the state of a fresh start: no tokens, and ids counting from 1 again.
     internal static void Reset()
     {
-        IndexerSlot.Value = 0;
+        IndexerSlot.Value.Value = 0;
         tokensForcingUpdatesSlot.Value.Clear();
         hostsTokensSlot.Value.Clear();
     }

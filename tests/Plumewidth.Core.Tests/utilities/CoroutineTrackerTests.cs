@@ -54,6 +54,26 @@ public sealed class CoroutineTrackerTests : IDisposable
         Assert.False(CoroutineTracker.IsForcingUpdate());
     }
 
+    /// <summary>
+    /// A table kept for a whole class of tests lives in the class's scope, and each test opens its own inside it: the
+    /// ids that two tests give one host's routines must differ, as its tokens are filed where the host's are.
+    /// </summary>
+    [Fact]
+    public void Routines_started_on_one_host_from_two_inner_scopes_get_different_ids()
+    {
+        using var outer = StateScope.BeginInside(null);
+        CoroutineTracker.CreateToken(host, out var before, string.Empty, false);
+        var ids = new List<int>();
+        for (var test = 0; test < 2; test++)
+        {
+            using var inner = StateScope.Begin();
+            CoroutineTracker.Start_Coroutine(host, Frames(10), out var id);
+            ids.Add(id);
+        }
+
+        Assert.Equal([before + 1, before + 2], ids);
+    }
+
     [Fact]
     public void A_token_outlives_a_disabled_host_until_the_tracker_stops_its_routines()
     {
