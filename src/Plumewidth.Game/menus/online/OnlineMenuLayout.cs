@@ -151,7 +151,7 @@ public sealed class OnlineMenuLayout
         scroll.Content.Column(16f, LayoutAlign.Centre).FitHeight = true;
         Empty = MenuParts.Box(canvas, "Empty", new SKRect(ListLeft, 520f, ListLeft + EntrySize.Width, 640f));
         MenuParts.Text(Empty, "Text", new SKRect(0f, 0f, EntrySize.Width, 120f), texts.Translate("Menus/Online/Empty"), FontRole.TitleItalic, theme.BodyTextSize, theme.InkSoft);
-        MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width - 240f, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
+        var hint = MenuParts.Text(canvas, "Hint", new SKRect(ListLeft, 970f, ListLeft + EntrySize.Width - 240f, 1010f), texts.Translate("Menus/Online/HoldHint"), FontRole.Body, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
 
         var list = List;
         list.scrollRect = scroll;
@@ -178,7 +178,14 @@ public sealed class OnlineMenuLayout
             yes.Text = texts.Translate("Menus/Online/Decline");
         }
         list.OnlineInvitationGameNotReadyYetPopup = InfoPopupView.Build(parent, texts.Translate("Announcements/Continue"));
-        list.Changed.AddListener(() => Empty.Active = list.Matches.Count == 0 && list.Invites.Count == 0);
+        // The hint tells how to remove an entry, so it shows only while the list holds one.
+        hint.Node.Active = false;
+        list.Changed.AddListener(() =>
+        {
+            // An entry that cannot be shown hides itself, and the list still reads as empty.
+            Empty.Active = !list.Matches.Any(static m => m.Node.Active) && list.Invites.Count == 0;
+            hint.Node.Active = !Empty.Active;
+        });
         list.SlotsChanged.AddListener(count => heading.Text = format.Replace("ONLINESLOTS", count.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
         heading.Text = format.Replace("ONLINESLOTS", "0", StringComparison.Ordinal);
         _ = size;

@@ -28,14 +28,14 @@ public static class WeekChallengesPanelLayout
         var band = MenuParts.Box(card, "Band", new SKRect(0f, 0f, width, 10f));
         MenuParts.Sheet(band, theme.Grassland, 5f, false);
 
-        MenuParts.Text(card, "Title", new SKRect(24f, 18f, 300f, 58f), texts.Translate("Menus/Online/Challenge/Title"), FontRole.TitleItalic, 30f, theme.Ink, TextAlign.Left);
-        panel.currentWeekNumber = MenuParts.Text(card, "Week", new SKRect(300f, 18f, 380f, 58f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
+        MenuParts.Text(card, "Title", new SKRect(24f, 16f, 300f, 54f), texts.Translate("Menus/Online/Challenge/Title"), FontRole.TitleItalic, 30f, theme.Ink, TextAlign.Left);
+        panel.currentWeekNumber = MenuParts.Text(card, "Week", new SKRect(300f, 16f, 380f, 54f), string.Empty, FontRole.BodyBold, theme.SmallTextSize, theme.InkSoft, TextAlign.Right);
 
         var week = MenuParts.Box(card, "ThisWeek", new SKRect(0f, 0f, 770f, frame.Height));
         panel.currentWeekScreen = week;
-        panel.currentWeekBirdCommonName = MenuParts.Text(week, "BirdName", new SKRect(24f, 60f, 380f, 88f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
-        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(24f, 86f, 380f, 108f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
-        var play = MenuParts.Button(week, "Play", new SKRect(24f, 110f, 220f, 164f), texts.Translate("Menus/Online/Challenge/Play"));
+        panel.currentWeekBirdCommonName = MenuParts.Text(week, "BirdName", new SKRect(24f, 56f, 380f, 84f), string.Empty, FontRole.BodyBold, theme.SmallTextSize + 2f, theme.Forest, TextAlign.Left);
+        panel.currentWeekBirdName = MenuParts.Text(week, "Bird", new SKRect(24f, 82f, 380f, 104f), string.Empty, FontRole.TitleItalic, theme.SmallTextSize - 2f, theme.InkSoft, TextAlign.Left);
+        var play = MenuParts.Button(week, "Play", new SKRect(24f, 116f, 220f, 168f), texts.Translate("Menus/Online/Challenge/Play"));
         play.OnClick.AddListener(panel.OnChallengeButtonClicked);
 
         var winner = MenuParts.Box(week, "Record", new SKRect(400f, 14f, 770f, 150f));
