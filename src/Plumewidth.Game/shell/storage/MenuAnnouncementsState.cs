@@ -102,7 +102,7 @@ public sealed class MenuAnnouncementsState
 
         if (renamed)
         {
-            Save.I?.Autosave(null, force: true);
+            save.Autosave(null, force: true);
         }
     }
 }
