@@ -80,6 +80,13 @@ public sealed class TutorialDriver : Module
         _ => 0,
     };
 
+    /// <summary>
+    /// Whether the saved progress shows the tutorial played: the base game's once it was started from the main menu
+    /// or a later chapter was reached, an expansion's once a later chapter was reached.
+    /// </summary>
+    public static bool Played(TutorialExpansion expansion) =>
+        StepsFinished(expansion) > 0 || (expansion == TutorialExpansion.BaseGame && Save.I?.TutorialPlayed == true);
+
     public override void Load()
     {
     }

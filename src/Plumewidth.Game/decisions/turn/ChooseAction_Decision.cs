@@ -192,6 +192,25 @@ public partial class ChooseAction_Decision : Decision
         }
     }
 
+    /// <summary>Lets go of the rows' free slots before a change made outside a move moves the birds on the mat.</summary>
+    public void WithdrawRowClicks()
+    {
+        foreach (var (row, _, handler) in Rows())
+        {
+            row?.UnsubscribeSlotClick(handler);
+        }
+    }
+
+    /// <summary>Listens again on each row's first free slot as the action filter allows, once the table shows the
+    /// changed mat; nothing while the choice is closed or cannot be answered.</summary>
+    public void OfferRowClicksAgain()
+    {
+        if (IsVisible && !finished && CanInteract() && shownDriver?.GameStateView is { } view)
+        {
+            OnActionFilterChanged(view.ActionFilter.Value, view.HabitatFilter.Value);
+        }
+    }
+
     private IEnumerable<(HabitatUI? Row, ActionType Action, Action Handler)> Rows()
     {
         var god = God;

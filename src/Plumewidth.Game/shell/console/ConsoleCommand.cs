@@ -6,14 +6,18 @@ namespace Plumewidth.Developer;
 /// </summary>
 public sealed class ConsoleCommand
 {
-    public ConsoleCommand(string name, string[]? arguments, Action<DeveloperConsole, List<CommandArgument>> action)
+    public ConsoleCommand(string name, string[]? arguments, Action<DeveloperConsole, List<CommandArgument>> action, string? note = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         ArgumentNullException.ThrowIfNull(action);
         Name = name;
         Arguments = arguments ?? [];
         Action = action;
+        Note = note;
     }
+
+    /// <summary>What help adds after the keys, in brackets: the values the arguments take where their names leave it open.</summary>
+    public string? Note { get; }
 
     public string Name { get; }
 

@@ -79,7 +79,7 @@ public sealed class ConsoleMatch
     /// board before them.
     /// </summary>
     public void Refresh(bool goals = false) =>
-        CoroutineTracker.Start_Coroutine(session.RoutineHost, RefreshRoutine(goals), forceUpdates: true);
+        CoroutineTracker.Start_Coroutine(session.RoutineHost, Refreshing(goals), forceUpdates: true);
 
     /// <summary>Runs a step of a command as a routine on the session controller.</summary>
     public void StartRoutine(IEnumerator routine) =>
@@ -144,7 +144,8 @@ public sealed class ConsoleMatch
         Storage.Save.I?.SaveMatch(State.P_MatchId, State, true, null);
     }
 
-    private IEnumerator RefreshRoutine(bool goals)
+    /// <summary>What <see cref="Refresh"/> runs, for a command that goes on in a routine of its own.</summary>
+    public IEnumerator Refreshing(bool goals)
     {
         // The points shown are worked out as a move's end works them out; the goals only where birds, eggs or the
         // goals themselves changed.
@@ -152,7 +153,12 @@ public sealed class ConsoleMatch
 
         if (Driver.GameStateView is { } view)
         {
+            // The turn's choice listens on each row's first free slot, which a bird added or taken away moves: it
+            // lets go of the slots before the table shows the change, and takes the new first ones after.
+            var choice = UIGod.I?.DecisionsProvider?.GetDecision<ChooseAction_Decision>() is { IsVisible: true } open ? open : null;
+            choice?.WithdrawRowClicks();
             yield return view.UpdateState(State, Driver.CurrentPlayerController);
+            choice?.OfferRowClicksAgain();
         }
 
         // The match may have been left while the table was shown.

@@ -480,7 +480,7 @@ public sealed class DeveloperConsole : Component
             var text = line.ToString();
             if (filter is null || text.Contains(filter, StringComparison.Ordinal))
             {
-                console.AddConsoleLine(text);
+                console.AddConsoleLine(command.Note is { } note ? text + " (" + note + ")" : text);
                 any = true;
             }
         }

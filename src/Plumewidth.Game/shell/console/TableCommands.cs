@@ -70,10 +70,18 @@ public static class TableCommands
         match.Refresh(goals: true);
     }
 
-    public static void Command_SetRound(DeveloperConsole console, List<CommandArgument> arguments)
+    /// <summary>Moves the match to a round named as the game names it, 1 to 4.</summary>
+    public static void Command_SetRound(DeveloperConsole console, List<CommandArgument> arguments) =>
+        SetRound(console, arguments, "-roundNumber", 1);
+
+    /// <summary>Moves the match to a round counted from 0, as scripts written before the rounds were named 1 to 4 give it.</summary>
+    public static void Command_SetRoundIndex(DeveloperConsole console, List<CommandArgument> arguments) =>
+        SetRound(console, arguments, "-roundIndex", 0);
+
+    private static void SetRound(DeveloperConsole console, List<CommandArgument> arguments, string key, int first)
     {
         if (ConsoleMatch.GetWithSeat(console) is not { Seat: { } seat } match
-            || !TryInt(console, arguments, "-roundNumber", 0, 3, out var round))
+            || !TryInt(console, arguments, key, first, first + GoalBoardBase.RoundsCount - 1, out var given))
         {
             return;
         }
@@ -84,7 +92,23 @@ public static class TableCommands
             return;
         }
 
+        match.StartRoutine(MoveToRound(console, match, seat, given - first, moves));
+    }
+
+    /// <summary>
+    /// Each round jumped over ends as the game ends a round, its goal scored with the mats as they stand, so that
+    /// the board and the points read as a match that reached the round; the goals from the new round on are then
+    /// counted as after a move.
+    /// </summary>
+    private static IEnumerator MoveToRound(DeveloperConsole console, ConsoleMatch match, Player seat, int round, int moves)
+    {
         var state = match.State;
+        for (var jumped = state.P_RoundsCounter; jumped < round; jumped++)
+        {
+            state.P_RoundsCounter = jumped;
+            yield return match.Driver.UpdateRoundGoals();
+        }
+
         state.P_RoundsCounter = round;
         var cubes = state.GetTokensThisRound();
         foreach (var player in state.Players)
@@ -92,8 +116,8 @@ public static class TableCommands
             player.P_TokensLeft = moves >= 0 ? Math.Min(moves, cubes) : cubes;
         }
 
-        match.Refresh();
-        console.AddConsoleLine(Line("Current round {0} and current moves count: {1}", state.P_RoundsCounter, seat.P_TokensLeft));
+        console.AddConsoleLine(Line("Current round {0} and current moves count: {1}", state.P_RoundsCounter + 1, seat.P_TokensLeft));
+        yield return match.Refreshing(goals: true);
     }
 
     public static void Command_AddMoves(DeveloperConsole console, List<CommandArgument> arguments)

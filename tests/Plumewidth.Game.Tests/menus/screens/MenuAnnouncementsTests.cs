@@ -200,6 +200,51 @@ public sealed class MenuAnnouncementsTests : IDisposable
         Assert.Equal(["TutorialSouthreef"], Series(Installed(), _ => 1));
     }
 
+    /// <summary>
+    /// A settings file as an earlier build wrote it, with every tutorial offer, the welcome and this version's notice
+    /// recorded as shown, the offers under the ids that build gave them: nothing is offered again, and the file keeps
+    /// the rest of what it held.
+    /// </summary>
+    [Fact]
+    public void Offers_recorded_under_their_earlier_ids_are_not_offered_again()
+    {
+        Stop();
+        File.Copy(Path.Combine(FixtureFolder(), "settings-old-offer-ids.json"), rig.SettingsPath, overwrite: true);
+        Start();
+        Assert.Equal(["LearnToPlay", "TutorialSouthreef", "TutorialWestmarch", "Welcome"], Save.MenuAnnouncementsState.ShownMenuAnnouncementsIds.Order(StringComparer.Ordinal));
+        Assert.Empty(Series(Installed()));
+
+        Restart();
+        Assert.Empty(Series(Installed()));
+        Assert.Equal(3, Save.GamesFinished);
+        var written = File.ReadAllText(rig.SettingsPath);
+        Assert.Contains("\"smaid\":[\"LearnToPlay\",\"TutorialWestmarch\",\"TutorialSouthreef\",\"Welcome\"]", written, StringComparison.Ordinal);
+    }
+
+    /// <summary>A tutorial already played is not offered: the guided match once it was started, an expansion's once its
+    /// saved progress shows it was played.</summary>
+    [Theory]
+    [InlineData(true, 0, 0, new[] { "Welcome", "NewVersion1" }, new[] { "TutorialWestmarch", "TutorialSouthreef" })]
+    [InlineData(false, 2, 0, new[] { "Welcome", "NewVersion1", "LearnToPlay" }, new[] { "TutorialSouthreef" })]
+    [InlineData(false, 0, 1, new[] { "Welcome", "NewVersion1", "LearnToPlay" }, new[] { "TutorialWestmarch" })]
+    [InlineData(true, 6, 4, new[] { "Welcome", "NewVersion1" }, new string[0])]
+    public void A_tutorial_already_played_is_not_offered(bool basePlayed, int westmarchSteps, int southreefSteps, string[] first, string[] next)
+    {
+        Save.TutorialPlayed = basePlayed;
+        Save.TutorialStepsFinishedWM = westmarchSteps;
+        Save.TutorialStepsFinishedSR = southreefSteps;
+        Save.Autosave(null, force: true);
+        Assert.Equal(first, Series(Installed(), NotNow));
+        Restart();
+        Assert.Equal(next, Series(Installed(), NotNow));
+    }
+
+    /// <summary>Closes a notice and turns an offer down.</summary>
+    private static int NotNow(BaseMenuAnnouncementPopup open) => open is InfoMenuAnnouncementPopup ? 0 : 1;
+
+    private static string FixtureFolder([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "..", "..", "shell", "storage", "fixtures");
+
     private List<BaseMenuAnnouncementPopup?> Installed()
     {
         var controller = MenuAnnouncementsLayout.Install(host.Tree.Root, texts);

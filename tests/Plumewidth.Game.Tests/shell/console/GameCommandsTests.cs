@@ -1,3 +1,4 @@
+using System.Collections;
 using Plumewidth.Developer;
 using Plumewidth.Rules;
 
@@ -249,11 +250,28 @@ public sealed class GameCommandsTests
     public void Rounds_goals_and_cubes_are_set_within_their_ranges()
     {
         using var table = new ConsoleTable();
-        Assert.Equal(["Current round 3 and current moves count: 5"], table.Run("set_round 3"));
+        // Rounds are named 1 to 4, as the table and the scores name them; the help says so.
+        Assert.Equal(["Current round 4 and current moves count: 5"], table.Run("set_round 4"));
+        Assert.Equal(3, table.State.P_RoundsCounter);
         Assert.All(table.State.Players, p => Assert.Equal(5, p.P_TokensLeft));
-        Assert.Equal([ConsoleArguments.WrongValue("--movesCount")], table.Run("set_round 0 --movesCount 9"));
-        Assert.Equal(["Current round 0 and current moves count: 2"], table.Run("set_round 0 --movesCount 2"));
+        foreach (var wrong in (string[])["0", "5"])
+        {
+            Assert.Equal([ConsoleArguments.WrongValue("-roundNumber")], table.Run("set_round " + wrong));
+        }
+
+        Assert.Equal([ConsoleArguments.WrongValue("--movesCount")], table.Run("set_round 1 --movesCount 9"));
+        Assert.Equal(["Current round 1 and current moves count: 2"], table.Run("set_round 1 --movesCount 2"));
         Assert.Equal(0, table.Stored().P_RoundsCounter);
+        table.Run("help --c set_round");
+        Assert.Equal(
+            ["set_round -roundNumber --movesCount (round 1 to 4, as the game shows it; moves 0 to 8)", "set_round_index -roundIndex --movesCount (round counted from 0: 0 is round 1, 3 round 4)"],
+            table.Console.ConsoleHistory);
+
+        // The earlier form counts from 0, for the scripts written with it.
+        Assert.Equal([ConsoleArguments.WrongValue("-roundIndex")], table.Run("set_round_index 4"));
+        Assert.Equal(["Current round 3 and current moves count: 6"], table.Run("set_round_index 2"));
+        Assert.Equal(2, table.Stored().P_RoundsCounter);
+        Assert.Equal(["Current round 1 and current moves count: 2"], table.Run("set_round_index 0 --movesCount 2"));
         Assert.Equal([ConsoleArguments.WrongValue("-movesCount")], table.Run("add_moves -2"));
         Assert.Equal(["Current moves count: 8"], table.Run("add_moves 6"));
         Assert.Equal([ConsoleArguments.WrongValue("-movesCount")], table.Run("add_moves 1"));
@@ -263,6 +281,80 @@ public sealed class GameCommandsTests
         Assert.Empty(table.Run("set_goal 1 34"));
         Assert.Equal(GoalTileName.Birds_worth_less_or_equal_3_points_34, table.State.GoalBoardState.Goals[1].GoalName);
         Assert.Equal(GoalTileName.Birds_worth_less_or_equal_3_points_34, table.Stored().GoalBoardState.Goals[1].GoalName);
+    }
+
+    /// <summary>
+    /// Each round jumped over is scored as its end would score it, with the mats as they stand, whatever its goal
+    /// held before; a jump back counts the goals from the new round on afresh.
+    /// </summary>
+    [Fact]
+    public void A_round_jumped_over_has_its_goal_scored_as_its_end_would_score_it()
+    {
+        using var table = new ConsoleTable(state => state.P_RoundsCounter = 0);
+        var goals = table.State.GoalBoardState.Goals;
+
+        // The goals counted as a move's end counts them, every goal from the current round's on.
+        Assert.Empty(table.Run($"set_goal 0 {(int)goals[0].GoalName}"));
+        var counted = Standings(goals);
+        Assert.All(goals, goal => Assert.Equal(table.State.Players.Count, goal.Players.Count));
+        foreach (var goal in goals)
+        {
+            goal.Players.Clear();
+        }
+
+        Assert.Equal(["Current round 4 and current moves count: 5"], table.Run("set_round 4"));
+        Assert.Equal(counted, Standings(goals));
+        var stored = table.Stored();
+        Assert.Equal(counted, Standings(stored.GoalBoardState.Goals));
+        var points = goals.Take(3).Sum(goal => goal.Players.Single(p => p.ID == table.Me.P_ID).Score);
+        Assert.Equal(points, table.State.Scores.Single(s => s.ID == table.Me.P_ID).GoalsPoints);
+
+        goals[3].Players.Clear();
+        goals[1].Players.Clear();
+        Assert.Equal(["Current round 2 and current moves count: 7"], table.Run("set_round 2"));
+        Assert.Equal(counted.Skip(1), Standings(goals).Skip(1));
+        Assert.Equal(goals[0].Players.Single(p => p.ID == table.Me.P_ID).Score, table.State.Scores.Single(s => s.ID == table.Me.P_ID).GoalsPoints);
+    }
+
+    /// <summary>Each goal's entries as (seat, count, place, points), in seat order.</summary>
+    private static List<string> Standings(List<Goal> goals) =>
+        [.. goals.Select(goal => string.Join(" ", goal.Players.OrderBy(p => p.ID, StringComparer.Ordinal).Select(p => $"{p.ID}:{p.Count}/{p.Place}/{p.Score}")))];
+
+    /// <summary>A bird played by the console into the row the turn's choice is waiting on leaves that row's next
+    /// free slot answering the click that takes the row's action.</summary>
+    [Fact]
+    public void After_a_bird_played_by_the_console_the_rows_next_free_slot_takes_its_action()
+    {
+        using var table = new ConsoleTable(state =>
+        {
+            while (state.Players[0].Forest.RemoveLastBird() is not null)
+            {
+            }
+        });
+        var chosen = new List<ActionType>();
+        IEnumerator Record(GameStateDriver gs, BasePlayerController player, ActionType action, BirdName bird)
+        {
+            chosen.Add(action);
+            yield break;
+        }
+
+        var fixture = table.Table;
+        fixture.God.GoTo(ActionType.GainFood);
+        fixture.Host.Run(1.5);
+        var show = fixture.Start(fixture.View.ChooseAction(fixture.Driver, fixture.Me, Record));
+        fixture.Host.Run(0.3);
+        var first = fixture.God.Forest!.Peek()!;
+        Assert.True(first.Frame!.Active);
+
+        Assert.Empty(table.Run($"play_bird {table.Me.P_BirdCards[0]} 0"));
+        fixture.Host.Run(1.0);
+        var next = fixture.God.Forest.Peek()!;
+        Assert.NotSame(first, next);
+        Assert.True(next.Frame!.Active);
+        Assert.False(first.Frame.Active);
+        fixture.ClickAndWait(next.Button!.Node);
+        Assert.True(fixture.RunUntil(() => !show.IsRunning, 2));
+        Assert.Equal([ActionType.GainFood], chosen);
     }
 
     [Fact]

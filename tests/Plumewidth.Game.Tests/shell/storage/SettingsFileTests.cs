@@ -151,9 +151,9 @@ public sealed class SettingsFileTests : IDisposable
     {
         File.WriteAllText(_rig.SettingsPath, "{\"FirstStartPlayTutorialPopupShown\":true,\"GamesFinished\":5}");
         var save = _rig.Boot();
-        Assert.Equal(["Tutorial_Base"], save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
+        Assert.Equal(["LearnToPlay"], save.MenuAnnouncementsState.ShownMenuAnnouncementsIds);
         var written = File.ReadAllText(_rig.SettingsPath);
-        Assert.Contains("\"smaid\":[\"Tutorial_Base\"]", written, StringComparison.Ordinal);
+        Assert.Contains("\"smaid\":[\"LearnToPlay\"]", written, StringComparison.Ordinal);
         Assert.Contains("\"GamesFinished\":5", written, StringComparison.Ordinal);
     }
 

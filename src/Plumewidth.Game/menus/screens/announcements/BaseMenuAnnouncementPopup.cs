@@ -30,6 +30,11 @@ public class BaseMenuAnnouncementPopup : BaseGamepadPopup
             return false;
         }
 
+        if (ShowSettings.NotAfterTutorial is { } tutorial && Tutorial.TutorialDriver.Played(tutorial))
+        {
+            return false;
+        }
+
         return !ShowSettings.ShowOnlyWhenPlayerUsedOnline || save?.PlayerCredentials.IsPlayerSetupComplete() == true;
     }
 

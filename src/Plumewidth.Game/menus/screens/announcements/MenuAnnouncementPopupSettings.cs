@@ -12,4 +12,7 @@ public sealed class MenuAnnouncementPopupSettings
 
     /// <summary>Shown only to a player who has set up an online profile.</summary>
     public bool ShowOnlyWhenPlayerUsedOnline { get; set; }
+
+    /// <summary>Not shown to a player who has played this tutorial already: it is the tutorial the offer leads to.</summary>
+    public Tutorial.TutorialExpansion? NotAfterTutorial { get; set; }
 }

@@ -32,18 +32,18 @@ public static class MenuAnnouncementsLayout
         var notice = Build(layer, "NewVersion", new NewVersionMenuAnnouncementPopup { Id = "NewVersion1", NewVersionAnnouncementIndex = CurrentVersionNotice },
             texts.Translate("Menus/Announcements/Version1/Title", version), texts.Translate("Menus/Announcements/Version1/Text"), texts.Translate("UI/Popups/Continue"));
         // A new player is offered the guided match; yes starts it and ends the series for this time.
-        var learn = BuildYesNo(layer, "LearnToPlay", new YesNoMenuAnnouncementPopup { Id = "LearnToPlay" },
+        var learn = BuildYesNo(layer, "LearnToPlay", new YesNoMenuAnnouncementPopup { Id = Storage.MenuAnnouncementsState.LearnToPlayId, ShowSettings = { NotAfterTutorial = Tutorial.TutorialExpansion.BaseGame } },
             texts.Translate("Menus/Announcements/LearnToPlay/Title"), texts.Translate("Menus/Announcements/LearnToPlay/Text"),
             texts.Translate("Menus/Announcements/LearnToPlay/Yes"), texts.Translate("Menus/Announcements/Later"));
         learn.OnYesChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorial());
 
         // The two expansions' tutorials are offered together, at a start where nothing else came before them: one
         // after the other, the second after "Not now" to the first.
-        var westmarch = BuildNewDlc(layer, "Westmarch", new NewDlcMenuAnnouncementPopup { Id = "TutorialWestmarch", ShowSettings = { ShowOnlyAsFirst = true } },
+        var westmarch = BuildNewDlc(layer, "Westmarch", new NewDlcMenuAnnouncementPopup { Id = Storage.MenuAnnouncementsState.WestmarchTutorialId, ShowSettings = { ShowOnlyAsFirst = true, NotAfterTutorial = Tutorial.TutorialExpansion.Westmarch } },
             texts.Translate("Menus/Announcements/Westmarch/Title"), texts.Translate("Menus/Announcements/Westmarch/Text"),
             texts.Translate("Menus/Announcements/PlayTutorial"), texts.Translate("Menus/Announcements/Later"));
         westmarch.OnPlayTutorialChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorialWM());
-        var southreef = BuildNewDlc(layer, "Southreef", new NewDlcMenuAnnouncementPopup { Id = "TutorialSouthreef", ShowSettings = { ShowOnlyAsFirst = true } },
+        var southreef = BuildNewDlc(layer, "Southreef", new NewDlcMenuAnnouncementPopup { Id = Storage.MenuAnnouncementsState.SouthreefTutorialId, ShowSettings = { ShowOnlyAsFirst = true, NotAfterTutorial = Tutorial.TutorialExpansion.Southreef } },
             texts.Translate("Menus/Announcements/Southreef/Title"), texts.Translate("Menus/Announcements/Southreef/Text"),
             texts.Translate("Menus/Announcements/PlayTutorial"), texts.Translate("Menus/Announcements/Later"));
         southreef.OnPlayTutorialChosen.AddListener(() => Shell.GameLoader.Instance?.LoadTutorialFromPart((int)Tutorial.TutorialPartName.Introduction_SR));
