@@ -205,17 +205,45 @@ public sealed partial class AISimulator
     {
         var state = nodeState!;
         var root = rootNode!;
-        state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        var from = rootState!;
+        state.CopyState(from, from.SimulatedPlayer!.P_ID!);
         state.HoldGenerator();
         try
         {
+            if (RootRecallStands(from, root))
+            {
+                Descend(state, root, 0, true);
+                return;
+            }
+
+            var generator = state.Random;
+            var before = generator.Take();
             var untried = Visit(state, root, out var recalled);
+            NoteRootVisit(from, root, recalled && generator.StandsAt(in before));
             Descend(state, root, untried, recalled);
         }
         finally
         {
             state.LetGeneratorGo();
         }
+    }
+
+    /// <summary>Whether the root's last visit recalled its notes without a draw, and the root state and the root node
+    /// are as they were then: a visit now would recall the same notes and draw nothing.</summary>
+    private bool RootRecallStands(State from, Node root)
+        => ReferenceEquals(recalledRootState, from) && recalledRootStamp == from.PlayStamp && ReferenceEquals(recalledRoot, root)
+            && root.ChildrenCount == recalledRootChildren && root.Notes is { } notes && ReferenceEquals(notes, recalledRootNotes)
+            && notes.Recallable(recalledRootChildren);
+
+    /// <summary>Notes the root's visit just made: whether it <paramref name="recalled"/> the root's notes without a
+    /// draw, for <see cref="RootRecallStands"/>.</summary>
+    private void NoteRootVisit(State from, Node root, bool recalled)
+    {
+        recalledRootState = recalled ? from : null;
+        recalledRootStamp = from.PlayStamp;
+        recalledRoot = root;
+        recalledRootNotes = root.Notes;
+        recalledRootChildren = root.ChildrenCount;
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
