@@ -68,14 +68,6 @@ public sealed partial class AISimulator
     // untried.
     private ListingNotes spareNotes = new();
 
-    // The root's last visit, when it recalled the root's notes without a draw: the root state, at its play stamp, and
-    // the root node, with its children count and notes. A pass from the same root state finds the same listing again
-    // and draws nothing for it, so while these stand the pass selects from the notes without visiting the root.
-    private State? recalledRootState;
-    private int recalledRootStamp;
-    private Node? recalledRoot;
-    private ListingNotes? recalledRootNotes;
-    private int recalledRootChildren;
 
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
