@@ -68,7 +68,6 @@ public sealed partial class AISimulator
     // untried.
     private ListingNotes spareNotes = new();
 
-
     private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);
