@@ -45,6 +45,7 @@ public partial class State
 
         // Whatever the move changes of the seat, its goal counts are taken afresh.
         seatStamp++;
+        PlayStamp++;
         if (isStartingMove)
         {
             seat.AddBonusCard(move.EggsPayment[0]);

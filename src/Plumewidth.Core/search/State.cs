@@ -79,6 +79,10 @@ public partial class State : GameState
     /// stands while it and the power stamp stay.</summary>
     private int seatStamp;
 
+    /// <summary>Moves whenever the state is filled or a move is played on it: a listing made at one stamp stands for
+    /// the state while the stamp stays.</summary>
+    internal int PlayStamp { get; private set; }
+
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
     private readonly GoalFrame[] goalFrames = NewGoalFrames();
 
@@ -234,6 +238,7 @@ public partial class State : GameState
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+        PlayStamp++;
         gameState.SettleScores();
         LetGeneratorGo();
         TakeGenerator();

@@ -66,6 +66,10 @@ public sealed class SeededRandom
         s3 = run.S3;
     }
 
+    /// <summary>Whether the generator stands where <paramref name="run"/> was taken: nothing has been drawn since, or
+    /// the run's draws were put back.</summary>
+    internal bool StandsAt(in Run run) => s0 == run.S0 && s1 == run.S1 && s2 == run.S2 && s3 == run.S3;
+
     /// <summary>A generator's position held as a local for a run of draws; see <see cref="Take"/>.</summary>
     public struct Run
     {

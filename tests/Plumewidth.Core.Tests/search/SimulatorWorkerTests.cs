@@ -242,16 +242,27 @@ public sealed class SimulatorWorkerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PlayerDifficultyLevel.Hard, 5)]
-    [InlineData(PlayerDifficultyLevel.Easy, 7)]
-    public void Recalling_noted_listings_grows_the_tree_that_listing_every_visit_in_full_grows(PlayerDifficultyLevel level, int seed)
+    [InlineData(PlayerDifficultyLevel.Hard, 5, false)]
+    [InlineData(PlayerDifficultyLevel.Easy, 7, false)]
+    [InlineData(PlayerDifficultyLevel.Hard, 3, true)]
+    [InlineData(PlayerDifficultyLevel.Easy, 4, true)]
+    public void Recalling_noted_listings_grows_the_tree_that_listing_every_visit_in_full_grows(PlayerDifficultyLevel level, int seed, bool setup)
     {
         var match = SearchFixtures.Match(level);
-        var recalling = SearchedTree(match, seed, level, forgetNotes: false);
-        var recallable = recalledVisits;
-        var listing = SearchedTree(match, seed, level, forgetNotes: true);
 
-        Assert.True(recallable > 100, "the search noted listings it could recall");
+        // A small set-up offer, so that the options' own listings come to be recalled within the iterations.
+        (List<int> Cards, List<int> Bonuses)? offer = null;
+        if (setup)
+        {
+            var (cards, bonuses) = SearchFixtures.Offer(match);
+            offer = (cards[..2], bonuses[..1]);
+        }
+
+        var recalling = SearchedTree(match, seed, level, forgetNotes: false, offer);
+        var recallable = recalledVisits;
+        var listing = SearchedTree(match, seed, level, forgetNotes: true, offer);
+
+        Assert.True(recallable > 100, "the search noted listings it could recall " + recallable);
         Assert.Equal(listing, recalling);
         Assert.Empty(log.Errors);
     }
@@ -259,21 +270,30 @@ public sealed class SimulatorWorkerTests : IDisposable
     // The visits of the last searched tree's nodes that would recall their listing, counted after each iteration.
     private int recalledVisits;
 
-    /// <summary>Seat "B"'s tree after 300 iterations run on this thread from <paramref name="seed"/>: every node's
-    /// move and counters, depth first; the simulator is shut down and so goes back to the manager for reuse. With
+    /// <summary>Seat "B"'s tree after 300 iterations run on this thread from <paramref name="seed"/> (in 3,000, a set-up
+    /// choice over the cards and bonus cards of <paramref name="setup"/>, when given): every node's move and
+    /// counters, depth first; the simulator is shut down and so goes back to the manager for reuse. With
     /// <paramref name="forgetNotes"/> every node forgets its listing notes after each iteration, so that every visit
     /// lists in full.</summary>
     private List<(PMCTS.Move Move, int Visits, int Avails, double Wins, int Score)> SearchedTree(
-        GameState match, int seed, PlayerDifficultyLevel level = PlayerDifficultyLevel.Medium, bool forgetNotes = false)
+        GameState match, int seed, PlayerDifficultyLevel level = PlayerDifficultyLevel.Medium, bool forgetNotes = false, (List<int> Cards, List<int> Bonuses)? setup = null)
     {
         var simulator = AIManager.CreateSimulator(level, null, frames.Time);
         try
         {
             frames.Run(simulator.PauseSimulationThread());
-            simulator.ValidateMoves(match, "B");
+            if (setup is var (cards, bonuses))
+            {
+                simulator.ListSetupOptionsWhilePaused(match, "B", cards, bonuses);
+            }
+            else
+            {
+                simulator.ValidateMoves(match, "B");
+            }
+
             ExtMethods.SetRandomSeed(seed);
             recalledVisits = 0;
-            for (var k = 0; k < 300; k++)
+            for (var k = 0; k < (setup is null ? 300 : 3_000); k++)
             {
                 simulator.SearchWhilePaused(1);
                 Notes(simulator.RootNode!, forgetNotes, ref recalledVisits);

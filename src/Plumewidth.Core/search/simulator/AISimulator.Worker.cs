@@ -205,17 +205,43 @@ public sealed partial class AISimulator
     {
         var state = nodeState!;
         var root = rootNode!;
-        state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        var from = rootState!;
+        state.CopyState(from, from.SimulatedPlayer!.P_ID!);
         state.HoldGenerator();
         try
         {
-            var untried = Visit(state, root, out var recalled);
+            var untried = VisitFixed(state, from, root, out var recalled);
             Descend(state, root, untried, recalled);
         }
         finally
         {
             state.LetGeneratorGo();
         }
+    }
+
+    /// <summary>
+    /// Visits <paramref name="node"/>, whose position <paramref name="state"/> holds as every pass from the root state
+    /// <paramref name="from"/> finds it, with nothing drawn on the way: the root, or a set-up option's child. When its
+    /// last visit recalled its notes without a draw from the same root state, at the same play stamp, this one would
+    /// do the same, and the node is not visited again.
+    /// </summary>
+    private int VisitFixed(State state, State from, Node node, out bool recalled)
+    {
+        if (node.Notes is { } notes && notes.StandsFor(from, from.PlayStamp, node.ChildrenCount))
+        {
+            recalled = true;
+            return 0;
+        }
+
+        var generator = state.Random;
+        var before = generator.Take();
+        var untried = Visit(state, node, out recalled);
+        if (recalled && generator.StandsAt(in before) && node.Notes is { } kept)
+        {
+            kept.NoteRecalledFrom(from, from.PlayStamp);
+        }
+
+        return untried;
     }
 
     /// <summary>The pass used while the set-up choice is searched: the root's children are the set-up options.</summary>
@@ -225,11 +251,12 @@ public sealed partial class AISimulator
         var root = rootNode!;
         var options = startingMoves!;
         var untriedOptions = startingMovesUntried!;
-        state.CopyState(rootState!, rootState!.SimulatedPlayer!.P_ID!);
+        var from = rootState!;
+        state.CopyState(from, from.SimulatedPlayer!.P_ID!);
         state.HoldGenerator();
         try
         {
-            DescendFromOption(state, root, options, untriedOptions);
+            DescendFromOption(state, from, root, options, untriedOptions);
         }
         finally
         {
@@ -238,7 +265,7 @@ public sealed partial class AISimulator
     }
 
     /// <summary>The set-up pass below the copy: an option tried or selected at the root, then the descent.</summary>
-    private void DescendFromOption(State state, Node root, List<Move> options, List<Move> untriedOptions)
+    private void DescendFromOption(State state, State from, Node root, List<Move> options, List<Move> untriedOptions)
     {
         var node = root;
         var untried = 0;
@@ -248,8 +275,9 @@ public sealed partial class AISimulator
             node = root.UCBSelectChild(resultCalculator!.GetExplorationMultiplier()) ?? root;
             if (node != root)
             {
+                // A set-up option is played without the other seats' stand-in: its position is the same every pass.
                 state.DoMove(node.Move, true);
-                untried = Visit(state, node, out recalled);
+                untried = VisitFixed(state, from, node, out recalled);
             }
         }
         else if (untriedOptions.Count > 0)

@@ -21,6 +21,11 @@ internal sealed class ListingNotes
     // The children the marking was of; -1 while the marking does not stand.
     private int markedChildren = -1;
 
+    // The root state, at its play stamp, from which every pass reaches the node's position without a draw and from
+    // which the last visit recalled these notes without a draw; none while no such visit stands.
+    private State? recalledFrom;
+    private int recalledStamp;
+
     /// <summary>The main moves were left without power decisions.</summary>
     public bool Bare { get; private set; }
 
@@ -38,6 +43,19 @@ internal sealed class ListingNotes
     /// still has: the same listing again would mark them the same and select among the same.
     /// </summary>
     public bool Recallable(int childrenCount) => markedChildren >= 0 && markedChildren == childrenCount && inputsLength >= 0;
+
+    /// <summary>Whether the last visit recalled these notes without a draw in a pass from <paramref name="from"/> at
+    /// <paramref name="stamp"/>, and the notes still stand for the node's <paramref name="childrenCount"/> children.</summary>
+    public bool StandsFor(State from, int stamp, int childrenCount)
+        => ReferenceEquals(recalledFrom, from) && recalledStamp == stamp && Recallable(childrenCount);
+
+    /// <summary>Notes that a visit in a pass from <paramref name="from"/> at <paramref name="stamp"/> recalled these
+    /// notes without a draw, for <see cref="StandsFor"/>; any new listing or marking forgets it.</summary>
+    public void NoteRecalledFrom(State from, int stamp)
+    {
+        recalledFrom = from;
+        recalledStamp = stamp;
+    }
 
     /// <summary>Whether the figures are the ones noted.</summary>
     public bool HasInputs(ReadOnlySpan<uint> figures) => inputsLength >= 0 && figures.SequenceEqual(inputs.AsSpan(0, inputsLength));
@@ -63,6 +81,7 @@ internal sealed class ListingNotes
         candidates = Hold(candidates, words);
         candidatesLength = words.Length;
         markedChildren = -1;
+        recalledFrom = null;
     }
 
     /// <summary>
@@ -71,6 +90,7 @@ internal sealed class ListingNotes
     /// </summary>
     public void NoteMarking(ReadOnlySpan<bool> flags, int untried, int listed)
     {
+        recalledFrom = null;
         if (untried != 0 || listed == 0 || inputsLength < 0)
         {
             markedChildren = -1;
@@ -86,6 +106,7 @@ internal sealed class ListingNotes
     {
         inputsLength = -1;
         markedChildren = -1;
+        recalledFrom = null;
     }
 
     private static T[] Hold<T>(T[] room, ReadOnlySpan<T> values)
