@@ -775,7 +775,8 @@ public sealed class NakamaMatchSystem
     private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves, bool WentBefore = false);
 
     // The last whole turn that went on the socket and whose echo has not come: a server that went down just then
-    // may never have had it, so it goes again on the next socket (the server takes the same state twice alike).
+    // may never have had it, so it goes again on the next socket unless the server's match holds it already: once
+    // the turn has passed on, the server turns the same state down as a move out of turn.
     private Outgoing? unconfirmed;
 
     // States made while the server could not be reached, in their order, for the match they belong to.
