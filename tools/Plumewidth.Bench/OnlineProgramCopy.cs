@@ -8,8 +8,8 @@ namespace Plumewidth.Bench;
 /// run starts game processes and the server again and again over ten minutes; a build elsewhere meanwhile (a full
 /// test run beside it, whose build leaves the game's assemblies as the compiler made them where the bench had them
 /// compiled ahead) replaces the files of the folder one by one, and a process started in between found an assembly
-/// missing and ended before it said a word. The links keep the files the run started with. Where the folder cannot
-/// be linked, the processes start from the folder itself.
+/// missing and ended before it said a word. The links keep the files the run started with, and the few files a
+/// build writes in place are copied. Where the folder cannot be linked, the processes start from the folder itself.
 /// </summary>
 internal sealed class OnlineProgramCopy : IDisposable
 {
@@ -43,6 +43,7 @@ internal sealed class OnlineProgramCopy : IDisposable
             process.WaitForExit();
             if (process.ExitCode == 0)
             {
+                Unlink(copy);
                 return new OnlineProgramCopy(folder, copy);
             }
         }
@@ -57,6 +58,18 @@ internal sealed class OnlineProgramCopy : IDisposable
         }
 
         return new OnlineProgramCopy(folder, null);
+    }
+
+    // A build copies its assemblies over by making new files, which leaves the links as they were, but writes the
+    // program's dependency and runtime settings in place: the copy takes files of its own for those.
+    private static void Unlink(string copy)
+    {
+        foreach (var file in Directory.GetFiles(copy, "*.json"))
+        {
+            var own = file + ".own";
+            File.Copy(file, own);
+            File.Move(own, file, overwrite: true);
+        }
     }
 
     /// <summary>The path of <paramref name="file"/> in the folder to start from.</summary>
