@@ -134,14 +134,19 @@ internal static class OnlineBench
         var carries = large >= 0 ? Invariant($"match {large + 1} carries a state over 256 KiB") : "seat 1 of match 1 also sends forged states";
         Console.WriteLine(Invariant($"online {mode}{(faults ? " with faults" : string.Empty)}: {matches} matches of {string.Join(",", sizes)} seats, one game process per seat (nothing fills an empty seat of a matchmade match); {carries}"));
         var data = Directory.CreateTempSubdirectory("plumewidth-online-bench-");
-        using var server = new OnlineBenchServer(serverDll, Path.Combine(data.FullName, "server"));
+
+        // The server and the game processes, started again and again through the run, start from linked copies of
+        // their builds, which a build beside the run leaves as they were.
+        using var serverProgram = OnlineProgramCopy.Of(serverDll);
+        using var gameProgram = OnlineProgramCopy.Of(Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll"));
+        using var server = new OnlineBenchServer(serverProgram.PathOf(Path.GetFileName(serverDll)), Path.Combine(data.FullName, "server"));
         int finished = 0, errors = 0, stalls = 0, lost = 0, forgeries = 0, refused = 0, stored = 0, relayed = 0;
         long largest = 0;
         try
         {
             for (var k = 0; k < matches; k++)
             {
-                var outcome = PlayMatch(new MatchPlan(server, k, sizes[k], mode, data.FullName, faults, k == large, forge && k == 0, race));
+                var outcome = PlayMatch(new MatchPlan(server, gameProgram.PathOf("Plumewidth.Bench.dll"), k, sizes[k], mode, data.FullName, faults, k == large, forge && k == 0, race));
                 forgeries += outcome.Forged.Count;
                 refused += outcome.Forged.Refused;
                 stored += outcome.Forged.Stored;
@@ -174,8 +179,8 @@ internal static class OnlineBench
         return finished == matches && errors + stalls + lost == 0 && forgeriesHeld ? 0 : 1;
     }
 
-    /// <summary>What one match is to be: its server, place in the run, seats, clock, faults and whether it carries the large state.</summary>
-    internal sealed record MatchPlan(OnlineBenchServer Server, int Index, int Seats, string Mode, string Data, bool Faults, bool Large, bool Forge = false, bool ResumeRace = false);
+    /// <summary>What one match is to be: its server, the program its game processes run, place in the run, seats, clock, faults and whether it carries the large state.</summary>
+    internal sealed record MatchPlan(OnlineBenchServer Server, string Program, int Index, int Seats, string Mode, string Data, bool Faults, bool Large, bool Forge = false, bool ResumeRace = false);
 
     /// <summary>The forged states of a match: how many were sent, refused by the server, found stored and heard relayed.</summary>
     private sealed record Forgeries(int Count, int Refused, int Stored, int Relayed);
@@ -348,6 +353,7 @@ internal static class OnlineBench
     {
         private readonly Process process;
         private readonly List<string> lines = [];
+        private readonly List<string> errorLines = [];
         private readonly string said;
         private readonly List<(int Moves, string Fingerprint)> echoes = [];
         private bool killed;
@@ -370,6 +376,7 @@ internal static class OnlineBench
                 {
                     lock (lines)
                     {
+                        errorLines.Add(line);
                         File.AppendAllText(said, "stderr " + line + "\n");
                     }
                 }
@@ -431,7 +438,8 @@ internal static class OnlineBench
             }
         }
 
-        public string Last { get { lock (lines) { return lines.Count > 0 ? lines[^1] : "nothing said"; } } }
+        /// <summary>The last line it said; for a process that said nothing, the first line of its error output, which tells why.</summary>
+        public string Last { get { lock (lines) { return lines.Count > 0 ? lines[^1] : errorLines.Count > 0 ? "on its error output: " + errorLines[0] : "nothing said"; } } }
 
         public bool Exited => process.HasExited;
 
@@ -442,10 +450,9 @@ internal static class OnlineBench
         {
             var folder = Path.Combine(plan.Data, Invariant($"m{plan.Index}-s{seat}"));
             Directory.CreateDirectory(folder);
-            var bench = Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             var seed = Invariant($"{(plan.Index * 10) + seat}");
-            foreach (var word in (string[])[bench, "online", "--client", "--port", plan.Server.Port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", plan.Seats.ToString(CultureInfo.InvariantCulture), "--mode", plan.Mode, "--seed", seed, .. extra])
+            foreach (var word in (string[])[plan.Program, "online", "--client", "--port", plan.Server.Port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", plan.Seats.ToString(CultureInfo.InvariantCulture), "--mode", plan.Mode, "--seed", seed, .. extra])
             {
                 info.ArgumentList.Add(word);
             }

@@ -299,7 +299,9 @@ public sealed class NakamaMatchSystem
             yield break;
         }
 
-        // What was made while the server could not be reached goes first, so that the state asked for next holds it.
+        // What was made while the server could not be reached goes first, so that the state asked for next holds it;
+        // a turn that went before the socket broke, and that the server took, does not go again.
+        yield return DroppingTaken(matchId);
         var resent = new bool[1];
         yield return SendingPending(matchId, resent);
         if (!resent[0])
@@ -611,7 +613,7 @@ public sealed class NakamaMatchSystem
         IsReconnecting = true;
         if (unconfirmed is { } sent && sent.MatchId == CurrentGame.P_MatchId && !pending.Exists(p => p.Code != NakamaGod.OperationCode.TurnProgress))
         {
-            pending.Insert(0, sent);
+            pending.Insert(0, sent with { WentBefore = true });
         }
 
         unconfirmed = null;
@@ -769,11 +771,12 @@ public sealed class NakamaMatchSystem
             || (owedEcho >= 0 && Waits(new Outgoing(owedEchoMatch, NakamaGod.OperationCode.PlayerInput, string.Empty, owedEcho)));
     }
 
-    /// <summary>A state to go to the server: its match, code, text and move count.</summary>
-    private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves);
+    /// <summary>A state to go to the server: its match, code, text and move count, and whether it went on a socket before.</summary>
+    private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves, bool WentBefore = false);
 
     // The last whole turn that went on the socket and whose echo has not come: a server that went down just then
-    // may never have had it, so it goes again on the next socket (the server takes the same state twice alike).
+    // may never have had it, so it goes again on the next socket unless the server's match holds it already: once
+    // the turn has passed on, the server turns the same state down as a move out of turn.
     private Outgoing? unconfirmed;
 
     // States made while the server could not be reached, in their order, for the match they belong to.
@@ -808,7 +811,7 @@ public sealed class NakamaMatchSystem
         pending.RemoveAll(p => p.MatchId != matchId);
         while (pending.Count > 0)
         {
-            var (_, code, text, moves) = pending[0];
+            var (_, code, text, moves, _) = pending[0];
             var socket = CurrentSocket;
             var send = new ServerTask(() => (socket ?? throw new InvalidOperationException("There is no match socket.")).SendMatchStateAsync(matchId, (long)code, text));
             yield return send.Wait();
@@ -826,6 +829,28 @@ public sealed class NakamaMatchSystem
                 owedEchoMatch = matchId;
                 unconfirmed = null;
             }
+        }
+    }
+
+    // A turn that went on the socket just before it broke may have been taken, the server going down before its echo
+    // came: the server's match is read first, and a turn it holds already is not sent again, as the server would
+    // turn it down as a move out of turn, and the player would be told that a move which counted did not. A match
+    // that cannot be read leaves it to go again.
+    private IEnumerator DroppingTaken(string matchId)
+    {
+        if (pending.Count == 0 || pending[0] is not { WentBefore: true, Code: NakamaGod.OperationCode.PlayerInput } went || went.MatchId != matchId)
+        {
+            yield break;
+        }
+
+        var call = accounts.Rpc("rpcGetMatchGameState", matchId);
+        yield return call.Wait();
+        var state = Reply(call, ServerState, out _);
+        if (state is not null && state.P_MovesCounter >= went.Moves && pending.Count > 0 && pending[0] == went)
+        {
+            GameLog.Info("[Nakama] The server holds the turn that went before the socket broke: it is not sent again.");
+            pending.RemoveAt(0);
+            OnMatchSavedOnServer.Invoke();
         }
     }
 

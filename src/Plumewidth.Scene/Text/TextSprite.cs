@@ -1,3 +1,4 @@
+using Plumewidth.Runtime.Scopes;
 using SkiaSharp;
 
 namespace Plumewidth.Scene.Text;
@@ -10,7 +11,11 @@ public sealed class TextSprite
     private readonly SKPicture? picture;
     private readonly Lazy<SKPicture>? recordedLater;
     private readonly Lazy<SKImage>? renderedLater;
-    private SpritePixelCache? pixels;
+
+    // What it keeps of its pixels, apart for each scope that draws it: a sprite of the process's registries (an
+    // icon, a card's egg) is drawn by every table made side by side, each in its own scope, and the places one
+    // table draws it at would otherwise push out what another kept, at whatever moment that other draws.
+    private readonly Scoped<SpritePixelCache?> pixels = new((SpritePixelCache?)null);
 
     public TextSprite(SKImage image)
     {
@@ -65,8 +70,14 @@ public sealed class TextSprite
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f)) };
         if (keep && bounds.Width > 0f && bounds.Height > 0f)
         {
-            pixels ??= new SpritePixelCache();
-            if (pixels.TryDraw(canvas, bounds, paint, c => DrawOpaque(c, bounds)))
+            var cache = pixels.Value;
+            if (cache is null)
+            {
+                cache = new SpritePixelCache();
+                pixels.Value = cache;
+            }
+
+            if (cache.TryDraw(canvas, bounds, paint, c => DrawOpaque(c, bounds)))
             {
                 CopiedDraws++;
                 return;

@@ -346,6 +346,41 @@ public sealed class NakamaMatchSystemTests : IDisposable
         Assert.False(matches.IsReconnecting);
     }
 
+    public static TheoryData<string, int, bool> WentBeforeTheSocketBroke => new()
+    {
+        // what the server holds once it is back, the moves of its match (-1: it cannot be read yet), whether the turn goes again
+        { "the turn, taken before it went down", 1, false },
+        { "the match before the turn", 0, true },
+        { "nothing it can tell yet", -1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(WentBeforeTheSocketBroke))]
+    public void A_turn_whose_echo_the_broken_socket_never_brought_goes_again_only_when_the_server_lacks_it(string holds, int moves, bool again)
+    {
+        // The player moves; the server takes the move and goes down before its echo reaches the player.
+        var matches = rig.Hub.NakamaMatchSystem;
+        var server = Seated();
+        server.P_MovesCounter = moves;
+        rig.Procedures["rpcGetMatchGameState"] = _ => moves >= 0 ? SavedForm.Write(server) : throw new InvalidOperationException("starting");
+        matches.CurrentGame.P_MovesCounter = 1;
+        matches.CurrentGame.P_CurrentPlayerID = Other;
+        matches.SubmitTurn();
+        rig.Frames(2);
+        Assert.Equal([(long)PlayerInput], rig.Sent.Select(m => m.Code));
+        rig.Sent.Clear();
+        seen.Clear();
+        rig.DropSockets();
+        rig.Seconds(2);
+
+        // Back, the game sends the turn again only when the server may lack it: one it took would be refused as a
+        // move out of turn, and the player told that a move which counted did not. The match is asked for either way.
+        Assert.False(matches.IsReconnecting, holds);
+        Assert.Equal(again ? [(long)PlayerInput, (long)Status] : [(long)Status], rig.Sent.Select(m => m.Code));
+        Assert.Equal(again ? [] : ["saved"], seen);
+        Assert.Equal(again, matches.IsMoveAwaitingServer("m1"));
+    }
+
     [Fact]
     public void The_player_acting_while_the_server_is_away_tries_it_again_at_once()
     {

@@ -1,3 +1,4 @@
+using Plumewidth.Runtime.Scopes;
 using Plumewidth.Scene.Behaviours;
 using Plumewidth.Scene.Hosting;
 using Plumewidth.Scene.Text;
@@ -73,6 +74,43 @@ public sealed class SpritePixelsTests
             using var fresh = Afresh(Sprite(), node.Position.X, node.Position.Y, 64f, 64f, 1f, -12.5f);
             AssertLooksAlike(fresh, host.Snapshot());
         }
+    }
+
+    [Fact]
+    public async Task A_sprite_shared_by_tables_side_by_side_keeps_what_each_table_kept_whatever_the_other_draws()
+    {
+        // One sprite, as the process's registries share an icon, and two tables each in a scope of its own on a
+        // thread of its own, as tests run side by side. The first keeps the sprite's place; the second keeps it at
+        // more places than one sprite keeps, which pushes out the oldest of them.
+        var sprite = Sprite();
+        using var surface = SKSurface.Create(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul))!;
+        using var first = StateScope.BeginInside(null);
+        Keep(surface.Canvas, sprite, 40.25f);
+        Keep(surface.Canvas, sprite, 40.25f);
+        await Task.Run(() =>
+        {
+            using var second = StateScope.BeginInside(null);
+            for (var k = 1; k <= 20; k++)
+            {
+                Keep(surface.Canvas, sprite, 40.25f + (k / 64f));
+                Keep(surface.Canvas, sprite, 40.25f + (k / 64f));
+            }
+
+            Assert.Equal(16, SpritePixelBudget.Shared.KeptCount);
+        });
+
+        // Back at the first table, the place it kept is copied still, and its budget holds its own picture alone.
+        var copied = sprite.CopiedDraws;
+        Keep(surface.Canvas, sprite, 40.25f);
+        Assert.Equal(copied + 1, sprite.CopiedDraws);
+        Assert.Equal(1, SpritePixelBudget.Shared.KeptCount);
+    }
+
+    // Draws the sprite still at a place on a frame's canvas, where it may keep its pixels.
+    private static void Keep(SKCanvas canvas, TextSprite sprite, float left)
+    {
+        canvas.SetMatrix(SKMatrix.CreateTranslation(left, 30f));
+        sprite.Draw(canvas, SKRect.Create(64f, 64f), 1f, keep: true);
     }
 
     [Fact]
