@@ -33,6 +33,7 @@ public sealed class FinalTableTests
         table.Host.Step();
         var ended = table.Start(table.View.GameFinishedScreen!.Show(table.State));
         Assert.True(table.RunUntil(() => !ended.IsRunning, 60), "the final scores did not finish showing");
+        table.Shot($"final-scores-{width}");
         table.Host.Tree.Root.GetComponentInChildren<GameFinished_Screen>(true)!.PlayersOverview();
         table.Host.Run(1.5);
         var back = bar.Back.StateHandler.Button!.Node;
