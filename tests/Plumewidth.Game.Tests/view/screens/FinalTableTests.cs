@@ -29,6 +29,12 @@ public sealed class FinalTableTests
             input: true,
             width: width,
             height: height);
+        for (var k = 0; k < table.State.Players.Count; k++)
+        {
+            var seat = table.State.Players[k];
+            table.State.Scores.Add(new Rules.PlayerScore { ID = seat.P_ID, Score = 40 + k, BirdPoints = 20, BonusCardPoints = 4, GoalsPoints = 6, EggsPoints = 6 + k, CachedFoodPoints = 2, TuckedCardsPoints = 2 });
+        }
+
         var bar = MenuButtonBar.Build(table.Host.Tree.Root, EmbeddedTexts.Load());
         table.Host.Step();
         var ended = table.Start(table.View.GameFinishedScreen!.Show(table.State));

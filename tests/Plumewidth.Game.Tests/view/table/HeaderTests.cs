@@ -183,6 +183,7 @@ public sealed class HeaderTests
         }
 
         Assert.Equal(forestBirds, table.God.Forest!.SlotsTaken.Count(s => s.Card!.Node.ActiveInHierarchy));
+        table.Shot($"nectar-warning-beside-the-cards-{width}-{forestBirds}");
         foreach (var (what, node) in kept.Where(k => k.Node.ActiveInHierarchy))
         {
             var rect = node.WorldMatrix.MapRect(node.LocalBounds);
@@ -190,7 +191,6 @@ public sealed class HeaderTests
         }
 
         Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
-        table.Shot($"nectar-warning-beside-the-cards-{width}-{forestBirds}");
     }
 
     /// <summary>
