@@ -134,6 +134,9 @@ public sealed partial class GamepadController
         GoToMenuFromGameplay.Invoke();
     }
 
+    // The selection as it stood before this frame's press.
+    private Scene.Widgets.Control? selectionAtRest;
+
     private void Dispatch()
     {
         if (isWritingABugReport)
@@ -166,12 +169,24 @@ public sealed partial class GamepadController
         }
 
         // The pause menu covers the table and cannot wake it: its presses go to the menu, or a pad could never close it.
+        var navigator = Tree is { } tree ? Scene.Widgets.FocusNavigator.Of(tree) : null;
         if (!surroundings.InterfaceVisible && !surroundings.IsViewingAway && !IsTopAPopup() && !IsTopPauseMenu() && map.AnyButtonDown && NoneDown(map, WakeExclusions))
         {
-            // The press only wakes the interface.
+            // The press only wakes the interface: the selection that the navigator, which hears a press first, moved
+            // for it goes back, so that no ring comes up on a control the player never chose.
+            if (navigator is not null && !ReferenceEquals(navigator.Current, selectionAtRest) && !navigator.Select(selectionAtRest))
+            {
+                navigator.Select(null);
+            }
+
             Top?.HideInterface();
             Top?.OnButtonDown(A.HideInterface);
             return;
+        }
+
+        if (!map.AnyButtonDown)
+        {
+            selectionAtRest = navigator?.Current;
         }
 
         if (surroundings.IsBirdTriviaShown && map.AnyButtonDown && NoneDown(map, TriviaExclusions)

@@ -94,7 +94,8 @@ public sealed class DeveloperConsoleView : Component
         panel.StretchWidth(AnchorPoint.Top);
         panel.AddComponent(new Panel { Fill = Background, CornerRadius = 0f, HasShadow = false, BlocksPointer = true });
 
-        // The history fills the panel above the input row, clear of the DEV button.
+        // The history fills the panel above the input row; the DEV button stands over its top right, where the
+        // lines of a long history have scrolled on upwards.
         var list = panel.AddChild("History");
         historyPlace = list.Stretch(HistoryInsets(0f));
         history = list.AddComponent<ScrollView>();
@@ -102,7 +103,7 @@ public sealed class DeveloperConsoleView : Component
         var row = panel.AddChild("InputRow").Sized(0f, InputHeight);
         row.StretchWidth(AnchorPoint.Bottom, -Padding, Padding);
         var field = row.AddChild("Input");
-        field.Stretch(new Insets(DevButtonSize, 0f, EnterWidth + Padding, 0f));
+        field.Stretch(new Insets(0f, 0f, EnterWidth + Padding, 0f));
         Input = field.AddComponent(new TextField { Shown = MaskPassword, EscapeGoesBack = false });
         Input.Changed += text => console.CurrentConsoleInput = text;
         Input.Submitted += text =>
@@ -162,7 +163,7 @@ public sealed class DeveloperConsoleView : Component
         }
     }
 
-    private static Insets HistoryInsets(float top) => new(DevButtonSize + Padding, Padding + top, Padding, InputHeight + (2f * Padding));
+    private static Insets HistoryInsets(float top) => new(Padding, Padding + top, Padding, InputHeight + (2f * Padding));
 
     /// <summary>
     /// The frame-time line of a run with "-fps" stands at the top left corner too; the button and the history

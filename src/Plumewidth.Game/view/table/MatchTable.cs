@@ -68,9 +68,10 @@ public sealed class MatchTable
         // During a move the activated birds' strip stands low beside the right column; the hand's fan keeps left of it.
         Table.Hand.Overhang = () => strip.Node.ActiveInHierarchy ? strip.Node.WorldMatrix.MapRect(strip.Node.LocalBounds) : null;
 
-        // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up.
+        // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up,
+        // and of the Back to the scores, which stands in the hand's lower left corner while the final table is looked at.
         var online = OnlineHud.Node;
-        Table.Hand.LeftEdge = () => online.ActiveInHierarchy ? online.WorldMatrix.MapRect(online.LocalBounds).Right + 16f : float.NegativeInfinity;
+        Table.Hand.LeftEdge = () => Math.Max(RightOf(online), RightOf(GameFinished_Screen.FinalTableBack));
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
     }
 
@@ -100,6 +101,10 @@ public sealed class MatchTable
 
     /// <summary>The whole-mat overview of the seat in view.</summary>
     public HabitatsOverviewLayout Overview { get; }
+
+    private static float RightOf(Node? node) => node is { ActiveInHierarchy: true }
+        ? node.WorldMatrix.MapRect(node.LocalBounds).Right + 16f
+        : float.NegativeInfinity;
 
     /// <summary>Builds the match table under <paramref name="parent"/>, normally the tree's root.</summary>
     public static MatchTable Create(Node parent, TextLibrary texts)

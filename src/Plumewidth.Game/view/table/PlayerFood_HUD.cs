@@ -118,7 +118,8 @@ public sealed class PlayerFood_HUD : Component
     /// <summary>
     /// The words stand beside the nectar's line unless a card lies there: the last action of the round is the time
     /// the player reads the cards in hand and on the rows, so the words move the least way off every card on show,
-    /// the rows' names, the turn's hint and what the player reads or acts on besides, as an open screen's sheet.
+    /// the rows' free places, the rows' names, the turn's hint and what the player reads or acts on besides, as an
+    /// open screen's sheet.
     /// </summary>
     private void PlaceTip(Node tip)
     {
@@ -142,6 +143,16 @@ public sealed class PlayerFood_HUD : Component
                 foreach (var slot in row?.SlotsTaken ?? [])
                 {
                     AddFace(slot.Card);
+                }
+
+                // The free places show what the row's action gives, which the last action is chosen by.
+                var slots = row?.Slots ?? [];
+                for (var k = row?.SlotsTaken.Count ?? 0; k < slots.Count; k++)
+                {
+                    if (slots[k].ActionIcon is { } plate)
+                    {
+                        AddShown(plate);
+                    }
                 }
             }
 

@@ -42,7 +42,7 @@ public sealed class TurnKeysTests : IDisposable
     }
 
     /// <summary>With the interface hidden by its button while the turn's choice is up, the next key brings it back
-    /// and does nothing else; the key after that acts again.</summary>
+    /// and does nothing else: no control is selected by it, so no focus ring comes up with the interface.</summary>
     [Theory]
     [InlineData(Key.Right)]
     [InlineData(Key.Enter)]
@@ -57,9 +57,12 @@ public sealed class TurnKeysTests : IDisposable
         table.Host.Run(0.5);
         Assert.False(table.God.InterfaceVisible);
 
+        var navigator = Scene.Widgets.FocusNavigator.Of(table.Host.Tree);
+        var selected = navigator.Current;
         Tap(key);
         table.Host.Run(0.5);
         Assert.True(table.God.InterfaceVisible, $"{key} left the interface hidden");
         Assert.IsType<ChooseAction_Decision>(Top);
+        Assert.True(ReferenceEquals(selected, navigator.Current), $"{key} selected {navigator.Current?.Node.Name} as it woke the interface");
     }
 }

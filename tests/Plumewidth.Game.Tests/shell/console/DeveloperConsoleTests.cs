@@ -93,6 +93,28 @@ public sealed class DeveloperConsoleTests : IDisposable
         static float Top(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds).Top;
     }
 
+    /// <summary>The button stands at the top right, over the table's buttons' row: the history and the input take the
+    /// panel's whole width from its left edge, one padding in, as the ENTER button does at the right.</summary>
+    [Fact]
+    public void The_history_and_the_input_start_one_padding_from_the_panels_left_edge()
+    {
+        var console = Open(ConsolePassword.From(Password));
+        console.Submit("help");
+        _host.Run(0.1);
+        var view = console.Node.GetComponent<DeveloperConsoleView>()!;
+        var history = Rect(console.Node.Find("Panel/History")!);
+        var input = Rect(view.Input.Node);
+        var enter = Rect(view.EnterButton.Node);
+        var width = _host.Tree.Theme.ReferenceCanvas.Width;
+        Assert.Equal(DeveloperConsoleView.Padding, history.Left, 1);
+        Assert.Equal(DeveloperConsoleView.Padding, input.Left, 1);
+        Assert.Equal(width - DeveloperConsoleView.Padding, history.Right, 1);
+        Assert.Equal(width - DeveloperConsoleView.Padding, enter.Right, 1);
+        Assert.Equal(DeveloperConsoleView.Padding, history.Top, 1);
+
+        static SkiaSharp.SKRect Rect(Plumewidth.Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+    }
+
     [Fact]
     public void A_locked_console_refuses_everything_but_a_correct_enable_and_never_shows_or_logs_the_password()
     {

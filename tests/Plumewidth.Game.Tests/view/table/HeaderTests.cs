@@ -142,12 +142,29 @@ public sealed class HeaderTests
 
     /// <summary>
     /// On the last action of the round the player reads the cards to spend the nectar on: the warning's words stand
-    /// off every card on show, in the hand and on the rows, off the rows' names and off the turn's hint.
+    /// off every card on show, in the hand and on the rows, off the rows' names, off the turn's hint and off the free
+    /// places, whose dice, eggs and cards say what each row's action gives, in any shape of window.
     /// </summary>
-    [Fact]
-    public void The_nectar_warnings_words_cover_no_card_row_name_or_hint_on_the_last_action()
+    [Theory]
+    [InlineData(1920, 1080, 4)]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1024, 768, 4)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1024, 768, 0)]
+    public void The_nectar_warnings_words_cover_no_card_row_name_or_hint_on_the_last_action(int width, int height, int forestBirds)
     {
-        using var table = new Decisions.DecisionFixture();
+        using var table = new Decisions.DecisionFixture(
+            prepare: state =>
+            {
+                var forest = state.GetPlayer(state.P_CurrentPlayerID)!.Forest;
+                while (forest.GetSlotsCount() > forestBirds)
+                {
+                    forest.RemoveLastBird();
+                }
+            },
+            width: width,
+            height: height);
         var hand = table.God.PlayerHandUI!;
         table.Start(hand.ShowHand(false));
         table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
@@ -162,9 +179,11 @@ public sealed class HeaderTests
         {
             kept.AddRange(row.SlotsTaken.Select(s => ("row card " + s.Card!.Node.Name, s.Card.Face!.Node)));
             kept.Add(("the name of " + row.Node.Name, row.Node.Find("Strip")!.Find("Name")!));
+            kept.AddRange(row.Slots.Skip(row.SlotsTaken.Count).Select((s, k) => ($"free place {k} of {row.Node.Name}", s.ActionIcon!)));
         }
 
-        Assert.Contains(table.God.Forest!.SlotsTaken, s => s.Card!.Node.ActiveInHierarchy);
+        Assert.Equal(forestBirds, table.God.Forest!.SlotsTaken.Count(s => s.Card!.Node.ActiveInHierarchy));
+        table.Shot($"nectar-warning-beside-the-cards-{width}-{forestBirds}");
         foreach (var (what, node) in kept.Where(k => k.Node.ActiveInHierarchy))
         {
             var rect = node.WorldMatrix.MapRect(node.LocalBounds);
@@ -172,7 +191,6 @@ public sealed class HeaderTests
         }
 
         Assert.True(table.Host.Tree.VisibleBounds.Contains(words), $"the warning's words at {words} run off the window");
-        table.Shot("nectar-warning-beside-the-cards");
     }
 
     /// <summary>

@@ -232,8 +232,9 @@ public sealed partial class PlayerHandUI
     /// cards are shown larger than <see cref="CardScale"/>, on the part of the curve the cards held take, spread as
     /// much wider as the cards grew (as far as the room between <see cref="LeftEdge"/> and the corner's buttons
     /// allows), its cards moved along to stand within that room. A fan at its own size keeps its last card left of an
-    /// <see cref="Overhang"/>, pressed together as far as half its width; a grown fan keeps left of it within its room,
-    /// since its last cards come out beside a question's sheet just where the overhang stands low.
+    /// <see cref="Overhang"/> and its first card right of the part at the <see cref="LeftEdge"/>, pressed together
+    /// as far as half its width each way; a grown fan keeps left of the overhang within its room, since its last cards
+    /// come out beside a question's sheet just where the overhang stands low.
     /// </summary>
     public SKPoint FanPoint(float t, float widening, int count)
     {
@@ -245,15 +246,24 @@ public sealed partial class PlayerHandUI
         var n = Math.Max(count, HandMinimumForFaking);
         var first = CurvePoint(0f, widening).X;
         var last = CurvePoint(n > 1 ? (float)(Math.Max(count, 1) - 1) / (n - 1) : 0f, widening).X;
+        // A part at the left edge is kept clear of the first card whole, as it leans out to the left.
+        var lean = CardGeometry.CardSize.Height * ShownCardScale * MathF.Sin(MathF.Abs(Angle) / 2f * MathF.PI / 180f) / 2f;
+        var part = (LeftEdge?.Invoke() ?? float.NegativeInfinity) + lean;
         if (growth <= 1f)
         {
             // Pressed together towards its left end, the fan keeps its last card left of an overhang.
             var overhang = OverhangEdge() - CentreX - (width / 2f);
             var press = last > first && last > overhang ? Math.Max(LeastPress, (overhang - first) / (last - first)) : 1f;
-            return press >= 1f ? point : new SKPoint(first + ((point.X - first) * press), point.Y);
+            var pressed = press >= 1f ? point : new SKPoint(first + ((point.X - first) * press), point.Y);
+            last = first + ((last - first) * press);
+
+            // Pressed towards its right end, as far as half its width, it keeps its first card right of that part.
+            var from = part - CentreX + (width / 2f);
+            var toRight = last > first && first < from ? Math.Max(LeastPress, (last - from) / (last - first)) : 1f;
+            return toRight >= 1f ? pressed : new SKPoint(last - ((last - pressed.X) * toRight), pressed.Y);
         }
 
-        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, LeftEdge?.Invoke() ?? float.NegativeInfinity);
+        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, part);
         var left = edge - CentreX + (width / 2f);
         var right = Math.Min(GrownFanRightEdge, OverhangEdge()) - CentreX - (width / 2f);
 

@@ -138,6 +138,9 @@ public sealed partial class GameFinished_Screen
     /// </summary>
     private static AnimatedButtonState MenuBack(UIGod god) => Surroundings.BackButtonMenu ?? god.BackButtonMenu;
 
+    /// <summary>The button back to the scores while the final table is looked at; none otherwise.</summary>
+    public static Scene.Node? FinalTableBack => IsInOverview && UIGod.I is { } god ? MenuBack(god).State.Button?.Node : null;
+
     public override void GamepadBack()
     {
         if (!IsInOverview)
