@@ -350,6 +350,7 @@ public sealed class ServerDatabase : IDisposable
             }
 
             batch.Taken = System.Diagnostics.Stopwatch.GetTimestamp();
+            var ran = Timings is null ? default : ThreadClock.Read();
 
             var committed = false;
             lock (gate)
@@ -385,6 +386,10 @@ public sealed class ServerDatabase : IDisposable
                     if (Timings is { } timings)
                     {
                         timings.Committed(batch.Writes.Count, LogRestarted(), ending, batch.Written);
+                        if (ran.Known && ThreadClock.Read() is { Known: true } after)
+                        {
+                            timings.BatchRan(batch.Taken, batch.Written, after.RunNs - ran.RunNs, after.QueuedNs - ran.QueuedNs);
+                        }
                     }
                 }
                 catch (Exception e)
@@ -425,10 +430,16 @@ public sealed class ServerDatabase : IDisposable
                 continue;
             }
 
+            // The copying thread is woken only when it waits for a copy to be wanted: one already wanted is made at
+            // its time. Woken after every batch, as it was, it took the processor from this thread each time only to
+            // see that its time had not come, and this thread then waited behind every other for a processor again.
             lock (copyGate)
             {
-                copyWanted = true;
-                Monitor.Pulse(copyGate);
+                if (!copyWanted)
+                {
+                    copyWanted = true;
+                    Monitor.Pulse(copyGate);
+                }
             }
 
             lock (syncGate)
