@@ -14,7 +14,7 @@ namespace Plumewidth.Server.Storage;
 public sealed class ServerDatabase : IDisposable
 {
     /// <summary>The layout this build writes; older files are brought up to it step by step at open.</summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     public const string FileName = "plumewidth-server.db";
 
@@ -103,6 +103,10 @@ public sealed class ServerDatabase : IDisposable
             "ALTER TABLE users ADD COLUMN username_look TEXT NOT NULL DEFAULT ''",
             "UPDATE users SET username_look = name_look(username)",
             "CREATE INDEX users_by_look ON users(username_look)",
+        ],
+        [
+            // Match states may now be stored compressed (see StoredState), as blobs an older server would read as
+            // text; the states stored as text before stay so and are read as they are.
         ],
     ];
 
@@ -905,6 +909,13 @@ public sealed class ServerDatabase : IDisposable
         public Bound Text(int place, ReadOnlyMemory<byte>? utf8)
         {
             Check(connection, utf8 is { } bytes ? raw.sqlite3_bind_text(statement, place, bytes.Span) : raw.sqlite3_bind_null(statement, place));
+            return this;
+        }
+
+        /// <summary>A blob, whose bytes are copied as they are bound.</summary>
+        public Bound Blob(int place, ReadOnlySpan<byte> bytes)
+        {
+            Check(connection, raw.sqlite3_bind_blob(statement, place, bytes));
             return this;
         }
 
