@@ -51,5 +51,5 @@ public sealed class RelayTimingsTests
     [InlineData("run queued 3\n", false, 0L, 0L)]
     [InlineData("", false, 0L, 0L)]
     public void The_schedulers_line_of_a_thread_gives_its_time_run_and_waited(string line, bool known, long run, long queued) =>
-        Assert.Equal(new Storage.ThreadClock(known, run, queued), Storage.ThreadClock.Parse(System.Text.Encoding.ASCII.GetBytes(line)));
+        Assert.Equal(new Storage.ThreadClock.Reading(known, run, queued), Storage.ThreadClock.Parse(System.Text.Encoding.ASCII.GetBytes(line)));
 }

@@ -334,6 +334,7 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>Commits batch after batch of waiting writes, until the database is closed and none is left.</summary>
     private void CommitLoop()
     {
+        using var clock = new ThreadClock();
         while (true)
         {
             Batch batch;
@@ -354,7 +355,7 @@ public sealed class ServerDatabase : IDisposable
             }
 
             batch.Taken = System.Diagnostics.Stopwatch.GetTimestamp();
-            var ran = Timings is null ? default : ThreadClock.Read();
+            var ran = Timings is null ? default : clock.Read();
 
             var committed = false;
             lock (gate)
@@ -390,7 +391,7 @@ public sealed class ServerDatabase : IDisposable
                     if (Timings is { } timings)
                     {
                         timings.Committed(batch.Writes.Count, LogRestarted(), ending, batch.Written);
-                        if (ran.Known && ThreadClock.Read() is { Known: true } after)
+                        if (ran.Known && clock.Read() is { Known: true } after)
                         {
                             timings.BatchRan(batch.Taken, batch.Written, after.RunNs - ran.RunNs, after.QueuedNs - ran.QueuedNs);
                         }

@@ -1,18 +1,17 @@
 namespace Plumewidth.Server.Storage;
 
 /// <summary>
-/// The calling thread's own time as the system scheduler counts it: on a processor, and runnable but waiting for
-/// one. Read where the system tells it (Linux), on the thread whose time it is; elsewhere it is not known.
+/// One thread's own time as the system scheduler counts it: on a processor, and runnable but waiting for one. Read
+/// on the thread whose time it is, where the system tells it (Linux); elsewhere, or should it not be readable, it
+/// is not known.
 /// </summary>
-internal readonly record struct ThreadClock(bool Known, long RunNs, long QueuedNs)
+internal sealed class ThreadClock : IDisposable
 {
-    [ThreadStatic]
-    private static Microsoft.Win32.SafeHandles.SafeFileHandle? own;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? own;
+    private bool unavailable;
 
-    [ThreadStatic]
-    private static bool unavailable;
-
-    public static ThreadClock Read()
+    /// <summary>The calling thread's time so far.</summary>
+    public Reading Read()
     {
         if (unavailable || !OperatingSystem.IsLinux())
         {
@@ -33,8 +32,10 @@ internal readonly record struct ThreadClock(bool Known, long RunNs, long QueuedN
         }
     }
 
+    public void Dispose() => own?.Dispose();
+
     /// <summary>The scheduler's line: nanoseconds run, nanoseconds waited for a processor, time slices.</summary>
-    internal static ThreadClock Parse(ReadOnlySpan<byte> line)
+    internal static Reading Parse(ReadOnlySpan<byte> line)
     {
         var first = line.IndexOf((byte)' ');
         if (first <= 0)
@@ -46,7 +47,10 @@ internal readonly record struct ThreadClock(bool Known, long RunNs, long QueuedN
         var second = rest.IndexOf((byte)' ');
         var queued = second < 0 ? rest.TrimEnd((byte)'\n') : rest[..second];
         return System.Buffers.Text.Utf8Parser.TryParse(line[..first], out long run, out _) && System.Buffers.Text.Utf8Parser.TryParse(queued, out long waited, out _)
-            ? new ThreadClock(true, run, waited)
+            ? new Reading(true, run, waited)
             : default;
     }
+
+    /// <summary>A thread's time run and waited for a processor, in nanoseconds, when known.</summary>
+    internal readonly record struct Reading(bool Known, long RunNs, long QueuedNs);
 }
