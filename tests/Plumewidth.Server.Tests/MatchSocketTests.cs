@@ -198,7 +198,7 @@ public sealed class MatchSocketTests
 
         // The commit stands in the file, and the match held in memory is the same: asked for, it is the move's
         // state, and the next move follows from it.
-        var stored = (string)database.Read(c => Storage.ServerDatabase.Scalar(c, "SELECT state FROM matches WHERE id = $id", ("$id", matchId)))!;
+        var stored = database.Read(c => ServerDatabase.Query(c, "SELECT state FROM matches WHERE id = $id", r => StoredState.Read(r, 0), ("$id", matchId))).Single();
         Assert.Equal(1, (int)JsonNode.Parse(stored)!["MovesCounter"]!);
         await b.SendAsync(matchId, 0, "_");
         Assert.Equal((0L, 1), Moves(await b.NextAsync()));
@@ -227,10 +227,10 @@ public sealed class MatchSocketTests
         await a.SendAsync(matchId, 4, moved.ToJsonString());
         Assert.Equal(4L, (await a.NextAsync()).OpCode);
 
-        // The file keeps the move as text, as any reader of it expects.
+        // The file keeps the move in its compressed form, which the restarted server reads back.
         var (kind, text) = server.Host.Database.Read(c => ServerDatabase.Query(c, "SELECT typeof(state), state FROM matches WHERE id = $id",
-            r => (r.GetString(0), r.GetString(1)), ("$id", matchId))).Single();
-        Assert.Equal(("text", 1), (kind, (int)JsonNode.Parse(text)!["MovesCounter"]!));
+            r => (r.GetString(0), StoredState.Read(r, 1)), ("$id", matchId))).Single();
+        Assert.Equal(("blob", 1), (kind, (int)JsonNode.Parse(text)!["MovesCounter"]!));
 
         await server.RestartAsync();
 

@@ -30,15 +30,26 @@ public sealed class RelayTimingsTests
         timings.Synced(3, start, start + ticks);
         timings.Committed(4, true, start, start + ticks);
         timings.Committed(2, false, start, start);
+        timings.BatchRan(start, start + (Stopwatch.Frequency / 1000), 2_000, 3_000);
+        timings.BatchRan(start, start + (Stopwatch.Frequency / 500), 5_000, 0);
 
         var line = timings.Line();
         var expected = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => i == bucket ? "1" : "0"));
         var firstToo = string.Join(',', Enumerable.Range(0, RelayTimings.Buckets).Select(i => (i == bucket ? 1 : 0) + (i == 0 ? 1 : 0)));
         Assert.StartsWith($"relay timings: handled={expected} sent={expected} allocated=", line, StringComparison.Ordinal);
         Assert.EndsWith(
-            $" stage_to_commit={expected} stage_queue={expected} stage_write={expected} stage_sync_wait={expected} stage_sync={expected} stage_resume={expected} each_sync={expected} each_commit={firstToo} restart_commits={expected} batches=2 batch_writes=6 synced_batches=3 committer_copies=0 committer_copy_us=0 copier_copies=0",
+            $" stage_to_commit={expected} stage_queue={expected} stage_write={expected} stage_sync_wait={expected} stage_sync={expected} stage_resume={expected} each_sync={expected} each_commit={firstToo} restart_commits={expected} batches=2 batch_writes=6 synced_batches=3 committer_copies=0 committer_copy_us=0 copier_copies=0 batch_us=3000 batch_run_us=7 batch_queued_us=3",
             line, StringComparison.Ordinal);
         Assert.True(ms <= RelayTimings.BoundMs(bucket) * 1.000001 || bucket == RelayTimings.Buckets - 1);
         Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
     }
+
+    [Theory]
+    [InlineData("223484 2306562 2\n", true, 223484L, 2306562L)]
+    [InlineData("7 9", true, 7L, 9L)]
+    [InlineData("7\n", false, 0L, 0L)]
+    [InlineData("run queued 3\n", false, 0L, 0L)]
+    [InlineData("", false, 0L, 0L)]
+    public void The_schedulers_line_of_a_thread_gives_its_time_run_and_waited(string line, bool known, long run, long queued) =>
+        Assert.Equal(new Storage.ThreadClock.Reading(known, run, queued), Storage.ThreadClock.Parse(System.Text.Encoding.ASCII.GetBytes(line)));
 }

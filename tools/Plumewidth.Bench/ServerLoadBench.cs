@@ -69,7 +69,7 @@ internal static partial class ServerLoadBench
         Console.WriteLine(Invariant(
             $"  a move's write in the server ({disk.Stages[^1].Count} writes), p50/p99 ms of each stage: read whole to queued for commit {Pair(disk.Stages[0])}, waiting for its batch {Pair(disk.Stages[1])}, its batch written {Pair(disk.Stages[2])}, waiting for its sync {Pair(disk.Stages[3])}, the sync {Pair(disk.Stages[4])}, what follows it begun {Pair(disk.Stages[5])}"));
         Console.WriteLine(Invariant(
-            $"  the log: {disk.Syncs.Count} syncs of p50 {disk.Syncs.P50:F2} ms p99 {disk.Syncs.P99:F2} ms; {disk.Batches} batches of {disk.WritesPerBatch:F1} writes on average, {disk.BatchesPerSync:F2} batches a sync; commits p50 {disk.Commits.P50:F2} ms p99 {disk.Commits.P99:F2} ms, of which {disk.RestartCommits.Count} started the log over, p50 {disk.RestartCommits.P50:F2} ms p99 {disk.RestartCommits.P99:F2} ms; copied back into the file {disk.CopierCopies} times by its own thread and {disk.CommitterCopies} by the commit thread, which spent {disk.CommitterCopyMs:F0} ms on it"));
+            $"  the log: {disk.Syncs.Count} syncs of p50 {disk.Syncs.P50:F2} ms p99 {disk.Syncs.P99:F2} ms; {disk.Batches} batches of {disk.WritesPerBatch:F1} writes on average, {disk.BatchesPerSync:F2} batches a sync; commits p50 {disk.Commits.P50:F2} ms p99 {disk.Commits.P99:F2} ms, of which {disk.RestartCommits.Count} started the log over, p50 {disk.RestartCommits.P50:F2} ms p99 {disk.RestartCommits.P99:F2} ms; copied back into the file {disk.CopierCopies} times by its own thread and {disk.CommitterCopies} by the commit thread, which spent {disk.CommitterCopyMs:F0} ms on it; in its batches the commit thread ran {disk.RunShare:P0} of the time and waited for a processor {disk.QueuedShare:P0}, and ran {disk.RunUsPerWrite:F1} us a write"));
         var timedMoves = (double)many.Matches * moves;
         var cpuPerMoveMs = many.CpuSeconds * 1000 / timedMoves;
         var kbPerMove = many.Gc.AllocatedMb * 1024 / timedMoves;
@@ -81,7 +81,7 @@ internal static partial class ServerLoadBench
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
         var errors = one.Errors + many.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -202,6 +202,14 @@ internal static partial class ServerLoadBench
 
         public double CommitterCopyMs { get; init; }
 
+        /// <summary>Of the commit thread's time in its batches, the shares it ran and it waited for a processor; the rest it was blocked.</summary>
+        public double RunShare { get; init; } = double.NaN;
+
+        public double QueuedShare { get; init; } = double.NaN;
+
+        /// <summary>The commit thread's processor time in its batches, in microseconds a write.</summary>
+        public double RunUsPerWrite { get; init; } = double.NaN;
+
         private static readonly string[] Keys = ["stage_to_commit=", "stage_queue=", "stage_write=", "stage_sync_wait=", "stage_sync=", "stage_resume="];
 
         public static DiskStages Between(string? start, string? end)
@@ -217,6 +225,9 @@ internal static partial class ServerLoadBench
                 CopierCopies = ServerStamps.Total(start, end, "copier_copies="),
                 CommitterCopies = ServerStamps.Total(start, end, "committer_copies="),
                 CommitterCopyMs = ServerStamps.Total(start, end, "committer_copy_us=") / 1000.0,
+                RunShare = ServerStamps.Total(start, end, "batch_run_us=") / (double)ServerStamps.Total(start, end, "batch_us="),
+                QueuedShare = ServerStamps.Total(start, end, "batch_queued_us=") / (double)ServerStamps.Total(start, end, "batch_us="),
+                RunUsPerWrite = ServerStamps.Total(start, end, "batch_run_us=") / (double)ServerStamps.Total(start, end, "batch_writes="),
             };
         }
     }

@@ -176,7 +176,7 @@ public sealed class MatchRecord
             Created = row.GetInt64(12),
             Updated = row.GetInt64(13),
         };
-        record.HoldState(row.IsDBNull(9) ? null : System.Text.Encoding.UTF8.GetBytes(row.GetString(9)));
+        record.HoldState(Storage.StoredState.Read(row, 9));
 
         return record;
     }

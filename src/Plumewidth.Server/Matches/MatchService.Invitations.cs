@@ -65,7 +65,7 @@ public sealed partial class MatchService
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
-            SaveMatch(c, match, MatchStatus.Canceled, match.StateBytes, null, match.TurnOwner, now);
+            SaveMatch(c, match, MatchStatus.Canceled, StoredState.Of(match.StateBytes), null, match.TurnOwner, now);
             ServerDatabase.Execute(c, "UPDATE invites SET canceled = 1 WHERE match_id = $id", ("$id", match.Id));
             foreach (var (inviteeId, messageId) in match.Invites)
             {

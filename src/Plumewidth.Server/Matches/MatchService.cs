@@ -665,14 +665,16 @@ public sealed partial class MatchService(
             throw ApiException.TooLarge("The match state is over the size limit.");
         }
 
-        // Read now: the state may be one read in place, not to be used once this returns.
+        // Read now: the state may be one read in place, not to be used once this returns. Its stored form is made
+        // here too, not on the commit thread, which every match's writes wait on.
         var outline = state.Outline();
+        var form = StoredState.Of(text);
         var push = new List<(string User, string Json)>();
         Commit(
             step,
             c =>
             {
-                SaveMatch(c, match, status, text, deadline, owner, now);
+                SaveMatch(c, match, status, form, deadline, owner, now);
                 if (notify)
                 {
                     NotifyMembers(c, match, senderId, push);
@@ -698,10 +700,11 @@ public sealed partial class MatchService(
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
         var seated = state is null ? [] : state.SeatIds.ToList();
+        var form = StoredState.Of(text);
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
-            SaveMatch(c, match, status, text, null, match.TurnOwner, now);
+            SaveMatch(c, match, status, form, null, match.TurnOwner, now);
             if (!match.IsCustom)
             {
                 foreach (var loser in losers)
@@ -860,16 +863,25 @@ public sealed partial class MatchService(
         "INSERT INTO members (match_id, user_id, joined) VALUES ($match, $user, $now) ON CONFLICT DO NOTHING",
         ("$match", matchId), ("$user", userId), ("$now", now));
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, m.StateBytes, m.Deadline, m.TurnOwner, m.Updated);
+    private static void SaveMatch(SqliteConnection c, MatchRecord m) => SaveMatch(c, m, m.Status, StoredState.Of(m.StateBytes), m.Deadline, m.TurnOwner, m.Updated);
 
-    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, ReadOnlyMemory<byte>? state, long? deadline, string owner, long updated)
+    private static void SaveMatch(SqliteConnection c, MatchRecord m, string status, StoredState.Form form, long? deadline, string owner, long updated)
     {
         // A stored match changes only these columns, by a plain update that builds its row once, bound by place and
-        // the state as the text its bytes are; a new one is added whole.
+        // the state in its compressed form, or else as the text its bytes are; a new one is added whole.
         int changed;
         using (var update = ServerDatabase.Statement(c, "UPDATE matches SET status = ?1, state = ?2, deadline = ?3, turn_owner = ?4, updated = ?5 WHERE id = ?6"))
         {
-            changed = update.Text(1, status).Text(2, state).Integer(3, deadline).Text(4, owner).Integer(5, updated).Text(6, m.Id).Run();
+            if (form.Packed is { } packed)
+            {
+                update.Blob(2, packed);
+            }
+            else
+            {
+                update.Text(2, form.Text);
+            }
+
+            changed = update.Text(1, status).Integer(3, deadline).Text(4, owner).Integer(5, updated).Text(6, m.Id).Run();
         }
 
         if (changed > 0)
@@ -880,10 +892,10 @@ public sealed partial class MatchService(
         ServerDatabase.Execute(c,
             $"""
             INSERT INTO matches ({MatchRecord.Columns})
-            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, CAST($state AS TEXT), $deadline, $owner, $created, $updated)
+            VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, COALESCE($packed, CAST($state AS TEXT)), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
-            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$state", state?.ToArray()),
+            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$packed", form.Packed), ("$state", form.Text?.ToArray()),
             ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
     }
 }

@@ -39,6 +39,9 @@ public sealed class RelayTimings
     private long committerCopies;
     private long committerCopyTicks;
     private long copierCopies;
+    private long batchTicks;
+    private long batchRunNs;
+    private long batchQueuedNs;
 
     /// <summary>The stages of a write made by a match message, each from the end of the one before.</summary>
     public enum Stage
@@ -92,6 +95,18 @@ public sealed class RelayTimings
         }
     }
 
+    /// <summary>
+    /// The commit thread spent <paramref name="runNs"/> nanoseconds on a processor and <paramref name="queuedNs"/>
+    /// waiting for one, as the system counted them, in a batch it wrote from <paramref name="from"/> to
+    /// <paramref name="to"/>; the rest of that time it was blocked.
+    /// </summary>
+    public void BatchRan(long from, long to, long runNs, long queuedNs)
+    {
+        Interlocked.Add(ref batchTicks, to - from);
+        Interlocked.Add(ref batchRunNs, runNs);
+        Interlocked.Add(ref batchQueuedNs, queuedNs);
+    }
+
     /// <summary>One sync of the log, covering <paramref name="batchesCovered"/> batches, ran from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public void Synced(int batchesCovered, long from, long to)
     {
@@ -117,7 +132,7 @@ public sealed class RelayTimings
     /// One line of every count, bucket by bucket, and of the collector's running totals: "relay timings:
     /// handled=c0,c1,… sent=c0,c1,… allocated=bytes gc_pause_ms=ms collections=gen0,gen1,gen2 heap_mb=… committed_mb=…
     /// stage_to_commit=c0,c1,… … stage_resume=c0,c1,… each_sync=c0,c1,… each_commit=c0,c1,… restart_commits=c0,c1,… batches=n batch_writes=n synced_batches=n
-    /// committer_copies=n committer_copy_us=µs copier_copies=n",
+    /// committer_copies=n committer_copy_us=µs copier_copies=n batch_us=µs batch_run_us=µs batch_queued_us=µs",
     /// the heap and committed sizes as the collector saw them after its latest collection.
     /// </summary>
     public string Line()
@@ -145,6 +160,8 @@ public sealed class RelayTimings
         line.Append(CultureInfo.InvariantCulture, $" batches={Interlocked.Read(ref batches)} batch_writes={Interlocked.Read(ref batchWrites)} synced_batches={Interlocked.Read(ref syncedBatches)}");
         line.Append(CultureInfo.InvariantCulture,
             $" committer_copies={Interlocked.Read(ref committerCopies)} committer_copy_us={Interlocked.Read(ref committerCopyTicks) * 1_000_000 / Stopwatch.Frequency} copier_copies={Interlocked.Read(ref copierCopies)}");
+        line.Append(CultureInfo.InvariantCulture,
+            $" batch_us={(long)(Interlocked.Read(ref batchTicks) * (1e6 / Stopwatch.Frequency))} batch_run_us={Interlocked.Read(ref batchRunNs) / 1000} batch_queued_us={Interlocked.Read(ref batchQueuedNs) / 1000}");
         return line.ToString();
     }
 

@@ -14,7 +14,7 @@ namespace Plumewidth.Server.Storage;
 public sealed class ServerDatabase : IDisposable
 {
     /// <summary>The layout this build writes; older files are brought up to it step by step at open.</summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     public const string FileName = "plumewidth-server.db";
 
@@ -103,6 +103,10 @@ public sealed class ServerDatabase : IDisposable
             "ALTER TABLE users ADD COLUMN username_look TEXT NOT NULL DEFAULT ''",
             "UPDATE users SET username_look = name_look(username)",
             "CREATE INDEX users_by_look ON users(username_look)",
+        ],
+        [
+            // Match states may now be stored compressed (see StoredState), as blobs an older server would read as
+            // text; the states stored as text before stay so and are read as they are.
         ],
     ];
 
@@ -330,6 +334,7 @@ public sealed class ServerDatabase : IDisposable
     /// <summary>Commits batch after batch of waiting writes, until the database is closed and none is left.</summary>
     private void CommitLoop()
     {
+        using var clock = new ThreadClock();
         while (true)
         {
             Batch batch;
@@ -350,6 +355,7 @@ public sealed class ServerDatabase : IDisposable
             }
 
             batch.Taken = System.Diagnostics.Stopwatch.GetTimestamp();
+            var ran = Timings is null ? default : clock.Read();
 
             var committed = false;
             lock (gate)
@@ -385,6 +391,10 @@ public sealed class ServerDatabase : IDisposable
                     if (Timings is { } timings)
                     {
                         timings.Committed(batch.Writes.Count, LogRestarted(), ending, batch.Written);
+                        if (ran.Known && clock.Read() is { Known: true } after)
+                        {
+                            timings.BatchRan(batch.Taken, batch.Written, after.RunNs - ran.RunNs, after.QueuedNs - ran.QueuedNs);
+                        }
                     }
                 }
                 catch (Exception e)
@@ -425,10 +435,16 @@ public sealed class ServerDatabase : IDisposable
                 continue;
             }
 
+            // The copying thread is woken only when it waits for a copy to be wanted: one already wanted is made at
+            // its time. Woken after every batch, as it was, it took the processor from this thread each time only to
+            // see that its time had not come, and this thread then waited behind every other for a processor again.
             lock (copyGate)
             {
-                copyWanted = true;
-                Monitor.Pulse(copyGate);
+                if (!copyWanted)
+                {
+                    copyWanted = true;
+                    Monitor.Pulse(copyGate);
+                }
             }
 
             lock (syncGate)
@@ -894,6 +910,13 @@ public sealed class ServerDatabase : IDisposable
         public Bound Text(int place, ReadOnlyMemory<byte>? utf8)
         {
             Check(connection, utf8 is { } bytes ? raw.sqlite3_bind_text(statement, place, bytes.Span) : raw.sqlite3_bind_null(statement, place));
+            return this;
+        }
+
+        /// <summary>A blob, whose bytes are copied as they are bound.</summary>
+        public Bound Blob(int place, ReadOnlySpan<byte> bytes)
+        {
+            Check(connection, raw.sqlite3_bind_blob(statement, place, bytes));
             return this;
         }
 

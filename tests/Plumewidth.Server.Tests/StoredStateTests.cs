@@ -1,0 +1,60 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Plumewidth.Server.Storage;
+
+namespace Plumewidth.Server.Tests;
+
+/// <summary>A match's state as the file keeps it: compressed when that is smaller, and read back in either form.</summary>
+public sealed class StoredStateTests
+{
+    public static TheoryData<string, bool> Texts => new()
+    {
+        { States.NewMatch("m1", "u1", 5).ToJsonString(), true },
+        { States.NewMatch("m1", "u1", 3, padding: 10_000).ToJsonString(), true },
+        { """{"MovesCounter":1}""", false },
+        { string.Empty, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_state_is_stored_compressed_when_that_is_smaller_and_read_back_the_same_from_either_form(string text, bool packed)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(text);
+        var form = StoredState.Of(utf8);
+        Assert.Equal(packed, form.Packed is not null);
+        Assert.True(form.Packed is null || form.Packed.Length < utf8.Length);
+
+        // As the file holds it, and as a file from before holds every state: as text.
+        using var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        ServerDatabase.Execute(connection, "CREATE TABLE t (n INTEGER, state TEXT)");
+        ServerDatabase.Execute(connection, "INSERT INTO t VALUES (1, COALESCE($packed, CAST($text AS TEXT))), (2, CAST($text AS TEXT)), (3, NULL)",
+            ("$packed", form.Packed), ("$text", utf8));
+        var read = ServerDatabase.Query(connection, "SELECT typeof(state), state FROM t ORDER BY n", r => (r.GetString(0), StoredState.Read(r, 1)));
+        Assert.Equal(packed ? "blob" : "text", read[0].Item1);
+        Assert.Equal(utf8, read[0].Item2);
+        Assert.Equal("text", read[1].Item1);
+        Assert.Equal(utf8, read[1].Item2);
+        Assert.Null(read[2].Item2);
+    }
+
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(4, -1)]
+    [InlineData(5, -1)]
+    [InlineData(10, -1)]
+    [InlineData(-1, 0)]
+    [InlineData(-1, 1)]
+    public void A_stored_state_that_is_cut_short_or_in_an_unknown_form_is_refused(int cutTo, int byteChanged)
+    {
+        var packed = StoredState.Pack(Encoding.UTF8.GetBytes(States.NewMatch("m1", "u1", 5).ToJsonString()))!;
+        var damaged = cutTo >= 0 ? packed[..cutTo] : [.. packed];
+        if (byteChanged >= 0)
+        {
+            damaged[byteChanged] ^= 0x40;
+        }
+
+        Assert.Throws<InvalidDataException>(() => StoredState.Unpack(damaged));
+        Assert.Equal(Encoding.UTF8.GetBytes(States.NewMatch("m1", "u1", 5).ToJsonString()), StoredState.Unpack(packed));
+    }
+}
