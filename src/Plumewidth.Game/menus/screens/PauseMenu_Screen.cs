@@ -22,6 +22,9 @@ public class PauseMenu_Screen : GamepadScreen
     /// <summary>Raised when the match is left to be started again with the same seats.</summary>
     public event Action? OnGoingToReplay;
 
+    /// <summary>Raised with true when the menu opens over the match and with false when it closes or the match is left.</summary>
+    public event Action<bool>? PausedChanged;
+
     /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
     public Func<string?> ActiveCameraName { get; set; } = static () => null;
 
@@ -75,6 +78,7 @@ public class PauseMenu_Screen : GamepadScreen
 
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);
+        PausedChanged?.Invoke(true);
         if (Surroundings.BackButtonMenu is { } menuBack)
         {
             menuBack.StateHandler.AllowActive = true;
@@ -118,6 +122,7 @@ public class PauseMenu_Screen : GamepadScreen
 
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+        PausedChanged?.Invoke(false);
     }
 
     /// <summary>The closing of the menu has ended: the whole-mat overview comes back if the menu hid it.</summary>
@@ -159,6 +164,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        PausedChanged?.Invoke(false);
         OnGoingToMenu?.Invoke();
     }
 
@@ -179,6 +185,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        PausedChanged?.Invoke(false);
         OnGoingToReplay?.Invoke();
     }
 
