@@ -32,6 +32,15 @@ public partial class GameStateDriver
         }
     }
 
+    /// <summary>Waits for the pause to end; nothing when the match is not paused.</summary>
+    public IEnumerator WhilePaused()
+    {
+        while (IsPaused)
+        {
+            yield return null;
+        }
+    }
+
     /// <summary>One turn step of the current seat.</summary>
     public IEnumerator Process()
     {
@@ -40,10 +49,7 @@ public partial class GameStateDriver
             yield break;
         }
 
-        while (IsPaused)
-        {
-            yield return null;
-        }
+        yield return WhilePaused();
 
         while (CoreServices.OnlineTurns?.SubmittingTurn == true)
         {

@@ -156,10 +156,18 @@ public sealed class ResumedSoloMatchTests
         table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
         var mat = table.God.GoalAndNectarMatUI_Screen!;
         Assert.True(table.RunUntil(() => mat.IsVisible, 20), "the round's end did not come after the nectar update");
+
+        // The player opens the pause menu to leave: it puts the goals away, but the next round waits for it to close.
+        var pause = table.Table.PauseMenu.Screen;
+        pause.ShowPause();
+        table.Host.Run(2);
+        Assert.True(table.State.Players.TrueForAll(p => p.P_TokensLeft == 0), "the next round was dealt under the pause menu");
+        pause.HidePauseGoingToMenu();
         Leave(table, first, table.Driver);
 
         var state = Stored(table);
         Assert.Equal(Moved(before, changes), Nectar(state));
+        Assert.True(state.Players.TrueForAll(p => p.P_TokensLeft == 0));
         var (driver, _) = Resume(table, state);
         var rivalbot = (AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!;
         var replayed = false;
