@@ -184,6 +184,28 @@ public sealed class ResumedSoloMatchTests
         Assert.Equal(Moved(before, changes), Nectar(state));
     }
 
+    [Fact]
+    public void A_match_left_while_the_players_turn_notice_shows_comes_back_without_the_notice_left_over_the_table()
+    {
+        using var table = new SoloTable(rivalbotToMove: false);
+        Ready(table);
+        Store(table);
+        var first = table.Start(table.Driver.Process());
+        var notice = table.Table.Table.Popups.NewTurn;
+        Assert.True(table.RunUntil(() => notice.IsVisible, 20), "the turn's notice never showed");
+        table.Host.Run(0.5);
+
+        // The way to the main menu tells the table first, as the session does, then drops the match.
+        table.God.OnGoToMenu.Invoke();
+        Leave(table, first, table.Driver);
+
+        Resume(table, Stored(table));
+        table.Host.Run(2);
+        table.Shot("resumed-turn-notice");
+        var canvas = notice.CanvasGroup!.Node;
+        Assert.True(notice.IsVisible || !canvas.ActiveInHierarchy, $"the notice stands over the table at alpha {canvas.Alpha} without being shown");
+    }
+
     // A solo match with Southreef at its round's last turn, the Rivalbot's, whose deck holds only the card of that
     // turn: the nectar update shuffles the cards set aside back in.
     private static SoloTable NectarUpdateNext(out (int Forest, int Grass, int Wet) nectar)
