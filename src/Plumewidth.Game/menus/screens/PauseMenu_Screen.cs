@@ -22,7 +22,10 @@ public class PauseMenu_Screen : GamepadScreen
     /// <summary>Raised when the match is left to be started again with the same seats.</summary>
     public event Action? OnGoingToReplay;
 
-    /// <summary>Raised with true when the menu opens over the match and with false when it closes or the match is left.</summary>
+    /// <summary>
+    /// Raised with true when the menu opens over the match and with false when it closes back to it. A match left
+    /// from the menu stays paused until it is dropped.
+    /// </summary>
     public event Action<bool>? PausedChanged;
 
     /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
@@ -164,7 +167,9 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
-        PausedChanged?.Invoke(false);
+
+        // The match stays paused until it is dropped, which takes a frame or more: let go here, it would go on and
+        // store a step the player never saw.
         OnGoingToMenu?.Invoke();
     }
 
@@ -185,7 +190,6 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
-        PausedChanged?.Invoke(false);
         OnGoingToReplay?.Invoke();
     }
 

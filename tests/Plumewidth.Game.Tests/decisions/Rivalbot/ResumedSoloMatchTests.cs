@@ -162,7 +162,9 @@ public sealed class ResumedSoloMatchTests
         pause.ShowPause();
         table.Host.Run(2);
         Assert.True(table.State.Players.TrueForAll(p => p.P_TokensLeft == 0), "the next round was dealt under the pause menu");
+        // The way to the main menu drops the match a little after the menu's button: the match stays paused till then.
         pause.HidePauseGoingToMenu();
+        table.Host.Run(0.5);
         Leave(table, first, table.Driver);
 
         var state = Stored(table);
