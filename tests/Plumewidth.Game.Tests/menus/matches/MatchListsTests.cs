@@ -86,7 +86,9 @@ public sealed class MatchListsTests : IDisposable
         var entry = Assert.IsType<MatchUILocal>(Assert.Single(lists.Local.Matches));
         Assert.True(lists.LocalRow.Active);
         Assert.Equal(id, entry.GameSave!.MatchId);
-        Assert.StartsWith("Round ", entry.currentMovenumber!.Text, StringComparison.Ordinal);
+        // Two Rivalbots without a screen play on to their final scores within the first frames.
+        Assert.Equal(MatchListTexts.Progress(entry.GameSave!), entry.currentMovenumber!.Text);
+        Assert.DoesNotContain("Round 5", entry.currentMovenumber.Text, StringComparison.Ordinal);
         Assert.Equal(2, entry.portraits.Count(p => p.Node.Active));
 
         // Continuing opens that very match; a second click meanwhile opens nothing more.
