@@ -36,9 +36,6 @@ public partial class GameStateDriver
             yield return controller.OnBeforeRoundFinished(this);
         }
 
-        // What the seats' round-end steps drew and moved (the Rivalbot's nectar update) is stored before the round's
-        // goals are shown: a match left at the goals comes back at them, not at a step already made.
-        yield return KeepRoundEnd();
         yield return UpdateRoundGoals();
         GameState.P_RoundsCounter++;
         foreach (var controller in Players)

@@ -63,6 +63,11 @@ public partial class AIPlayer_Rivalbot
             yield return view!.UpdateState(table.GameState, localSeat);
         }
 
+        if (view is not null)
+        {
+            yield return view.KeepRoundEnd(this);
+        }
+
         MoveType = RivalbotMoveType.Turn;
     }
 

@@ -54,7 +54,7 @@ public sealed class RivalbotRoundEndTests : IDisposable
             Assert.Equal(goal == GoalTileName.No_goal_30, update.IsNoGoalRound);
             if (table.View is FakeView view)
             {
-                Assert.Equal(["preview", "animate NectarSummary", "update for 0"], view.Calls);
+                Assert.Equal(["preview", "animate NectarSummary", "update for 0", "keep"], view.Calls);
             }
         }
     }
