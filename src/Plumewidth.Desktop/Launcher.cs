@@ -206,6 +206,7 @@ public static class Launcher
                 ConsoleSwitches.Bind(loader, match);
                 loader.MatchesList = screen.Matches.Local;
                 loader.ArchiveMatchesList = screen.Matches.ArchiveList;
+                screen.Matches.OpenMatchesThrough(loader);
                 loader.ModuleScenes = screen.Modules;
                 loader.TutorialScenes = tutorials;
                 TutorialStates.Install(loader);

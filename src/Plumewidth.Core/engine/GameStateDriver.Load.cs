@@ -85,6 +85,7 @@ public partial class GameStateDriver
     /// <summary>Tears the match down before a reload or when the shell leaves it; the driver is not loaded again.</summary>
     public void ReloadClear(Rules.GameState.Diff? diff)
     {
+        SetPaused(false);
         SearchWorkers?.ShutdownAll();
         GameStateView?.ReloadClear(diff);
         foreach (var controller in players.Values)

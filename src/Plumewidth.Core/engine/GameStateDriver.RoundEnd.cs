@@ -69,6 +69,8 @@ public partial class GameStateDriver
             }
         }
 
+        // The pause menu closes the round's goals: the next round is dealt, or the match scored, once it is closed.
+        yield return WhilePaused();
         if (GameState.P_RoundsCounter >= 4)
         {
             foreach (var seat in GameState.Players)

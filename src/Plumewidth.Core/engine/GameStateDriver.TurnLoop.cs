@@ -13,6 +13,34 @@ public partial class GameStateDriver
 
     public static void LogStateChange(string state) => GameLog.Info("[TurnProcessing] State changed: " + state);
 
+    /// <summary>The pause menu stands over the match played here: no turn starts, and no search seat thinks or moves.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Pauses the match or lets it go on. An online match goes on for the other players while this device's menu is
+    /// open, and the search seats that this device plays for them answer as before.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused && gameState is { IsRemote: false };
+        foreach (var controller in Players)
+        {
+            if (controller is AIPlayer_MCTS { AiSimulator: { } simulator })
+            {
+                simulator.Held = IsPaused;
+            }
+        }
+    }
+
+    /// <summary>Waits for the pause to end; nothing when the match is not paused.</summary>
+    public IEnumerator WhilePaused()
+    {
+        while (IsPaused)
+        {
+            yield return null;
+        }
+    }
+
     /// <summary>One turn step of the current seat.</summary>
     public IEnumerator Process()
     {
@@ -20,6 +48,8 @@ public partial class GameStateDriver
         {
             yield break;
         }
+
+        yield return WhilePaused();
 
         while (CoreServices.OnlineTurns?.SubmittingTurn == true)
         {

@@ -209,7 +209,6 @@ public sealed class TitleScreen
         });
         matches.Archive.OnShow += () => Front(false);
         matches.Archive.OnGamepadBack += () => Front(true);
-        matches.ArchiveList.OnSaveSelectedEvent.AddListener(matches.Archive.Back);
         custom.OnClick.AddListener(() => customGame.Build().Screen.Show());
         solo.OnClick.AddListener(() => customGame.Build().Screen.Show_Rivalbot());
         archive.OnClick.AddListener(matches.Archive.Show);

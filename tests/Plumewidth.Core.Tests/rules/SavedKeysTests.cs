@@ -49,7 +49,7 @@ public class SavedKeysTests
         },
         {
             new RivalbotPlayerState(),
-            "{\"FaceUpBirdsList\":[],\"FaceUpBirdsPoints\":0,\"FaceDownBirdsCount\":0,\"CollectedEggs\":0,\"GoalTileActionCubes\":0,\"ActionsDeckState\":{\"Deck\":[],\"Discard\":[],\"LastRound\":0},\"PerRoundActionsDecks\":[],\"HoardTokensCount\":0,\"IsInitialized\":false,\"DrawSeed\":0}"
+            "{\"FaceUpBirdsList\":[],\"FaceUpBirdsPoints\":0,\"FaceDownBirdsCount\":0,\"CollectedEggs\":0,\"GoalTileActionCubes\":0,\"ActionsDeckState\":{\"Deck\":[],\"Discard\":[],\"LastRound\":0},\"PerRoundActionsDecks\":[],\"HoardTokensCount\":0,\"IsInitialized\":false,\"DrawSeed\":0,\"NectarUpdatedRounds\":0}"
         },
         { new RivalbotActionsDeckRoundState(), "{\"Cards\":[]}" },
         { new SentInvites(), "{\"PlayerIDs\":[],\"PlayerSlots\":[]}" },

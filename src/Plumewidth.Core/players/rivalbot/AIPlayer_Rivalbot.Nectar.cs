@@ -15,10 +15,20 @@ public partial class AIPlayer_Rivalbot
         return RoundFinishing(table);
     }
 
-    /// <summary>Works out the round's nectar changes, shows them when moves are shown, and applies them once.</summary>
+    /// <summary>
+    /// Works out the round's nectar changes, shows them when moves are shown, and applies them once in the round: a
+    /// round's end that goes on from a file stored after the update leaves the counters as they are.
+    /// </summary>
     public IEnumerator UpdateSpentNectarFlow(IRivalbotTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
+        var round = table.GameState.P_RoundsCounter;
+        if (State.NectarUpdatedRounds > round)
+        {
+            // The update was made and stored before the match was left at the round's end: it is not made again.
+            yield break;
+        }
+
         var view = table.View;
         MoveType = RivalbotMoveType.NectarSummary;
         SeedDraws(table.GameState, MoveType);
@@ -47,9 +57,15 @@ public partial class AIPlayer_Rivalbot
         counter.Forest = forest + changes.ForestNectarChange;
         counter.Grass = grass + changes.GrasslandNectarChange;
         counter.Wet = wet + changes.WetlandNectarChange;
+        State.NectarUpdatedRounds = round + 1;
         if (localSeat is not null)
         {
             yield return view!.UpdateState(table.GameState, localSeat);
+        }
+
+        if (view is not null)
+        {
+            yield return view.KeepRoundEnd(this);
         }
 
         MoveType = RivalbotMoveType.Turn;

@@ -20,6 +20,12 @@ public interface IRivalbotView
     /// <summary>Shows the move on the move screen, started as a tracked routine; ends when the user has seen it.</summary>
     IEnumerator AnimateDecisions(AIPlayer_Rivalbot seat);
 
+    /// <summary>
+    /// Stores the match as it stands once the seat's end-of-round step is made: a match left at the round's goals that
+    /// follow comes back at them, not at the step.
+    /// </summary>
+    IEnumerator KeepRoundEnd(AIPlayer_Rivalbot seat);
+
     /// <summary>Brings the table up to date and shows it for the seat.</summary>
     IEnumerator UpdateState(Rules.GameState gameState, BasePlayerController seat);
 

@@ -79,6 +79,7 @@ public partial class AIPlayer_MCTS : BasePlayerController
         ArgumentNullException.ThrowIfNull(cards);
         ArgumentNullException.ThrowIfNull(bonuses);
         yield return SearchStartingMove(gameStateDriver, cards, bonuses);
+        yield return WhileHeld();
 
         // A starting move that names no bonus card comes only from a search without any candidate; the seat then
         // keeps the first one offered, so that it starts like every other seat with one bonus card.
@@ -126,6 +127,7 @@ public partial class AIPlayer_MCTS : BasePlayerController
         CurrentBird = null;
         CurrentBirdSlotIndex = -1;
         yield return SearchNextMove(gameStateDriver);
+        yield return WhileHeld();
         var bird = currentMove.Action == ActionType.PlayBird && currentMove.MainDecisions.Count > 0 ? (BirdName)currentMove.MainDecisions[0] : BirdName.None;
         if (currentMove.Action is ActionType.None or ActionType.Any or ActionType.Setup)
         {
@@ -216,6 +218,15 @@ public partial class AIPlayer_MCTS : BasePlayerController
         if (bird is not null)
         {
             bird.PowerSkipped = true;
+        }
+    }
+
+    // The match was paused after the search had picked: the move waits until the pause is over.
+    private IEnumerator WhileHeld()
+    {
+        while (AiSimulator is { Held: true })
+        {
+            yield return null;
         }
     }
 

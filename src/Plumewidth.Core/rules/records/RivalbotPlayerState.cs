@@ -31,6 +31,12 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
     /// </summary>
     public long DrawSeed;
 
+    /// <summary>
+    /// How many rounds' ends have had the seat's nectar update: the round's end, stored once the update is made,
+    /// goes on from its file without making it again. None in matches stored before it.
+    /// </summary>
+    public int NectarUpdatedRounds;
+
     public RivalbotPlayerState Copy(RivalbotPlayerState? playerStateCopy)
     {
         playerStateCopy ??= new RivalbotPlayerState();
@@ -44,6 +50,7 @@ public class RivalbotPlayerState : ICopy<RivalbotPlayerState>
         playerStateCopy.PerRoundActionsDecks = ExtMethods.CopyElements(PerRoundActionsDecks, playerStateCopy.PerRoundActionsDecks) ?? new(4);
         playerStateCopy.IsInitialized = IsInitialized;
         playerStateCopy.DrawSeed = DrawSeed;
+        playerStateCopy.NectarUpdatedRounds = NectarUpdatedRounds;
         return playerStateCopy;
     }
 }

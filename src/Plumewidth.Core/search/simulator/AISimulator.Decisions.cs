@@ -60,8 +60,8 @@ public sealed partial class AISimulator
         // A hard seat's target lies above its cap: once the worker idles at the cap the search is over, and the
         // table does not wait out the rest of the time for a count that grows only by the idle steps. The wait
         // looks every frame: past the cap the search does nothing more, so any later look is the table's loss.
-        var started = clock.GetTimestamp();
-        while (TotalIterationsCount < ThreadBaseIterationsCount && TotalIterationsCount <= ThreadMaxIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
+        var started = BudgetStart();
+        while (Held || (TotalIterationsCount < ThreadBaseIterationsCount && TotalIterationsCount <= ThreadMaxIterationsCount && BudgetElapsed(started).TotalMilliseconds < wait))
         {
             yield return null;
             EnsureThreadState(true);
@@ -69,6 +69,17 @@ public sealed partial class AISimulator
         }
 
         AIManager.EnsureThreadShouldWork(this, false);
+    }
+
+    // A budget's start: the clock's reading, less the time held so far, so that the time held later is not spent.
+    private long BudgetStart() => clock.GetTimestamp() - heldTicks;
+
+    // The budget's time spent since its start, the time held since then left out (a hold under way counts from its start).
+    private TimeSpan BudgetElapsed(long started)
+    {
+        var now = clock.GetTimestamp();
+        var heldNow = heldTicks + (Held ? now - heldSince : 0);
+        return clock.GetElapsedTime(started, now - heldNow);
     }
 
     /// <summary>Chooses the set-up move into <see cref="CurrentMove"/>.</summary>
@@ -154,8 +165,8 @@ public sealed partial class AISimulator
         var average = rootNode?.AvgScore ?? 0;
         ThreadBaseIterationsCount = calculator.GetTargetIterationsCount(difficulty, average, rootState);
         var wait = calculator.GetMaxWaitForTargetIterationsTime(difficulty, average, rootState);
-        var started = clock.GetTimestamp();
-        while (TotalIterationsCount < ThreadBaseIterationsCount && clock.GetElapsedTime(started).TotalMilliseconds < wait)
+        var started = BudgetStart();
+        while (Held || (TotalIterationsCount < ThreadBaseIterationsCount && BudgetElapsed(started).TotalMilliseconds < wait))
         {
             yield return Wait.RealSeconds(BudgetPollSeconds);
             EnsureThreadState(true);

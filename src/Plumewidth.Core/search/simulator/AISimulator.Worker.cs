@@ -126,7 +126,7 @@ public sealed partial class AISimulator
                 return false;
             }
 
-            if (shouldThreadPause.Value)
+            if (shouldThreadPause.Value || held.Value)
             {
                 break;
             }
@@ -136,7 +136,7 @@ public sealed partial class AISimulator
 
         while (true)
         {
-            while (!CanWork && !ForcedCanWork)
+            while ((!CanWork && !ForcedCanWork) || held.Value)
             {
                 isThreadPaused.Set(true);
                 wake.Wait(IdleWaitMilliseconds);
@@ -166,7 +166,7 @@ public sealed partial class AISimulator
             // Cleared before the request is read again: a pause the main thread sees acknowledged holds. A worker
             // released from a pause it took while waiting for a grant goes back to waiting: it has none yet.
             isThreadPaused.Set(false);
-            if (!shouldThreadPause.Value && (CanWork || ForcedCanWork))
+            if (!shouldThreadPause.Value && !held.Value && (CanWork || ForcedCanWork))
             {
                 return true;
             }

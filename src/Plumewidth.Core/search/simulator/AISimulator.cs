@@ -53,6 +53,11 @@ public sealed partial class AISimulator
     private SearchWorker? lastWorker;
     private AtomicFlag shouldThreadPause;
     private AtomicFlag isThreadPaused;
+    private AtomicFlag held;
+
+    // The time the budgets stood held, in the clock's ticks, and when the current hold began.
+    private long heldTicks;
+    private long heldSince;
     private AtomicFlag anyErrorThrown;
     private AtomicFlag isDisposed;
     private int instanceId;
@@ -96,6 +101,37 @@ public sealed partial class AISimulator
 
     /// <summary>The free nodes in the simulator's pool; for tools.</summary>
     internal int PooledNodes => nodesPool.Count;
+
+    /// <summary>
+    /// The match is paused: the worker runs no iteration, a budget's time stands still and its wait does not end, so
+    /// the seat neither thinks nor moves until the hold is let go.
+    /// </summary>
+    public bool Held
+    {
+        get => held.Value;
+        set
+        {
+            if (value == held.Value)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                heldSince = clock.GetTimestamp();
+            }
+            else
+            {
+                heldTicks += clock.GetTimestamp() - heldSince;
+            }
+
+            held.Set(value);
+            if (!value)
+            {
+                WakeWorker();
+            }
+        }
+    }
 
     /// <summary>The move last chosen; read by the search seat.</summary>
     public Move CurrentMove { get => currentMove; set => currentMove = value; }
@@ -188,6 +224,10 @@ public sealed partial class AISimulator
         ThreadSimulationPriority = threadSimulationPriority;
         this.resultCalculator = resultCalculator;
         ShouldWorkLocally = true;
+
+        // A simulator reused from a match left while paused starts the next one let go.
+        held.Set(false);
+        heldTicks = 0;
         moves = new List<Move>(MovesCapacity);
         nodeState = NewState();
         shouldThreadPause.Set(true);

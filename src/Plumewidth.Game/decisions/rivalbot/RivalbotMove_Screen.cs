@@ -135,7 +135,13 @@ public sealed partial class RivalbotMove_Screen : GamepadScreen
 
         yield return null;
         lastHabitatType = god.GetCurrentHabitat();
-        if (rivalbotController?.TurnDecisions.ActionData is { } action)
+        if (rivalbotController is { MoveType: RivalbotMoveType.NectarSummary })
+        {
+            // The nectar update stands beside the tray, whatever the Rivalbot's last turn was: the record of that
+            // turn is gone in a match continued from its file, and the update would otherwise stand elsewhere.
+            yield return god.InstantGoTo(ActionType.DrawBirds);
+        }
+        else if (rivalbotController?.TurnDecisions.ActionData is { } action)
         {
             var habitat = action.ActionType is ActionType.None or ActionType.PlayBird or ActionType.Any ? ActionType.DrawBirds : action.ActionType;
             yield return god.InstantGoTo(habitat);

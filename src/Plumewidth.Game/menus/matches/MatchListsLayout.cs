@@ -38,6 +38,23 @@ public sealed class MatchListsLayout
     public MatchRemove_Popup Remove { get; }
 
     /// <summary>
+    /// Ties the archive to the matches it opens: a match picked there closes it, and leaving a match opened from it
+    /// comes back to it, where the player came from, rather than to the title.
+    /// </summary>
+    public void OpenMatchesThrough(Shell.GameLoader loader)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        ArchiveList.OnSaveSelectedEvent.AddListener(Archive.Back);
+        loader.GameplayCanvasShown.AddListener(shown =>
+        {
+            if (!shown && loader.OpenedFromArchive)
+            {
+                Archive.Show();
+            }
+        });
+    }
+
+    /// <summary>
     /// Builds the row of matches under way inside <paramref name="menu"/> with its top at <paramref name="top"/>, and the
     /// archive menu and the removal question under <paramref name="parent"/>.
     /// </summary>

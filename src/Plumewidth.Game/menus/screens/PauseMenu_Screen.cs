@@ -22,6 +22,12 @@ public class PauseMenu_Screen : GamepadScreen
     /// <summary>Raised when the match is left to be started again with the same seats.</summary>
     public event Action? OnGoingToReplay;
 
+    /// <summary>
+    /// Raised with true when the menu opens over the match and with false when it closes back to it. A match left
+    /// from the menu stays paused until it is dropped.
+    /// </summary>
+    public event Action<bool>? PausedChanged;
+
     /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
     public Func<string?> ActiveCameraName { get; set; } = static () => null;
 
@@ -75,6 +81,7 @@ public class PauseMenu_Screen : GamepadScreen
 
         GamepadController.I?.Register(this);
         MouseController.I?.Register(this);
+        PausedChanged?.Invoke(true);
         if (Surroundings.BackButtonMenu is { } menuBack)
         {
             menuBack.StateHandler.AllowActive = true;
@@ -118,6 +125,7 @@ public class PauseMenu_Screen : GamepadScreen
 
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
+        PausedChanged?.Invoke(false);
     }
 
     /// <summary>The closing of the menu has ended: the whole-mat overview comes back if the menu hid it.</summary>
@@ -159,6 +167,9 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+
+        // The match stays paused until it is dropped, which takes a frame or more: let go here, it would go on and
+        // store a step the player never saw.
         OnGoingToMenu?.Invoke();
     }
 

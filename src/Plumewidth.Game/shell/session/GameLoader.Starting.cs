@@ -24,6 +24,7 @@ public sealed partial class GameLoader
 
         ClearWithoutClearingNakama(null);
         _isStarting = true;
+        OpenedFromArchive = false;
         InvokeStartGame();
         _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(Save, callback, generator), out _setupCoroutineId, forceUpdates: true);
     }
@@ -44,6 +45,7 @@ public sealed partial class GameLoader
 
         ClearWithoutClearingNakama(null);
         _isStarting = true;
+        OpenedFromArchive = false;
         _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(state, callback, Sender), out _setupCoroutineId, forceUpdates: true);
     }
 
@@ -80,8 +82,12 @@ public sealed partial class GameLoader
             return;
         }
 
+        archivedSelected = store.ArchivedGameSaves.Contains(save);
         store.LoadMatch(save.MatchId, LocalSaveLoaded);
     }
+
+    /// <summary>The match on the table was opened from the archive of finished matches: leaving it goes back there.</summary>
+    public bool OpenedFromArchive { get; private set; }
 
     /// <summary>
     /// The stored match as read. Nothing read leaves no start under way, so the next start is not blocked; the
@@ -89,6 +95,8 @@ public sealed partial class GameLoader
     /// </summary>
     public void LocalSaveLoaded(GameState? state)
     {
+        var fromArchive = archivedSelected;
+        archivedSelected = false;
         if (state is null)
         {
             GameLog.Error("LocalSaveLoaded state is null");
@@ -97,6 +105,7 @@ public sealed partial class GameLoader
         }
 
         OnLocalSaveLoaded.Invoke();
+        OpenedFromArchive = fromArchive;
         InvokeStartGame();
         _setupCoroutine = CoroutineTracker.Start_Coroutine(this, Setup(state, null, Sender), out _setupCoroutineId, forceUpdates: true);
     }

@@ -41,6 +41,9 @@ public sealed partial class GameLoader : Component, IGameSession, IMatchHost
     private RoutineHandle? lowMemoryCleanupCoroutine;
     private bool _gameLoadedFlag;
     private ArchiveMatchesList? archiveList;
+
+    // The match being read was picked in the archive of finished matches.
+    private bool archivedSelected;
     private OnlineMatchesList? onlineList;
 
     /// <param name="view">The table view; also what a new match's view set-up goes to.</param>

@@ -137,6 +137,7 @@ public class AwaitablePopup : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         OnHide();
+        Presentation.Cut();
     }
 
     /// <summary>Whether the current showing has been closed; popups with their own show sequence read and clear it.</summary>

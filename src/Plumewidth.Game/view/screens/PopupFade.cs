@@ -64,6 +64,29 @@ public sealed class PopupFade
         }
     }
 
+    /// <summary>
+    /// Ends a fade at once with the canvas gone, as a hiding that does not wait does: the table is being cleared, and
+    /// the routines that would finish the fade are stopped with it, which would leave the popup half drawn over the
+    /// next match.
+    /// </summary>
+    public void Cut()
+    {
+        if (!enabled || running is null)
+        {
+            return;
+        }
+
+        Stop();
+        screen.DisableCanvas();
+        BlockAgain();
+        if (Canvas is { } canvas)
+        {
+            canvas.Alpha = 1f;
+        }
+
+        finished();
+    }
+
     private void FadeIn()
     {
         if (!enabled)

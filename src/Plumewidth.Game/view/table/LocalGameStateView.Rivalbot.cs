@@ -50,6 +50,24 @@ public sealed partial class LocalGameStateView : IRivalbotView
         }
     }
 
+    /// <summary>Stores the match with the seat's nectar update made, as a move is stored; a tutorial is not stored.</summary>
+    IEnumerator IRivalbotView.KeepRoundEnd(AIPlayer_Rivalbot seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        if (IsTutorial || driver is not { } gs || gs.GameState.IsRemote)
+        {
+            yield break;
+        }
+
+        var state = gs.GameState;
+        gs.Deck?.Save(state);
+        gs.BonusDeck?.Save(state);
+        gs.BirdFeeder?.Save(state);
+        gs.GoalBoard?.Save(state);
+        seat.Save();
+        Storage.Save.I?.SaveMatch(state.P_MatchId, state, true, null);
+    }
+
     string IRivalbotView.Translate(string term) => Translate(term);
 
     string IRivalbotView.BirdNameText(int birdId) => DecisionLayout.BirdName(birdId);

@@ -73,6 +73,9 @@ public sealed class MatchTable
         var online = OnlineHud.Node;
         Table.Hand.LeftEdge = () => Math.Max(RightOf(online), RightOf(GameFinished_Screen.FinalTableBack));
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
+
+        // Paused, the match played here stands still: no seat starts a turn, and the search seats stop thinking.
+        PauseMenu.Screen.PausedChanged += paused => View.Driver?.SetPaused(paused);
     }
 
     /// <summary>Whose turn it is in an online match, and for how long.</summary>

@@ -121,6 +121,12 @@ internal sealed class FakeView(bool showMoves, bool hasMoveScreen) : IRivalbotVi
         yield break;
     }
 
+    public IEnumerator KeepRoundEnd(AIPlayer_Rivalbot seat)
+    {
+        Calls.Add("keep");
+        yield break;
+    }
+
     public IEnumerator UpdateState(GameState gameState, BasePlayerController seat)
     {
         Calls.Add($"update for {seat.Player?.P_ID}");

@@ -54,7 +54,7 @@ public sealed class RivalbotRoundEndTests : IDisposable
             Assert.Equal(goal == GoalTileName.No_goal_30, update.IsNoGoalRound);
             if (table.View is FakeView view)
             {
-                Assert.Equal(["preview", "animate NectarSummary", "update for 0"], view.Calls);
+                Assert.Equal(["preview", "animate NectarSummary", "update for 0", "keep"], view.Calls);
             }
         }
     }
@@ -72,6 +72,29 @@ public sealed class RivalbotRoundEndTests : IDisposable
         Assert.Empty(update.NectarActionCards);
         Assert.False(update.IsNoGoalRound);
         Assert.Equal((0, 0, 0), (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange));
+    }
+
+    [Fact]
+    public void A_round_end_gone_on_with_after_its_nectar_update_makes_no_second_update_and_the_next_round_makes_its_own()
+    {
+        var (table, seat) = RoundEnd("0 0 0", GoalTileName.Total_Birds_16, 25, 36);
+        Run(seat.OnBeforeRoundFinished(table));
+        var counter = seat.Player.SpentNectarCounter;
+        var after = (counter.Forest, counter.Grass, counter.Wet);
+        Assert.NotEqual((0, 0, 0), after);
+
+        // The round's end stored after the update goes on from its file: shown or not, nothing is drawn or moved.
+        var view = new FakeView(true, true);
+        table.View = view;
+        Run(seat.OnBeforeRoundFinished(table));
+        Assert.Equal(after, (counter.Forest, counter.Grass, counter.Wet));
+        Assert.Empty(view.Calls);
+        Assert.Equal(RivalbotMoveType.Turn, seat.MoveType);
+
+        table.GameState.P_RoundsCounter++;
+        Run(seat.OnBeforeRoundFinished(table));
+        Assert.Contains("animate NectarSummary", view.Calls);
+        Assert.NotEqual(after, (counter.Forest, counter.Grass, counter.Wet));
     }
 
     [Fact]

@@ -108,41 +108,20 @@ public sealed class ResumedSoloMatchTests
     }
 
     /// <summary>
-    /// Left at the round's end, at the Rivalbot's nectar update or at the round's goals after it, the match comes back
-    /// with the round's last turn played once: the update is shown again as it was drawn, and moves the counter once.
+    /// Left at the Rivalbot's nectar update, the match comes back with the round's last turn played once: the update
+    /// is shown again as it was drawn, beside the tray as the first time, and moves the counter once.
     /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_match_left_at_a_rounds_end_comes_back_without_the_rivalbots_turn_and_with_its_nectar_update_drawn_the_same(bool afterTheUpdate)
+    [Fact]
+    public void A_match_left_at_the_rivalbots_nectar_update_shows_it_again_drawn_the_same_beside_the_tray()
     {
-        using var table = new SoloTable(southreef: true);
-        Ready(table);
-        table.State.Players[0].P_TokensLeft = 0;
-        table.State.Players[1].P_TokensLeft = 1;
-
-        // The Rivalbot's deck holds only the card of its last turn: the nectar update shuffles the cards set aside back in.
-        var bot = table.State.Players[1].RivalbotPlayerState!;
-        table.Rivalbot.Save();
-        var last = bot.ActionsDeckState.Deck.Last(id => id != 0 && RivalbotActionsDatabase.Get(id).RoundNumber == 0 && !RivalbotActionsDeck.ShouldRemoveAction(id, 0));
-        bot.ActionsDeckState.Discard.AddRange(bot.ActionsDeckState.Deck.Where(id => id != last));
-        bot.ActionsDeckState.Deck = [last];
-        table.Rivalbot.ActionsDeck.Load(bot);
-        Store(table);
-        var nectar = table.State.Players[1].SpentNectarCounter;
-        var before = (nectar.Forest, nectar.Grass, nectar.Wet);
+        using var table = NectarUpdateNext(out var before);
         var first = table.Start(table.Driver.Process());
         var screen = table.Screen;
         Assert.True(PlayUntil(table, () => table.Rivalbot.MoveType == RivalbotMoveType.NectarSummary && screen.IsWaitingToContinue && screen.AcceptsInput, 60), "the nectar update never waited");
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
         var update = table.Rivalbot.TurnDecisions.NectarUpdateData;
         var changes = (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange);
         var cards = Cards(update);
-        if (afterTheUpdate)
-        {
-            table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
-            Assert.True(table.RunUntil(() => table.God.GoalAndNectarMatUI_Screen is { IsVisible: true }, 20), "the round's end did not come after the nectar update");
-        }
-
         Leave(table, first, table.Driver);
 
         var state = Stored(table);
@@ -151,14 +130,112 @@ public sealed class ResumedSoloMatchTests
         Assert.True(table.RunUntil(() => screen.IsWaitingToContinue && screen.AcceptsInput, 30), "the resumed round's end showed no nectar update");
         Assert.Equal(RivalbotMoveType.NectarSummary, rivalbot.MoveType);
         Assert.Null(rivalbot.TurnDecisions.ActionData);
+        Assert.Equal(ActionType.DrawBirds, table.God.GetCurrentHabitat());
+        table.Shot("resumed-nectar-update");
         var again = rivalbot.TurnDecisions.NectarUpdateData;
         Assert.Equal(cards, Cards(again));
         Assert.Equal(changes, (again.ForestNectarChange, again.GrasslandNectarChange, again.WetlandNectarChange));
         table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
         Assert.True(table.RunUntil(() => rivalbot.MoveType == RivalbotMoveType.Turn, 20));
-        var counter = state.Players.Find(p => p.P_ID == "B")!.SpentNectarCounter;
-        Assert.Equal((before.Forest + changes.ForestNectarChange, before.Grass + changes.GrasslandNectarChange, before.Wet + changes.WetlandNectarChange), (counter.Forest, counter.Grass, counter.Wet));
+        Assert.Equal(Moved(before, changes), Nectar(state));
     }
+
+    /// <summary>
+    /// Left at the round's goals after the nectar update, the match comes back at the round's goals: the update,
+    /// finished, is not shown again, its counters stand moved once, and the goals' Continue deals the next round.
+    /// </summary>
+    [Fact]
+    public void A_match_left_at_the_round_goals_after_the_nectar_update_comes_back_at_the_goals_without_the_update()
+    {
+        using var table = NectarUpdateNext(out var before);
+        var first = table.Start(table.Driver.Process());
+        var screen = table.Screen;
+        Assert.True(PlayUntil(table, () => table.Rivalbot.MoveType == RivalbotMoveType.NectarSummary && screen.IsWaitingToContinue && screen.AcceptsInput, 60), "the nectar update never waited");
+        var update = table.Rivalbot.TurnDecisions.NectarUpdateData;
+        var changes = (update.ForestNectarChange, update.GrasslandNectarChange, update.WetlandNectarChange);
+        table.ClickAndWait(table.God.AcceptButton.State.Button!.Node);
+        var mat = table.God.GoalAndNectarMatUI_Screen!;
+        Assert.True(table.RunUntil(() => mat.IsVisible, 20), "the round's end did not come after the nectar update");
+
+        // The player opens the pause menu to leave: it puts the goals away, but the next round waits for it to close.
+        var pause = table.Table.PauseMenu.Screen;
+        pause.ShowPause();
+        table.Host.Run(2);
+        Assert.True(table.State.Players.TrueForAll(p => p.P_TokensLeft == 0), "the next round was dealt under the pause menu");
+        // The way to the main menu drops the match a little after the menu's button: the match stays paused till then.
+        pause.HidePauseGoingToMenu();
+        table.Host.Run(0.5);
+        Leave(table, first, table.Driver);
+
+        var state = Stored(table);
+        Assert.Equal(Moved(before, changes), Nectar(state));
+        Assert.True(state.Players.TrueForAll(p => p.P_TokensLeft == 0));
+        var (driver, _) = Resume(table, state);
+        var rivalbot = (AIPlayer_Rivalbot)driver.Players.Find(p => p.Player.P_ID == "B")!;
+        var replayed = false;
+        Assert.True(table.RunUntil(() => (replayed |= rivalbot.MoveType == RivalbotMoveType.NectarSummary || screen.IsVisible) || mat.IsVisible, 30), "the resumed round's end showed no goals");
+        table.Shot("resumed-round-goals");
+        Assert.False(replayed, "the finished nectar update was shown again");
+        Assert.Equal(Moved(before, changes), Nectar(state));
+        Assert.Equal(1, state.P_RoundsCounter);
+
+        // The round's goals end with their Continue, and the next round is dealt.
+        Assert.True(table.RunUntil(() => { mat.Submit(); return !mat.IsVisible; }, 20), "the round's goals did not close");
+        Assert.True(table.RunUntil(() => state.Players.TrueForAll(p => p.P_TokensLeft == state.GetTokensThisRound()), 20), "the next round was not dealt");
+        Assert.False(replayed || rivalbot.MoveType == RivalbotMoveType.NectarSummary);
+        Assert.Equal(Moved(before, changes), Nectar(state));
+    }
+
+    [Fact]
+    public void A_match_left_while_the_players_turn_notice_shows_comes_back_without_the_notice_left_over_the_table()
+    {
+        using var table = new SoloTable(rivalbotToMove: false);
+        Ready(table);
+        Store(table);
+        var first = table.Start(table.Driver.Process());
+        var notice = table.Table.Table.Popups.NewTurn;
+        Assert.True(table.RunUntil(() => notice.IsVisible, 20), "the turn's notice never showed");
+        table.Host.Run(0.5);
+
+        // The way to the main menu tells the table first, as the session does, then drops the match.
+        table.God.OnGoToMenu.Invoke();
+        Leave(table, first, table.Driver);
+
+        Resume(table, Stored(table));
+        table.Host.Run(2);
+        table.Shot("resumed-turn-notice");
+        var canvas = notice.CanvasGroup!.Node;
+        Assert.True(notice.IsVisible || !canvas.ActiveInHierarchy, $"the notice stands over the table at alpha {canvas.Alpha} without being shown");
+    }
+
+    // A solo match with Southreef at its round's last turn, the Rivalbot's, whose deck holds only the card of that
+    // turn: the nectar update shuffles the cards set aside back in.
+    private static SoloTable NectarUpdateNext(out (int Forest, int Grass, int Wet) nectar)
+    {
+        var table = new SoloTable(southreef: true);
+        Ready(table);
+        table.State.Players[0].P_TokensLeft = 0;
+        table.State.Players[1].P_TokensLeft = 1;
+        var bot = table.State.Players[1].RivalbotPlayerState!;
+        table.Rivalbot.Save();
+        var last = bot.ActionsDeckState.Deck.Last(id => id != 0 && RivalbotActionsDatabase.Get(id).RoundNumber == 0 && !RivalbotActionsDeck.ShouldRemoveAction(id, 0));
+        bot.ActionsDeckState.Discard.AddRange(bot.ActionsDeckState.Deck.Where(id => id != last));
+        bot.ActionsDeckState.Deck = [last];
+        table.Rivalbot.ActionsDeck.Load(bot);
+        Store(table);
+        nectar = Nectar(table.State);
+        return table;
+    }
+
+    // The Rivalbot's spent nectar per habitat.
+    private static (int Forest, int Grass, int Wet) Nectar(GameState state)
+    {
+        var counter = state.Players.Find(p => p.P_ID == "B")!.SpentNectarCounter;
+        return (counter.Forest, counter.Grass, counter.Wet);
+    }
+
+    private static (int Forest, int Grass, int Wet) Moved((int Forest, int Grass, int Wet) before, (int Forest, int Grass, int Wet) changes)
+        => (before.Forest + changes.Forest, before.Grass + changes.Grass, before.Wet + changes.Wet);
 
     // The match as the player's last move stored it, with the Rivalbot to move.
     private static void Store(SoloTable table)

@@ -35,6 +35,23 @@ public sealed class RivalbotMoveScreenTests
         Assert.False(table.God.IsRivalbotPopup);
     }
 
+    [Fact]
+    public void A_move_due_while_the_pause_menu_is_open_is_made_only_once_the_menu_closes()
+    {
+        using var table = new SoloTable();
+        table.State.P_TurnType = TurnType.Normal;
+        var pause = table.Table.PauseMenu.Screen;
+        pause.ShowPause();
+        table.Start(table.Driver.Process());
+        table.Host.Run(3);
+        Assert.False(table.Screen.IsVisible);
+        Assert.Null(table.Rivalbot.TurnDecisions.ActionData);
+
+        pause.HidePause();
+        Assert.True(table.RunUntil(() => table.Screen.IsWaitingToContinue && table.Screen.AcceptsInput, 30), "the Rivalbot did not move once the menu was closed");
+        Assert.NotNull(table.Rivalbot.TurnDecisions.ActionData);
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(20)]

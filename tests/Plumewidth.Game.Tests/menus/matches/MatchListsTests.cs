@@ -41,6 +41,7 @@ public sealed class MatchListsTests : IDisposable
             ArchiveMatchesList = lists.ArchiveList,
         };
         loader.GameplayCanvasShown.AddListener(tableShown.Add);
+        lists.OpenMatchesThrough(loader);
         var platform = host.Tree.Root.AddChild("Platform").AddComponent(new Holder());
         host.Tree.Root.AddChild("Init").AddComponent(new SaveInitializer(folder, texts, SystemLanguage.English, platform, () =>
         {
@@ -85,7 +86,9 @@ public sealed class MatchListsTests : IDisposable
         var entry = Assert.IsType<MatchUILocal>(Assert.Single(lists.Local.Matches));
         Assert.True(lists.LocalRow.Active);
         Assert.Equal(id, entry.GameSave!.MatchId);
-        Assert.StartsWith("Round ", entry.currentMovenumber!.Text, StringComparison.Ordinal);
+        // Two Rivalbots without a screen play on to their final scores within the first frames.
+        Assert.Equal(MatchListTexts.Progress(entry.GameSave!), entry.currentMovenumber!.Text);
+        Assert.DoesNotContain("Round 5", entry.currentMovenumber.Text, StringComparison.Ordinal);
         Assert.Equal(2, entry.portraits.Count(p => p.Node.Active));
 
         // Continuing opens that very match; a second click meanwhile opens nothing more.
@@ -233,6 +236,38 @@ public sealed class MatchListsTests : IDisposable
         lists.Archive.Show();
         host.Run(0.5);
         Assert.True(lists.ArchiveList.archiveEmptyInfoPopup!.Active);
+    }
+
+    [Fact]
+    public void A_finished_match_looked_at_from_the_archive_is_left_back_to_the_archive_and_a_new_match_back_to_the_title()
+    {
+        var state = Finished("local_kept", 71, 64);
+        Save.I!.ArchiveMatch(Save.GameSaveFromGameState(state), state);
+        host.Run(1);
+        lists.Archive.Show();
+        host.Run(0.5);
+        var entry = Assert.IsType<MatchUILocalArchived>(Assert.Single(lists.ArchiveList.Matches));
+        host.Click(entry.button!.Node);
+        Assert.True(RunUntil(() => loader.IsGameLoaded, 10), "the finished match did not open");
+        Assert.Equal("local_kept", loader.Driver!.GameState.P_MatchId);
+        var input = GamepadController.I!;
+        Assert.False(input.IsActive(lists.Archive));
+
+        input.GoToMainMenu();
+        host.Run(0.5);
+        Assert.False(loader.IsGameLoaded);
+        Assert.False(tableShown[^1]);
+        Assert.True(input.IsActive(lists.Archive), "leaving the finished match did not go back to the archive");
+        Assert.IsType<MatchUILocalArchived>(Assert.Single(lists.ArchiveList.Matches));
+
+        // A match begun afresh afterwards is left for the title, as every other match is.
+        lists.Archive.Back();
+        loader.StartGame(GameStateFactory.AITest_RivalbotvsRivalbot, null);
+        Assert.True(RunUntil(() => loader.IsGameLoaded, 10));
+        input.GoToMainMenu();
+        host.Run(0.5);
+        Assert.False(loader.IsGameLoaded);
+        Assert.False(input.IsActive(lists.Archive));
     }
 
     [Fact]
