@@ -88,6 +88,20 @@ public sealed class AIManagerTests : IDisposable
         Assert.True(only.CanWork);
     }
 
+    [Theory]
+    [InlineData(0, "W")]
+    [InlineData(1, "W-")]
+    public void A_worker_that_asks_before_its_simulator_is_registered_is_granted_only_when_no_other_is(int registered, string grants)
+    {
+        // A new simulator's worker starts before the simulator joins the list, and may ask for a grant then.
+        var others = registered == 0 ? [] : Idle(PlayerDifficultyLevel.Hard);
+        var unregistered = new AISimulator { ShouldWorkLocally = true };
+
+        AIManager.AskForGrant(unregistered, new SearchWorker(null));
+
+        Assert.Equal(grants, Grants([.. others, unregistered]));
+    }
+
     [Fact]
     public void The_waiting_seat_searches_alone_then_the_highest_priority_below_its_target()
     {

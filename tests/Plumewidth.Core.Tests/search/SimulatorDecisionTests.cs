@@ -138,14 +138,18 @@ public sealed class SimulatorDecisionTests : IDisposable
 
         // The frames are counted from the first one that finds the worker past its cap: once the search is over the
         // table should not wait out a poll. A worker that passes the cap between the look here and the frame's own
-        // leaves the count at -1, which is sooner still.
+        // leaves the count at -1, which is sooner still. The search's own wait starts where the routine sets the
+        // seat's budget, and a hard seat's count starts again there: a worker past the cap before then is not looked
+        // at.
+        var budget = simulator.ThreadBaseIterationsCount;
         var handle = frames.Host.Runner.Start(frames.Host, simulator.StartWork(match, "B", cards, bonuses));
         var framesPastCap = -1;
         for (var frame = 0; !handle.IsDone; frame++)
         {
             Assert.True(frame < 3000, "the set-up search did not end");
             Thread.Sleep(1);
-            if (framesPastCap < 0 && simulator.TotalIterationsCount > simulator.ThreadMaxIterationsCount)
+            var waiting = simulator.ThreadBaseIterationsCount != budget;
+            if (framesPastCap < 0 && waiting && simulator.TotalIterationsCount > simulator.ThreadMaxIterationsCount)
             {
                 framesPastCap = 0;
             }
@@ -155,6 +159,7 @@ public sealed class SimulatorDecisionTests : IDisposable
         }
 
         Assert.True(framesPastCap <= 1, framesPastCap + " frames past the cap");
+        Assert.NotEqual(budget, simulator.ThreadBaseIterationsCount);
         frames.Run(simulator.GetStartingMove());
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors));
     }

@@ -99,6 +99,7 @@ public sealed class SimulatorWorkerTests : IDisposable
         simulator.IdleWaitMilliseconds = 3_600_000;
         frames.Run(simulator.PauseSimulationThread());
         simulator.ValidateMoves(SearchFixtures.Match(PlayerDifficultyLevel.Medium), "B");
+        Assert.False(simulator.CanWork);
 
         // Released from its pause, it goes to wait for a grant; the grant starts it.
         simulator.UnpauseSimulationThread();

@@ -261,7 +261,9 @@ public static class AIManager
             instance.ForcedCanWork = false;
         }
 
-        if (instances.Count < 2)
+        // A lone simulator always works. A new simulator's worker starts before the simulator is registered and may
+        // ask then: it is alone only when no other is registered, else it would search beside the one granted.
+        if (instances.Count == 0 || (instances.Count == 1 && instances[0] == instance))
         {
             instance.CanWork = true;
             return;
