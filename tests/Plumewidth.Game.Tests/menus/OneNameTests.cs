@@ -17,7 +17,7 @@ public sealed class OneNameTests
     [InlineData("brown power", "\"When activated\" power")]
     [InlineData("power colour", "\"When played\"")]
     [InlineData("wingspan", "plumewidth")]
-    [InlineData("base set", "base game")]
+    [InlineData("base game", "base set")]
     [InlineData("unlock", "find every bird")]
     public void No_text_calls_a_thing_by_another_name_than_its_own(string otherName, string name)
     {
