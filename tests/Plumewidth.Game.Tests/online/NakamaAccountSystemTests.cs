@@ -175,7 +175,8 @@ public sealed class NakamaAccountSystemTests : IDisposable
         // The server is killed: the open session socket breaks off and closes, and opening it again is refused.
         rig.ConnectFailure = new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.Faulted, "Unable to connect to the remote server", new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionRefused));
         rig.FailSockets(new System.Net.WebSockets.WebSocketException(System.Net.WebSockets.WebSocketError.ConnectionClosedPrematurely, "The remote party closed the WebSocket connection without completing the close handshake."));
-        Assert.Equal("128", notices.Showing?.Code);
+        // The server could not be reached: its words say so, with no number over them.
+        Assert.Equal(("", Plumewidth.Shell.OnlineErrorKind.UnreachableTerm(Plumewidth.Shell.GameLoader.NetworkAvailable())), (notices.Showing?.Code, notices.Showing?.Message));
         rig.DropSockets();
         rig.Seconds(1);
 

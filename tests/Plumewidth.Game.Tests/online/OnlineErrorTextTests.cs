@@ -10,12 +10,12 @@ public class OnlineErrorTextTests
     public static TheoryData<Exception, string> Failures => new()
     {
         { new WebSocketException(WebSocketError.Faulted), "The connection to the game server was lost." },
-        { new WebSocketException(WebSocketError.ConnectionClosedPrematurely), "The game server could not be reached. Please try again later." },
+        { new WebSocketException(WebSocketError.ConnectionClosedPrematurely), "The game server could not be reached. Choose Play online again in a while. Matches at this table and solo play need no connection." },
         { new SocketException((int)SocketError.ConnectionReset), "The connection to the game server was lost." },
 
         // A request to a server that is not there, as the client library's web requests report it.
-        { new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused (127.0.0.1:7350)", new SocketException((int)SocketError.ConnectionRefused)), "The game server could not be reached. Please try again later." },
-        { new HttpRequestException(HttpRequestError.NameResolutionError, "Name or service not known (play.example:7350)"), "The game server could not be reached. Please try again later." },
+        { new HttpRequestException(HttpRequestError.ConnectionError, "Connection refused (127.0.0.1:7350)", new SocketException((int)SocketError.ConnectionRefused)), "The game server could not be reached. Choose Play online again in a while. Matches at this table and solo play need no connection." },
+        { new HttpRequestException(HttpRequestError.NameResolutionError, "Name or service not known (play.example:7350)"), "The game server could not be reached. Choose Play online again in a while. Matches at this table and solo play need no connection." },
         { new TaskCanceledException(), "The game server did not answer in time." },
         { new UnauthorizedAccessException(), "The game server did not allow that for your account." },
         { new InvalidDataException(), "What came from the game server could not be read." },

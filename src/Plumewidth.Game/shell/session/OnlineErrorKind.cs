@@ -13,6 +13,9 @@ public static class OnlineErrorKind
     /// <summary>The title of a request the game server answered with an error.</summary>
     public const string ServerTitleTerm = "UI/OnlineError/ServerTitle";
 
+    /// <summary>The code of a game server that could not be reached, for want of a network or of the server.</summary>
+    public const int UnreachableCode = 128;
+
     public const string NoInternetTerm = "UI/OnlineError/NoInternet";
     public const string ScriptExceptionTerm = "UI/OnlineError/ScriptException";
 

@@ -19,14 +19,19 @@ public static class OnlineNotices
         loader.OnlineFatalError.AddListener((title, code, message) =>
         {
             GameLog.Warning($"[Online] {title} {code}: {message}");
-            notices.Replace(FailureKind, title, code, message);
+            notices.Replace(FailureKind, title, Shown(code), message);
         });
         loader.FailureLoggingIn.AddListener((title, code, message) =>
         {
             GameLog.Warning($"[Online] {title} {code}: {message}");
-            notices.Add(text("UI/Online/LoginFailed"), code, message);
+            notices.Add(text("UI/Online/LoginFailed"), Shown(code), message);
         });
         loader.UpdateRequired.AddListener(() => notices.Add(text("UI/Online/LoginFailed"), string.Empty, text("UI/Online/UpdateRequired")));
         loader.OngoingMaintenance.AddListener(() => notices.Add(text("UI/Online/LoginFailed"), string.Empty, text("UI/Online/Maintenance")));
     }
+
+    // A server that could not be reached is told by its message alone, which says what happened and what the player
+    // can do about it; its number would tell them nothing more. The log keeps the number.
+    private static string Shown(string code) =>
+        code == OnlineErrorKind.UnreachableCode.ToString(System.Globalization.CultureInfo.InvariantCulture) ? string.Empty : code;
 }

@@ -72,6 +72,27 @@ public sealed class NoticeQueueTests : IDisposable
         Assert.Null(notices.Showing);
     }
 
+    /// <summary>
+    /// A sign-in that found no server, as the online menu meets it offline, says what happened and what to do, with
+    /// no number over it; a failure whose words fit any failure keeps its number, and the log keeps both.
+    /// </summary>
+    [Theory]
+    [InlineData(Plumewidth.Shell.OnlineErrorKind.UnreachableCode, Plumewidth.Shell.OnlineErrorKind.ServerUnreachableTerm, "", "Play online again")]
+    [InlineData(Plumewidth.Shell.OnlineErrorKind.UnreachableCode, Plumewidth.Shell.OnlineErrorKind.NoInternetTerm, "", "Play online again")]
+    [InlineData(16, Plumewidth.Shell.OnlineErrorKind.UnexpectedTerm, "Error number 16", "Please try again")]
+    public void A_server_that_could_not_be_reached_is_told_in_words_without_a_number(int code, string messageTerm, string shownCode, string advice)
+    {
+        InputRoot.Create(host.Tree.Root);
+        var texts = EmbeddedTexts.Load();
+        var notices = MenuContent.Install(host.Tree.Root, term => texts.Translate(term)).Notices;
+        var loader = new Plumewidth.Shell.GameLoader(new ScreenlessGameStateView(), Plumewidth.Shell.LocalMatch.ArtificialSeats);
+        Plumewidth.Shell.OnlineNotices.Tell(loader, notices, term => texts.Translate(term));
+        loader.OnFailureLoggingIn(code, texts.Translate(messageTerm));
+        host.Step();
+        Assert.Equal(("Could not sign in", shownCode), (notices.Popup.Title!.Text, notices.Popup.ErrorCode!.Text));
+        Assert.Contains(advice, notices.Popup.Description!.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("128", "Error number 128")]
     [InlineData("Settings", "Settings")]
