@@ -59,5 +59,15 @@ public sealed class HandQuestionLayoutTests
             Assert.True(view.Contains(name), $"the name of {card.Node.Name} at {name} lies outside the window {view}");
             Assert.All(sheets, sheet => Assert.False(OnScreen(sheet).IntersectsWith(name), $"the sheet {sheet.Name} at {OnScreen(sheet)} covers the name of {card.Node.Name} at {name}"));
         });
+
+        // A card chosen lies in the row of places on the sheet, the row made as small as the sheet is short.
+        var chosen = birds[0];
+        table.ClickAndWait(chosen.Node);
+        table.ClickAndWait(chosen.Node);
+        table.Host.Run(1.0);
+        table.Shot($"hand-question-{question}-chosen-{width}");
+        var sheetRect = OnScreen(sheets[0]);
+        var face = OnScreen(chosen.Face!.Node);
+        Assert.True(sheetRect.Contains(face), $"the card chosen at {face} does not lie on the sheet at {sheetRect}");
     }
 }
