@@ -61,17 +61,12 @@ public class DiscardBirds_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Panel(this, 1180f, 320f);
+        // The count stands under the title, whose long wordings reach the sheet's right edge.
+        var sheet = HandChoiceSheet.Build(this, "Decisions/CardCount/Chosen");
+        panel = sheet.Panel;
         DarkScreenBehindCards = panel.Sheet;
-        // Under the title, whose long wordings reach the sheet's right edge.
-        BirdsLeftToChoose = CardCountStrip.Build(panel.Body, panel.Body.Size.Width - 8f, 4f, "Decisions/CardCount/Chosen");
-
-        var rowRoot = panel.Body.AddChild("Row");
-        rowRoot.Position = new SkiaSharp.SKPoint(panel.Body.Size.Width / 2f, 118f);
-        CardChoiceChooser = PaymentCardRow.Build(rowRoot);
-        CardChoiceChooser.Spacing = 150f;
-        CardChoiceChooser.CardScale = 0.6f;
-        CardChoiceChooser.Show(false);
+        BirdsLeftToChoose = sheet.Count;
+        CardChoiceChooser = sheet.Row;
     }
 
     /// <summary>The cards the seat owes at the end of its turn.</summary>

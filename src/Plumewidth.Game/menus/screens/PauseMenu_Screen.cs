@@ -34,6 +34,10 @@ public class PauseMenu_Screen : GamepadScreen
     /// <summary>Whether this opening lowered the gameplay buttons' counters and has not yet given them back.</summary>
     public bool HoldsButtonCounters => countersTaken;
 
+    /// <summary>The menus' Back that stands over the table, in the hand's lower left corner, while the menu is open;
+    /// none while it is shut.</summary>
+    public Scene.Node? MenuBackShown => countersTaken && Surroundings.BackButtonMenu?.StateHandler.Button?.Node is { ActiveInHierarchy: true } back ? back : null;
+
     public override int GetScreenPriority() => 2;
 
     public override ScreenKinds Kinds => ScreenKinds.PauseMenu;

@@ -69,13 +69,15 @@ public sealed class MatchTable
         Table.Hand.Overhang = () => strip.Node.ActiveInHierarchy ? strip.Node.WorldMatrix.MapRect(strip.Node.LocalBounds) : null;
 
         // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up,
-        // and of the Back to the scores, which stands in the hand's lower left corner while the final table is looked at.
+        // and of the menus' Back, which stands in the hand's lower left corner while the final table is looked at and
+        // while the pause menu is open.
         var online = OnlineHud.Node;
-        Table.Hand.LeftEdge = () => Math.Max(RightOf(online), RightOf(GameFinished_Screen.FinalTableBack));
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
+        var pause = PauseMenu.Screen;
+        Table.Hand.LeftEdge = () => Math.Max(RightOf(online), Math.Max(RightOf(GameFinished_Screen.FinalTableBack), RightOf(pause.MenuBackShown)));
 
         // Paused, the match played here stands still: no seat starts a turn, and the search seats stop thinking.
-        PauseMenu.Screen.PausedChanged += paused => View.Driver?.SetPaused(paused);
+        pause.PausedChanged += paused => View.Driver?.SetPaused(paused);
     }
 
     /// <summary>Whose turn it is in an online match, and for how long.</summary>

@@ -130,6 +130,7 @@ public sealed class PlayerFood_HUD : Component
 
         tipHome ??= tip.Position;
         tip.Position = tipHome.Value;
+        ScaleTip(tip, tree);
         keptOff.Clear();
         if (UIGod.I is { } god)
         {
@@ -177,6 +178,28 @@ public sealed class PlayerFood_HUD : Component
             var scaleX = parent.WorldMatrix.ScaleX == 0f ? 1f : parent.WorldMatrix.ScaleX;
             var scaleY = parent.WorldMatrix.ScaleY == 0f ? 1f : parent.WorldMatrix.ScaleY;
             tip.Position = new SKPoint(tip.Position.X + (offset.X / scaleX), tip.Position.Y + (offset.Y / scaleY));
+        }
+    }
+
+    /// <summary>The least height on the screen, in pixels, of the warning's letters.</summary>
+    public const float TipReadablePixels = 13f;
+
+    /// <summary>
+    /// A small window shows the whole table smaller, and the words with it: there they are shown larger, as much as
+    /// their letters need to stand <see cref="TipReadablePixels"/> tall, their box and its wrapping growing with them.
+    /// </summary>
+    private static void ScaleTip(Node tip, Scene.SceneTree tree)
+    {
+        if (tip.Find("Text")?.GetComponent<Scene.Text.RichTextBlock>() is not { } words || tip.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var shown = words.Layout.FontSize * CardGeometry.WorldScale(parent).Y * tree.ViewMatrix.ScaleY;
+        var scale = shown > 0f ? Math.Max(1f, TipReadablePixels / shown) : 1f;
+        if (Math.Abs(tip.Scale.Y - scale) > 0.001f)
+        {
+            tip.Scale = new SKPoint(scale, scale);
         }
     }
 

@@ -194,6 +194,33 @@ public sealed class HeaderTests
     }
 
     /// <summary>
+    /// The warning's words read at every size of window: their letters stand at least 12 pixels tall on the screen,
+    /// on lines that hold the whole sentence.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_nectar_warnings_words_stay_readable_in_a_small_window(int width, int height)
+    {
+        using var table = new Decisions.DecisionFixture(width: width, height: height);
+        table.Start(table.God.PlayerHandUI!.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.Host.Run(1);
+        table.Me.Player.P_TokensLeft = 1;
+        WarningWordsOnNectarTaken(table);
+        var text = table.Table.Table.Food.NectarResetTooltip!.Find("Text")!;
+        var block = text.GetComponent<Scene.Text.RichTextBlock>()!;
+        var layout = block.Layout;
+        var pixels = layout.FontSize * WorldScale(text) * table.Host.Tree.ViewMatrix.ScaleX;
+        table.Shot($"nectar-warning-size-{width}");
+        Assert.True(layout.Fits, $"the warning's words do not fit their box {text.Size}");
+        Assert.True(pixels >= 12f, $"the warning's words stand {pixels:0.0} pixels tall ({layout.FontSize} on the canvas)");
+    }
+
+    private static float WorldScale(Scene.Node node) => CardGeometry.WorldScale(node).Y;
+
+    /// <summary>
     /// On the round's last action the action cube waits beside the row in front, under the resource bar: the
     /// warning's words that come up beside the nectar stand clear of it, in a small window and in the reference one.
     /// </summary>

@@ -53,15 +53,11 @@ public class TuckCardsFromHand_Decision : Decision
 
     protected internal override void Build()
     {
-        panel = DecisionLayout.Panel(this, 1180f, 320f);
+        var sheet = HandChoiceSheet.Build(this, "Decisions/CardCount/Tucked");
+        panel = sheet.Panel;
         DarkScreenBehindCards = panel.Sheet;
-        BirdsLeftToChoose = CardCountStrip.Build(panel.Body, panel.Body.Size.Width - 8f, 4f, "Decisions/CardCount/Tucked");
-        var rowRoot = panel.Body.AddChild("Row");
-        rowRoot.Position = new SkiaSharp.SKPoint(panel.Body.Size.Width / 2f, 118f);
-        birdCardChoice = PaymentCardRow.Build(rowRoot);
-        birdCardChoice.Spacing = 150f;
-        birdCardChoice.CardScale = 0.6f;
-        birdCardChoice.Show(false);
+        BirdsLeftToChoose = sheet.Count;
+        birdCardChoice = sheet.Row;
     }
 
     /// <summary>Exactly one card behind <paramref name="bird"/>.</summary>

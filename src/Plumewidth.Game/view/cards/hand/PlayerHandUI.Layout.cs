@@ -66,6 +66,33 @@ public sealed partial class PlayerHandUI
         return (anchor ?? card.Node).WorldPosition;
     }
 
+    /// <summary>
+    /// The highest the tops of the hand's resting cards reach on the reference canvas (a tilted card by its higher
+    /// corner), the card lifted for a choice aside; none while the hand is hidden or holds no card. Their names are
+    /// printed along the tops, so a sheet that asks for one of them keeps above it.
+    /// </summary>
+    public float? RestingCardsTop()
+    {
+        if (IsHandHidden)
+        {
+            return null;
+        }
+
+        float? top = null;
+        foreach (var card in cards)
+        {
+            if (ReferenceEquals(card, selectedCard) || !card.Node.ActiveInHierarchy || card.Face?.Node is not { } face)
+            {
+                continue;
+            }
+
+            var edge = face.WorldMatrix.MapRect(face.LocalBounds).Top;
+            top = top is { } t ? Math.Min(t, edge) : edge;
+        }
+
+        return top;
+    }
+
     /// <summary>Whether a point of the view lies over the fanned cards.</summary>
     public bool IsWithinCardPositions(SKPoint viewPoint)
     {

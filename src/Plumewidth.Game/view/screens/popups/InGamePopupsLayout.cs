@@ -325,6 +325,22 @@ public static class InGamePopupsLayout
         var cancel = Centred(sheet, "Cancel", 600f, 340f, 280f, 84f).AddComponent(new Button { Text = MatTexts.Translate("Popups/SkipPower/Cancel") });
         cancel.Clicked += popup.Cancel;
 
+        // A screen that asks in words of its own shows no note on the power: the buttons move up under the
+        // question and the sheet, still centred, grows shorter by the note's room, leaving no blank band.
+        const float tall = 420f;
+        const float noteRoom = 110f;
+        var sheetTop = sheet.Position.Y;
+        popup.LayOut = withNote =>
+        {
+            var height = withNote ? tall : tall - noteRoom;
+            sheet.Size = new SKSize(sheet.Size.Width, height);
+            sheet.Position = new SKPoint(sheet.Position.X, sheetTop + ((tall - height) / 2f));
+            foreach (var button in (Node[])[skip.Node, cancel.Node])
+            {
+                button.Position = new SKPoint(button.Position.X, height - 80f);
+            }
+        };
+
         // A controller starts on the way back, the answer that loses nothing.
         popup.GamepadAssigments.DefaultSelection.Add(cancel);
         popup.GamepadAssigments.DefaultSelection.Add(skip);

@@ -19,6 +19,9 @@ public sealed class SkipPower_Popup : AwaitablePopup
 
     public string DefaultTerm { get; set; } = "Popups/SkipPower/Question";
 
+    /// <summary>Fits the sheet to what it shows: true with the note on the power under the question.</summary>
+    public Action<bool>? LayOut { get; set; }
+
     /// <summary>True when the player chose Skip.</summary>
     public bool Result { get; private set; }
 
@@ -55,6 +58,8 @@ public sealed class SkipPower_Popup : AwaitablePopup
         {
             TextPower.Active = term is null;
         }
+
+        LayOut?.Invoke(term is null);
 
         Term = term ?? DefaultTerm;
         if (popupParams is { Count: > 0 })

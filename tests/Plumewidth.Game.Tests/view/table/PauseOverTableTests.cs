@@ -1,0 +1,72 @@
+using Plumewidth.Game.Tests.Decisions;
+using Plumewidth.Storage;
+using SkiaSharp;
+
+namespace Plumewidth.Game.Tests.View.Table;
+
+[Plumewidth.Testing.LongTests]
+public sealed class PauseOverTableTests
+{
+    private static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
+    private static float Luma(SKColor c) => (0.3f * c.Red) + (0.59f * c.Green) + (0.11f * c.Blue);
+
+    /// <summary>
+    /// The pause menu dims the whole window behind its sheet, as the other popups do, the table's round buttons in
+    /// the corner and the margins of a window of another shape too; and the menus' Back that it shows covers no card
+    /// of the hand, the bonus cards at its left end among them.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_pause_menu_dims_the_whole_window_and_its_Back_covers_no_card_of_the_hand(int width, int height)
+    {
+        using var table = new DecisionFixture(
+            prepare: state =>
+            {
+                var me = state.GetPlayer(state.P_CurrentPlayerID)!;
+                me.P_BonusCards.Add(state.BonusesDeckState.Deck[0]);
+                state.BonusesDeckState.Deck.RemoveAt(0);
+            },
+            input: true,
+            width: width,
+            height: height);
+        var bar = MenuButtonBar.Build(table.Host.Tree.Root, EmbeddedTexts.Load());
+        var hand = table.God.PlayerHandUI!;
+        Assert.True(table.RunToEnd(hand.ShowHand(false), 1.0));
+        table.Host.Run(0.5);
+
+        // Points all over the window: its corners, the table's round buttons, the resources and the hand.
+        var points = new List<(string What, SKPoint At)>
+        {
+            ("top left corner", new SKPoint(3f, 3f)),
+            ("top right corner", new SKPoint(width - 3f, 3f)),
+            ("bottom left corner", new SKPoint(3f, height - 3f)),
+            ("bottom right corner", new SKPoint(width - 3f, height - 3f)),
+        };
+        foreach (var button in new[] { table.God.TooltipsButton!.Node, table.God.HideInterfaceButton!.Node })
+        {
+            points.Add((button.Name, table.Host.Tree.ReferenceToView(Scene.Hosting.HeadlessHost.CentreOf(button))));
+        }
+
+        var before = points.Select(p => Luma(table.Host.PixelAt((int)p.At.X, (int)p.At.Y))).ToList();
+
+        table.ClickAndWait(table.God.PauseButton!.Node);
+        table.Host.Run(1.0);
+        var pause = table.Table.PauseMenu;
+        Assert.True(pause.Resume.IsInteractable, "the pause menu did not open");
+        table.Shot($"pause-over-table-{width}");
+        for (var i = 0; i < points.Count; i++)
+        {
+            var after = Luma(table.Host.PixelAt((int)points[i].At.X, (int)points[i].At.Y));
+            Assert.True(after < before[i] * 0.8f, $"the {points[i].What} at {points[i].At} is not dimmed: {before[i]} before, {after} with the menu open");
+        }
+
+        var back = bar.Back.StateHandler.Button!.Node;
+        Assert.True(back.ActiveInHierarchy, "the menus' Back is not shown over the pause menu");
+        var over = OnScreen(back);
+        Assert.Contains(hand.Cards, c => c is BonusCardView && c.Node.ActiveInHierarchy);
+        Assert.All(hand.Cards.Where(c => c.Node.ActiveInHierarchy), c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the Back at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
+    }
+}
