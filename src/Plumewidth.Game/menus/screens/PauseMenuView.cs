@@ -56,14 +56,15 @@ public sealed class PauseMenuView
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(texts);
         var theme = hud.Tree?.Theme ?? Theme.Default;
+        var root = hud.AddChild("PauseMenu");
+        root.Stretch();
         if (pauseButton?.Node is { } button && button.Parent == hud)
         {
-            // Pausing is possible over every popup of the table, so its button stands over all of them.
+            // Pausing is possible over every popup of the table, so its button stands over all of them, and over this
+            // menu's dim too: a second click on it closes the menu, as P and the gamepad's Start do.
             button.SiblingIndex = hud.Children.Count - 1;
         }
 
-        var root = hud.AddChild("PauseMenu");
-        root.Stretch();
         var canvas = root.AddChild("Canvas");
         canvas.Stretch();
         var group = canvas.AddComponent<ControlGroup>();

@@ -69,4 +69,23 @@ public sealed class PauseOverTableTests
         Assert.Contains(hand.Cards, c => c is BonusCardView && c.Node.ActiveInHierarchy);
         Assert.All(hand.Cards.Where(c => c.Node.ActiveInHierarchy), c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the Back at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
     }
+
+    /// <summary>
+    /// The table's pause button closes the menu it opened, as P and the gamepad's Start do: a second click on it
+    /// must not land on the dim, with the player's next click meant for the table falling on "Quit the game".
+    /// </summary>
+    [Fact]
+    public void A_second_click_on_the_pause_button_closes_the_pause_menu()
+    {
+        using var table = new DecisionFixture(input: true, width: 1280, height: 720);
+        var pauseButton = table.God.PauseButton!.Node;
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        var pause = table.Table.PauseMenu;
+        Assert.True(pause.Canvas.ActiveInHierarchy, "the pause menu did not open");
+
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        Assert.False(pause.Canvas.ActiveInHierarchy, "a second click on the pause button left the pause menu open");
+    }
 }
