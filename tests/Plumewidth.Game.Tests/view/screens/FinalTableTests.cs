@@ -1,4 +1,4 @@
-using Plumewidth.Game.Tests.Decisions;
+using Plumewidth.Game.Tests.View.Table;
 using Plumewidth.Storage;
 
 namespace Plumewidth.Game.Tests.View.Screens;
@@ -6,8 +6,6 @@ namespace Plumewidth.Game.Tests.View.Screens;
 [Plumewidth.Testing.LongTests]
 public sealed class FinalTableTests
 {
-    private static SkiaSharp.SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
-
     /// <summary>
     /// "Look at the table" on the final scores shows the table with the hand and the menus' Back that returns to the
     /// scores: the Back stands clear of every card in the hand, the bonus cards at its left end too, in any shape of
@@ -19,16 +17,7 @@ public sealed class FinalTableTests
     [InlineData(1024, 768)]
     public void Looking_at_the_final_table_the_Back_covers_no_card_of_the_hand(int width, int height)
     {
-        using var table = new DecisionFixture(
-            prepare: state =>
-            {
-                var me = state.GetPlayer(state.P_CurrentPlayerID)!;
-                me.P_BonusCards.Add(state.BonusesDeckState.Deck[0]);
-                state.BonusesDeckState.Deck.RemoveAt(0);
-            },
-            input: true,
-            width: width,
-            height: height);
+        using var table = HandBesideBack.TableWithBonusCard(width, height);
         for (var k = 0; k < table.State.Players.Count; k++)
         {
             var seat = table.State.Players[k];
@@ -42,12 +31,7 @@ public sealed class FinalTableTests
         table.Shot($"final-scores-{width}");
         table.Host.Tree.Root.GetComponentInChildren<GameFinished_Screen>(true)!.PlayersOverview();
         table.Host.Run(1.5);
-        var back = bar.Back.StateHandler.Button!.Node;
-        Assert.True(back.ActiveInHierarchy);
-        var hand = table.God.PlayerHandUI!;
-        Assert.Contains(hand.Cards, c => c is BonusCardView);
-        var over = OnScreen(back);
         table.Shot($"final-table-back-{width}");
-        Assert.All(hand.Cards.Where(c => c.Node.ActiveInHierarchy), c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the Back at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
+        HandBesideBack.CoversNoCard(table.God.PlayerHandUI!, bar.Back.StateHandler.Button!.Node);
     }
 }

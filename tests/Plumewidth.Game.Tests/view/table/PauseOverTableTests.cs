@@ -7,8 +7,6 @@ namespace Plumewidth.Game.Tests.View.Table;
 [Plumewidth.Testing.LongTests]
 public sealed class PauseOverTableTests
 {
-    private static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
-
     private static float Luma(SKColor c) => (0.3f * c.Red) + (0.59f * c.Green) + (0.11f * c.Blue);
 
     /// <summary>
@@ -22,16 +20,7 @@ public sealed class PauseOverTableTests
     [InlineData(1024, 768)]
     public void The_pause_menu_dims_the_whole_window_and_its_Back_covers_no_card_of_the_hand(int width, int height)
     {
-        using var table = new DecisionFixture(
-            prepare: state =>
-            {
-                var me = state.GetPlayer(state.P_CurrentPlayerID)!;
-                me.P_BonusCards.Add(state.BonusesDeckState.Deck[0]);
-                state.BonusesDeckState.Deck.RemoveAt(0);
-            },
-            input: true,
-            width: width,
-            height: height);
+        using var table = HandBesideBack.TableWithBonusCard(width, height);
         var bar = MenuButtonBar.Build(table.Host.Tree.Root, EmbeddedTexts.Load());
         var hand = table.God.PlayerHandUI!;
         Assert.True(table.RunToEnd(hand.ShowHand(false), 1.0));
@@ -63,11 +52,7 @@ public sealed class PauseOverTableTests
             Assert.True(after < before[i] * 0.8f, $"the {points[i].What} at {points[i].At} is not dimmed: {before[i]} before, {after} with the menu open");
         }
 
-        var back = bar.Back.StateHandler.Button!.Node;
-        Assert.True(back.ActiveInHierarchy, "the menus' Back is not shown over the pause menu");
-        var over = OnScreen(back);
-        Assert.Contains(hand.Cards, c => c is BonusCardView && c.Node.ActiveInHierarchy);
-        Assert.All(hand.Cards.Where(c => c.Node.ActiveInHierarchy), c => Assert.False(OnScreen(c.Face!.Node).IntersectsWith(over), $"the Back at {over} covers {c.Node.Name} at {OnScreen(c.Face!.Node)}"));
+        HandBesideBack.CoversNoCard(hand, bar.Back.StateHandler.Button!.Node);
     }
 
     /// <summary>
