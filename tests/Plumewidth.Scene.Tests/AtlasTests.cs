@@ -142,6 +142,52 @@ public sealed class AtlasTests : IDisposable
         Assert.Empty(faults);
     }
 
+    /// <summary>
+    /// Each power choice of the filter panel says what the banner of every card with that power begins with, in the
+    /// same words, so a player finds the cards by what they read on them; the cards without a power have no banner.
+    /// </summary>
+    [Fact]
+    public void The_power_filters_words_are_those_of_the_power_banner_on_the_cards_they_find()
+    {
+        Open();
+        host.Click(Atlas.Node.Find("BirdFilterToggle")!);
+        host.Run(0.5);
+        var texts = EmbeddedTexts.Load();
+        var faults = new List<string>();
+        var exact = new HashSet<BirdPowerType>();
+        for (var id = 1; id < BirdDatabase.Count; id++)
+        {
+            var power = BirdDatabase.Get(id).PowerType;
+            var choice = Toggles.Filter(FilterType.Action, (int)power)!.Text;
+
+            // The face names the banner it draws among the terms an empty table lacks.
+            using var face = Plumewidth.Game.CardFaces.Compose(id, new Plumewidth.Runtime.Localisation.TextLibrary(), 0.1f);
+            var banner = face.MissingTerms.FirstOrDefault(term => term.StartsWith("UI/ActionType/", StringComparison.Ordinal));
+            if (power == BirdPowerType.None)
+            {
+                if (banner is not null)
+                {
+                    faults.Add($"bird {id} has no power but its card reads \"{texts.Translate(banner)}\"");
+                }
+
+                continue;
+            }
+
+            var words = banner is null ? string.Empty : texts.Translate(banner);
+            if (!words.StartsWith(choice, StringComparison.Ordinal))
+            {
+                faults.Add($"bird {id}: its card reads \"{words}\", its filter \"{choice}\"");
+            }
+            else if (words.Length == choice.Length)
+            {
+                exact.Add(power);
+            }
+        }
+
+        Assert.Empty(faults);
+        Assert.Equal(5, exact.Count);
+    }
+
     [Fact]
     public void The_entry_opens_the_atlas_sorted_by_points_with_no_bird_found_and_leaving_unloads_it_and_keeps_the_sort()
     {

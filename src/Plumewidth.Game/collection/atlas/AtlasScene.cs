@@ -130,7 +130,7 @@ public static class AtlasScene
         deselect.Node.Active = false;
         grid.DeselectButton = deselect;
 
-        var panel = BuildFilterPanel(root, texts, theme, grid, toggles, filterToggle);
+        var panel = BuildFilterPanel(root, texts, birdTexts, theme, grid, toggles, filterToggle);
 
         var screen = root.AddComponent(new AtlasGamepadScreen
         {
@@ -273,7 +273,7 @@ public static class AtlasScene
         return view;
     }
 
-    private static ControlGroup BuildFilterPanel(Node parent, TextLibrary texts, Theme theme, BirdAtlasManager grid, AtlasToggles toggles, Toggle filterToggle)
+    private static ControlGroup BuildFilterPanel(Node parent, TextLibrary texts, TextLibrary birdTexts, Theme theme, BirdAtlasManager grid, AtlasToggles toggles, Toggle filterToggle)
     {
         // The panel stands beside the atlas's canvas, outside its input group, which goes quiet while the panel has the input.
         var panel = MenuParts.Box(parent, "Filters", new SKRect(1000f, 120f, 1900f, 1072f));
@@ -281,7 +281,9 @@ public static class AtlasScene
         MenuParts.Sheet(panel, theme.Paper, null, true).BlocksPointer = true;
         var group = panel.AddComponent<ControlGroup>();
         var y = 24f;
-        const float line = 54f;
+        // Fifteen lines of choices and the seven gaps between kinds stand above the Done button.
+        const float line = 52f;
+        const float kindGap = 8f;
         const float labelWidth = 180f;
         const float gap = 8f;
         var right = panel.Size.Width - 24f;
@@ -294,9 +296,9 @@ public static class AtlasScene
         void Heading(string term) =>
             MenuParts.Text(panel, term, new SKRect(24f, y, labelWidth, y + line - 8f), texts.Translate("Menus/Atlas/Filters/" + term), FontRole.BodyBold, 24f, theme.Ink, TextAlign.Left);
 
-        Toggle Cell(string name, string term, ToggleGroup? together = null)
+        Toggle Cell(string name, string words, ToggleGroup? together = null)
         {
-            var toggle = MenuParts.Toggle(panel, name, new SKRect(0f, 0f, 1f, line - 8f), texts.Translate(term), together);
+            var toggle = MenuParts.Toggle(panel, name, new SKRect(0f, 0f, 1f, line - 8f), words, together);
             toggle.DrawAsTab = true;
             var width = Math.Max(MinimumCell, MathF.Ceiling(toggle.TabWidthFor(toggle.Text, line - 8f)));
             if (x + width > right && x > labelWidth + 10f)
@@ -311,9 +313,9 @@ public static class AtlasScene
             return toggle;
         }
 
-        void Filter(FilterType kind, int value, string name, string term, Action<bool> entry)
+        void Filter(FilterType kind, int value, string name, string words, Action<bool> entry)
         {
-            var toggle = Cell(name, term);
+            var toggle = Cell(name, words);
             var mark = toggle.Node.AddChild("On");
             mark.Size = new SKSize(14f, 14f);
             mark.Position = new SKPoint(toggle.Node.Size.Width - 22f, 8f);
@@ -325,7 +327,7 @@ public static class AtlasScene
 
         void Next()
         {
-            y += (line * (lines + 1)) + 12f;
+            y += (line * (lines + 1)) + kindGap;
             x = labelWidth + 10f;
             lines = 0;
         }
@@ -343,7 +345,7 @@ public static class AtlasScene
         {
             var (sort, down, entry) = sorts[k];
             var direction = down ? "Descending" : "Ascending";
-            var toggle = Cell("ToggleSort" + sort + direction, "Menus/Atlas/Sort/" + sort + direction, sortGroup);
+            var toggle = Cell("ToggleSort" + sort + direction, texts.Translate("Menus/Atlas/Sort/" + sort + direction), sortGroup);
             toggles.AddSort(sort, down, toggle);
             toggle.Changed += on =>
             {
@@ -355,18 +357,24 @@ public static class AtlasScene
         }
 
         Next();
-        void Kind<T>(string heading, FilterType kind, string name, string term, (T Value, Action<bool> Entry)[] items)
+        void Kind<T>(string heading, FilterType kind, string name, string term, (T Value, Action<bool> Entry)[] items, Func<T, string>? words = null)
             where T : struct, Enum
         {
             Heading(heading);
             for (var k = 0; k < items.Length; k++)
             {
                 var (value, entry) = items[k];
-                Filter(kind, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), "Toggle" + name + value, "Menus/Atlas/" + term + "/" + value, entry);
+                var label = words?.Invoke(value) ?? texts.Translate("Menus/Atlas/" + term + "/" + value);
+                Filter(kind, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), "Toggle" + name + value, label, entry);
             }
 
             Next();
         }
+
+        // A power kind is named as the banner of its cards names it; a bird without a power has no banner to quote.
+        string PowerWords(BirdPowerType power) => power == BirdPowerType.None
+            ? texts.Translate("Menus/Atlas/Power/None")
+            : birdTexts.Translate(BirdPowerHeaderTranslator.ToToken(BirdPowerHeaderTranslator.Plain(power)));
 
         Kind<FilterHabitatType>("Habitat", FilterType.Habitat, "Habitat", "Habitat",
         [
@@ -391,7 +399,7 @@ public static class AtlasScene
         [
             (BirdPowerType.Played, grid.FilterBirdsByPowerPlayed), (BirdPowerType.Activated, grid.FilterBirdsByPowerActivated), (BirdPowerType.Between, grid.FilterBirdsByPowerBetween),
             (BirdPowerType.RoundEnd, grid.FilterBirdsByPowerRoundEnd), (BirdPowerType.GameEnd, grid.FilterBirdsByPowerGameEnd), (BirdPowerType.None, grid.FilterBirdsByPowerNone),
-        ]);
+        ], PowerWords);
         Kind<FilterExpansion>("Set", FilterType.Expansion, "Expansion", "Set",
         [
             (FilterExpansion.Base, grid.FilterExpansionBase), (FilterExpansion.Fleetnest, grid.FilterExpansionFleetnest),
@@ -403,7 +411,7 @@ public static class AtlasScene
             (BeakDirection.LeftAndRight, grid.FilterBirdsByBeakDirectionLeftAndRight), (BeakDirection.Straight, grid.FilterBirdsByBeakDirectionStraight),
         ]);
         Heading("Found");
-        Filter(FilterType.Unlocked, 0, "ToggleUnlockedBirds", "Menus/Atlas/UnlockedOnly", grid.FilterByUnlockedBirds);
+        Filter(FilterType.Unlocked, 0, "ToggleUnlockedBirds", texts.Translate("Menus/Atlas/UnlockedOnly"), grid.FilterByUnlockedBirds);
         var reset = MenuParts.Button(panel, "Reset", new SKRect(right - ResetWidth, y, right, y + line - 8f), texts.Translate("Menus/Atlas/Reset"));
         reset.OnClick.AddListener(() =>
         {
