@@ -234,6 +234,65 @@ public sealed class AtlasTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// With nothing found yet the notice that says so stands in its own place in the guide: in the window, clear of
+    /// the grid's blank pages, of the guide's words and of the button that opens the filters, and whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void The_notice_of_an_empty_guide_keeps_clear_of_the_cards_and_the_guide_and_reads_whole(int width, int height)
+    {
+        host.Resize(width, height);
+        host.Step();
+        Open();
+        var status = Atlas.Node.GetComponentInChildren<FilteredBirdsStatusView>(true)!;
+        Assert.True(status.IsOpen);
+        Assert.Equal("UI/Atlas/NoBirdsUnlockedPopup", status.Term);
+        var notice = Bounds(status.Node);
+        var faults = new List<string>();
+        var visible = host.Tree.VisibleBounds;
+        if (!visible.Contains(notice))
+        {
+            faults.Add($"the notice at {notice} leaves the window's {visible}");
+        }
+
+        var rig = Atlas.Node.Find("Camera_16x9")!.Active ? Atlas.Node.Find("Camera_16x9")! : Atlas.Node.Find("Camera_4x3")!;
+        var viewport = Bounds(rig.Find("Viewport")!);
+        foreach (var card in Grid.LockedCards.Values)
+        {
+            var rect = SKRect.Intersect(Bounds(card.Node), viewport);
+            if (rect is { Width: > 0f, Height: > 0f } && rect.IntersectsWith(notice))
+            {
+                faults.Add($"the notice at {notice} hides the blank page at {rect}");
+            }
+        }
+
+        foreach (var name in (string[])["Viewport", "ScrollBar"])
+        {
+            if (Bounds(rig.Find(name)!).IntersectsWith(notice))
+            {
+                faults.Add($"the notice at {notice} stands over the grid's {name}");
+            }
+        }
+
+        foreach (var name in (string[])["Heading", "About", "Showing", "Order", "Filtered", "BirdFilterToggle", "Keys"])
+        {
+            if (Bounds(Atlas.Node.Find(name)!).IntersectsWith(notice))
+            {
+                faults.Add($"the notice at {notice} stands over the guide's {name} at {Bounds(Atlas.Node.Find(name)!)}");
+            }
+        }
+
+        if (status.Node.GetComponentInChildren<Plumewidth.Scene.Text.RichTextBlock>() is { } words && !words.Layout.Fits)
+        {
+            faults.Add($"the notice's words overflow its {Bounds(words.Node)}");
+        }
+
+        Assert.Empty(faults);
+    }
+
     private static SKRect Bounds(Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
 
     [Fact]

@@ -106,22 +106,47 @@ public static class AtlasScene
         filterToggle.DrawAsTab = true;
         var hint = guide.AddChild("Keys");
         hint.Position = new SKPoint(40f, 590f);
-        hint.Size = new SKSize(SideArea.Width - 80f, 240f);
+        hint.Size = new SKSize(SideArea.Width - 80f, 120f);
         hint.AddComponent(new RichTextBlock { Text = texts.Translate("Menus/Atlas/Keys"), TextSize = theme.SmallTextSize, Colour = theme.InkSoft, Font = FontRole.Body });
         foreach (var rig in new[] { grid.Camera_16x9, grid.Camera_4x3 })
         {
             rig.GetComponentInChildren<AtlasCameraScroller>(true)!.FilterToggle = filterToggle;
         }
 
-        // The message panel over the grid.
-        var status = MenuParts.Box(canvas, "Status", new SKRect(120f, 420f, 920f, 640f));
+        // The message panel. That no bird fits the filters it says over the grid they emptied; that nothing is found
+        // yet it says in the guide, under the guide's words, since the grid is then full of blank pages to browse.
+        var overGrid = new SKRect(120f, 420f, 920f, 640f);
+        var inGuide = new SKRect(SideArea.Left + 40f, SideArea.Top + 740f, SideArea.Right - 40f, SideArea.Top + 900f);
+        var status = MenuParts.Box(canvas, "Status", overGrid);
         status.Z = 15f;
-        MenuParts.Sheet(status, theme.Paper, null, true);
-        var statusText = MenuParts.Text(status, "Text", new SKRect(40f, 30f, 760f, 190f), string.Empty, FontRole.TitleItalic, 34f, theme.Ink);
+        var statusSheet = MenuParts.Sheet(status, theme.Paper, null, true);
+        var statusWords = status.AddChild("Text");
+        var statusText = statusWords.AddComponent(new RichTextBlock
+        {
+            Font = FontRole.TitleItalic, TextSize = 34f, MinTextSize = 22f, Colour = theme.Ink,
+            Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle,
+        });
         var statusView = status.AddComponent(new FilteredBirdsStatusView { Canvas = status, Text = statusText, Texts = texts });
+        statusView.OnShow += () =>
+        {
+            var guideNote = statusView.Term == BirdAtlasManager.NoBirdsUnlockedTerm;
+            var place = guideNote ? inGuide : overGrid;
+            if (guideNote)
+            {
+                // Over the grid the panel flies in to its place; the guide's note simply stands in its own.
+                status.Position = place.Location;
+            }
+
+            status.Size = place.Size;
+            statusSheet.Fill = guideNote ? theme.PaperShade : theme.Paper;
+            statusSheet.HasShadow = !guideNote;
+            statusWords.Position = new SKPoint(32f, 16f);
+            statusWords.Size = new SKSize(place.Width - 64f, place.Height - 32f);
+            statusText.TextSize = guideNote ? 30f : 34f;
+        };
         status.Active = false;
         grid.FilteredBirdsStatusView = statusView;
-        grid.StatusHome = status.Position;
+        grid.StatusHome = overGrid.Location;
 
         var info = BuildInfo(canvas, texts, birdTexts, theme);
         grid.BirdInfo = info;

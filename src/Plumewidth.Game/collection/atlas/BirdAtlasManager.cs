@@ -76,6 +76,9 @@ public sealed partial class BirdAtlasManager : Component
 
     public AtlasToggles? AtlasToggles { get; set; }
 
+    /// <summary>The message shown at the opening while no bird is found yet.</summary>
+    public const string NoBirdsUnlockedTerm = "UI/Atlas/NoBirdsUnlockedPopup";
+
     public FilteredBirdsStatusView? FilteredBirdsStatusView { get; set; }
 
     public BirdInfoView? BirdInfo { get; set; }
@@ -220,7 +223,7 @@ public sealed partial class BirdAtlasManager : Component
         _initializing = false;
         if (Storage.Save.I.BirdAtlasSave.UnlockedBirdsID.Count == 0)
         {
-            FilteredBirdsStatusView?.Show("UI/Atlas/NoBirdsUnlockedPopup");
+            FilteredBirdsStatusView?.Show(NoBirdsUnlockedTerm);
         }
     }
 

@@ -1,6 +1,6 @@
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Scene;
-using Plumewidth.Scene.Widgets;
+using Plumewidth.Scene.Text;
 
 namespace Plumewidth;
 
@@ -13,20 +13,20 @@ public sealed class FilteredBirdsStatusView : Component
 
     public Node? Canvas { get; set; }
 
-    public Label? Text { get; set; }
+    public RichTextBlock? Text { get; set; }
 
     public TextLibrary? Texts { get; set; }
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>The term last shown.</summary>
+    /// <summary>The term last shown; set before <see cref="OnShow"/>, so the scene can place the panel for it.</summary>
     public string Term { get; private set; } = string.Empty;
 
     public void Show(string term)
     {
         ArgumentNullException.ThrowIfNull(term);
-        OnShow?.Invoke();
         Term = term;
+        OnShow?.Invoke();
         if (Text is not null)
         {
             Text.Text = Texts?.Translate(term) ?? term;
