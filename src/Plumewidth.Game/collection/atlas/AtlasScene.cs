@@ -123,8 +123,12 @@ public static class AtlasScene
         var statusWords = status.AddChild("Text");
         var statusText = statusWords.AddComponent(new RichTextBlock
         {
-            Font = FontRole.TitleItalic, TextSize = 34f, MinTextSize = 22f, Colour = theme.Ink,
-            Align = TextAlign.Centre, VerticalAlign = TextVerticalAlign.Middle,
+            Font = FontRole.TitleItalic,
+            TextSize = 34f,
+            MinTextSize = 22f,
+            Colour = theme.Ink,
+            Align = TextAlign.Centre,
+            VerticalAlign = TextVerticalAlign.Middle,
         });
         var statusView = status.AddComponent(new FilteredBirdsStatusView { Canvas = status, Text = statusText, Texts = texts });
         statusView.OnShow += () =>
