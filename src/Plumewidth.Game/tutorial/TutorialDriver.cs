@@ -81,11 +81,16 @@ public sealed class TutorialDriver : Module
     };
 
     /// <summary>
-    /// Whether the saved progress shows the tutorial played: the base game's once it was started from the main menu
-    /// or a later chapter was reached, an expansion's once a later chapter was reached.
+    /// Whether the tutorial was played: entered at least once, from any door (the main menu's button, an offer, the
+    /// chapters, the flight from the tutorial before), or a later chapter reached, as older records may show alone.
     /// </summary>
-    public static bool Played(TutorialExpansion expansion) =>
-        StepsFinished(expansion) > 0 || (expansion == TutorialExpansion.BaseGame && Save.I?.TutorialPlayed == true);
+    public static bool Played(TutorialExpansion expansion) => StepsFinished(expansion) > 0 || (Save.I is { } save && expansion switch
+    {
+        TutorialExpansion.BaseGame => save.TutorialPlayed,
+        TutorialExpansion.Westmarch => save.TutorialPlayedWM,
+        TutorialExpansion.Southreef => save.TutorialPlayedSR,
+        _ => false,
+    });
 
     public override void Load()
     {
@@ -147,11 +152,39 @@ public sealed class TutorialDriver : Module
             table.GoTo(opening.Habitat);
         }
 
+        RecordEntered();
         NextTask();
         if (UIGod.I is { } god)
         {
             god.TutorialLoaded = true;
         }
+    }
+
+    // Entering the tutorial is what makes it played, however soon the player leaves: the mark is written as the
+    // first task begins, so a game closed or killed in the first chapter keeps it.
+    private void RecordEntered()
+    {
+        if (Save.I is not { } save || Played(Expansion))
+        {
+            return;
+        }
+
+        switch (Expansion)
+        {
+            case TutorialExpansion.BaseGame:
+                save.TutorialPlayed = true;
+                break;
+            case TutorialExpansion.Westmarch:
+                save.TutorialPlayedWM = true;
+                break;
+            case TutorialExpansion.Southreef:
+                save.TutorialPlayedSR = true;
+                break;
+            default:
+                return;
+        }
+
+        save.SaveNow();
     }
 
     /// <summary>Starts the next task, or ends the run when none is left.</summary>

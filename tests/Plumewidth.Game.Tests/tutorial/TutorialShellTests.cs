@@ -247,6 +247,71 @@ public sealed class TutorialShellTests : IDisposable
         Assert.True(RunUntil(() => host.Tree.Root.Children.Single(n => n.Name == "Tutorials").Children.All(n => n.GetComponentInChildren<FlyToWestmarchModule>(true) is null), 10), "the flight stayed");
     }
 
+    /// <summary>
+    /// A tutorial counts as played once it is entered: a player who leaves it in its first chapter, whether from the
+    /// offer on the menu or the chapter list, is not offered it again, and once the base game's was entered the
+    /// tutorial button opens the chapters. The mark is on disk as the first task begins, so the game killed at
+    /// that moment keeps it.
+    /// </summary>
+    [Theory]
+    [InlineData(TutorialExpansion.BaseGame, false)]
+    [InlineData(TutorialExpansion.Westmarch, false)]
+    [InlineData(TutorialExpansion.Westmarch, true)]
+    public void A_tutorial_left_in_its_first_chapter_counts_as_played_from_the_moment_it_began(TutorialExpansion expansion, bool fromChapterList)
+    {
+        var offerId = expansion == TutorialExpansion.BaseGame ? MenuAnnouncementsState.LearnToPlayId : MenuAnnouncementsState.WestmarchTutorialId;
+        if (expansion == TutorialExpansion.BaseGame)
+        {
+            loader.LoadTutorial();
+        }
+        else if (fromChapterList)
+        {
+            Save.I!.TutorialPlayed = true;
+            loader.TutorialPartGameStateProvidersWM.Add(loader.TutorialGameStateProviderWM!);
+            loader.LoadTutorialFromPart((int)TutorialPartName.Introduction_WM);
+        }
+        else
+        {
+            loader.LoadTutorialWM();
+        }
+
+        Assert.True(RunUntil(() => loader.TutorialShown?.CurrentTask is not null, 20), "the tutorial never began");
+        Assert.Equal(expansion, loader.TutorialShown!.Expansion);
+        Assert.Equal(0, TutorialDriver.StepsFinished(expansion));
+        var atStart = Directory.GetFiles(folder).ToDictionary(path => Path.GetFileName(path), File.ReadAllBytes);
+
+        host.Click(table.Table.UIGod.PauseButton!.Node);
+        host.Run(0.3);
+        host.Click(table.PauseMenu.MainMenu.Node);
+        host.Run(1);
+        Assert.Null(loader.TutorialShown);
+        Assert.True(TutorialDriver.Played(expansion));
+
+        // Killed as the first task began: the folder as it was then is what the next start reads.
+        Save.Reset();
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            File.Delete(file);
+        }
+
+        foreach (var (name, bytes) in atStart)
+        {
+            File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        }
+
+        Save.Setup(new ConsoleUser(-1, 0), folder, loader);
+        Assert.True(TutorialDriver.Played(expansion), "the mark was not on disk as the tutorial began");
+        var offers = MenuAnnouncementsLayout.Install(host.Tree.Root, EmbeddedTexts.Load());
+        Assert.False(offers.PopupsOrderedList.Single(popup => popup!.Id == offerId)!.CanShow(true));
+
+        // The main menu's button starts the base game's tutorial until that one was entered, then opens the chapters.
+        var button = host.Tree.Root.AddChild("TutorialEntry").AddComponent<TutorialMenuButton>();
+        var chapters = false;
+        button.OnShowTutorialMenu.AddListener(() => chapters = true);
+        button.OnButtonClicked();
+        Assert.Equal(expansion == TutorialExpansion.BaseGame || fromChapterList, chapters);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
@@ -276,7 +341,8 @@ public sealed class TutorialShellTests : IDisposable
 
     private sealed class Holder : Component;
 
-    /// <summary>Two chapters of one task each; the first closes filters and holds Accept as a real lesson's would.</summary>
+    /// <summary>Two chapters of one task each, the first two of the expansion's; the first closes filters and holds
+    /// Accept as a real lesson's would.</summary>
     private sealed class Lessons : ITutorialLessons
     {
         /// <summary>What the guide says in the first task, one bubble each; none by default.</summary>
@@ -292,8 +358,9 @@ public sealed class TutorialShellTests : IDisposable
 
             var second = lessons.AddChild("second").AddComponent(new HoldingTask());
             driver.Tasks.AddRange([first, second]);
-            driver.TutorialParts.Add(new TutorialPart(TutorialPartName.StructureOfTheGame, first));
-            driver.TutorialParts.Add(new TutorialPart(TutorialPartName.HabitatNavigation, second) { Habitat = ActionType.LayEggs });
+            var offset = TutorialDriver.Offset(expansion);
+            driver.TutorialParts.Add(new TutorialPart((TutorialPartName)offset, first));
+            driver.TutorialParts.Add(new TutorialPart((TutorialPartName)(offset + 1), second) { Habitat = ActionType.LayEggs });
         }
     }
 

@@ -47,6 +47,10 @@ public sealed partial class Save
     public bool FirstStartPlayTutorialWMPopupShown;
     public bool FirstStartPlayTutorialSRPopupShown;
 
+    // The expansions' tutorials were entered at least once, as TutorialPlayed says of the base game's.
+    public bool TutorialPlayedWM;
+    public bool TutorialPlayedSR;
+
     private static readonly Scoped<bool> initialisingSlot = new(false);
 
     private static readonly Scoped<TimeProvider> clockSlot = new(TimeProvider.System);
