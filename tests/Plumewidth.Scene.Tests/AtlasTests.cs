@@ -223,16 +223,24 @@ public sealed class AtlasTests : IDisposable
     [InlineData(1920, 1080)]
     public void The_grid_and_its_scroll_bar_keep_clear_of_the_back_button(int width, int height)
     {
-        host.Resize(width, height);
-        host.Step();
-        Open();
+        OpenAt(width, height);
         var back = Bounds(screen.Buttons.Back.StateHandler.Button!.Node);
         foreach (var name in (string[])["Viewport", "ScrollBar"])
         {
-            var part = Atlas.Node.Find("Camera_16x9")!.Active ? Atlas.Node.Find("Camera_16x9")!.Find(name)! : Atlas.Node.Find("Camera_4x3")!.Find(name)!;
+            var part = ActiveRig.Find(name)!;
             Assert.False(Bounds(part).IntersectsWith(back), $"the {name} at {Bounds(part)} runs under the back button at {back}");
         }
     }
+
+    private void OpenAt(int width, int height)
+    {
+        host.Resize(width, height);
+        host.Step();
+        Open();
+    }
+
+    /// <summary>The camera rig the window's shape woke.</summary>
+    private Node ActiveRig => Atlas.Node.Find("Camera_16x9") is { Active: true } wide ? wide : Atlas.Node.Find("Camera_4x3")!;
 
     /// <summary>
     /// With nothing found yet the notice that says so stands in its own place in the guide: in the window, clear of
@@ -244,9 +252,7 @@ public sealed class AtlasTests : IDisposable
     [InlineData(1920, 1080)]
     public void The_notice_of_an_empty_guide_keeps_clear_of_the_cards_and_the_guide_and_reads_whole(int width, int height)
     {
-        host.Resize(width, height);
-        host.Step();
-        Open();
+        OpenAt(width, height);
         var status = Atlas.Node.GetComponentInChildren<FilteredBirdsStatusView>(true)!;
         Assert.True(status.IsOpen);
         Assert.Equal("UI/Atlas/NoBirdsUnlockedPopup", status.Term);
@@ -258,8 +264,7 @@ public sealed class AtlasTests : IDisposable
             faults.Add($"the notice at {notice} leaves the window's {visible}");
         }
 
-        var rig = Atlas.Node.Find("Camera_16x9")!.Active ? Atlas.Node.Find("Camera_16x9")! : Atlas.Node.Find("Camera_4x3")!;
-        var viewport = Bounds(rig.Find("Viewport")!);
+        var viewport = Bounds(ActiveRig.Find("Viewport")!);
         foreach (var card in Grid.LockedCards.Values)
         {
             var rect = SKRect.Intersect(Bounds(card.Node), viewport);
@@ -269,19 +274,16 @@ public sealed class AtlasTests : IDisposable
             }
         }
 
-        foreach (var name in (string[])["Viewport", "ScrollBar"])
+        Node[] neighbours =
+        [
+            ActiveRig.Find("Viewport")!, ActiveRig.Find("ScrollBar")!,
+            .. ((string[])["Heading", "About", "Showing", "Order", "Filtered", "BirdFilterToggle", "Keys"]).Select(name => Atlas.Node.Find(name)!),
+        ];
+        foreach (var neighbour in neighbours)
         {
-            if (Bounds(rig.Find(name)!).IntersectsWith(notice))
+            if (Bounds(neighbour).IntersectsWith(notice))
             {
-                faults.Add($"the notice at {notice} stands over the grid's {name}");
-            }
-        }
-
-        foreach (var name in (string[])["Heading", "About", "Showing", "Order", "Filtered", "BirdFilterToggle", "Keys"])
-        {
-            if (Bounds(Atlas.Node.Find(name)!).IntersectsWith(notice))
-            {
-                faults.Add($"the notice at {notice} stands over the guide's {name} at {Bounds(Atlas.Node.Find(name)!)}");
+                faults.Add($"the notice at {notice} stands over the {neighbour.Name} at {Bounds(neighbour)}");
             }
         }
 
