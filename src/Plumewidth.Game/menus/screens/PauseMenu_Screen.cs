@@ -13,6 +13,9 @@ public class PauseMenu_Screen : GamepadScreen
     private bool _acceptButtonIsUIOnly;
     private bool wasHabitatsOverviewEnabled;
 
+    // The goal and nectar mat the player had open when the menu opened, by its tab: it comes back as it was.
+    private bool? hiddenMatInNectarTab;
+
     public event Action? OnShowRequested;
 
     public event Action? OnHideRequested;
@@ -73,6 +76,7 @@ public class PauseMenu_Screen : GamepadScreen
         {
             if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } mat)
             {
+                hiddenMatInNectarTab = mat.NectarToggle?.IsOn == true;
                 mat.Hide();
             }
 
@@ -132,7 +136,8 @@ public class PauseMenu_Screen : GamepadScreen
         PausedChanged?.Invoke(false);
     }
 
-    /// <summary>The closing of the menu has ended: the whole-mat overview comes back if the menu hid it.</summary>
+    /// <summary>The closing of the menu has ended: the whole-mat overview and the goal and nectar mat come back if the
+    /// menu hid them.</summary>
     public void OnHideAnimationFinished()
     {
         if (GamepadController.I?.IsActive(this) != true)
@@ -145,7 +150,13 @@ public class PauseMenu_Screen : GamepadScreen
             overview.Show();
         }
 
+        if (hiddenMatInNectarTab is { } nectar && UIGod.I?.GoalAndNectarMatUI_Screen is { } mat)
+        {
+            mat.Show(nectar);
+        }
+
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
     }
 
     /// <summary>Leaves the match for the menu from the pause menu.</summary>
@@ -171,6 +182,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
 
         // The match stays paused until it is dropped, which takes a frame or more: let go here, it would go on and
         // store a step the player never saw.
@@ -194,6 +206,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
         OnGoingToReplay?.Invoke();
     }
 
