@@ -352,6 +352,11 @@ public sealed partial class PlayerHandUI : Component
     // whenever it is not on its way somewhere.
     protected override void OnUpdate()
     {
+        if (!IsRivalbot)
+        {
+            UpdateHover();
+        }
+
         if (IsRivalbot || Tree is null || Node.IsTweening())
         {
             return;
