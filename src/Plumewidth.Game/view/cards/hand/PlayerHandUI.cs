@@ -163,6 +163,9 @@ public sealed partial class PlayerHandUI : Component
     // drops no lower than it stands with the overview open, where it stays usable.
     private float sheetDrop;
 
+    // The hand is on its way to or from a place lowered for a sheet.
+    private bool loweringForSheet;
+
     private float WantedSheetDrop()
     {
         if (overviewOpen || SheetFoot?.Invoke() is not { } foot || RestingCardsTop() is not { } top || Tree is null)
@@ -389,24 +392,37 @@ public sealed partial class PlayerHandUI : Component
             UpdateHover();
         }
 
-        if (IsRivalbot || Tree is null || Node.IsTweening())
+        if (IsRivalbot || Tree is null)
         {
             return;
         }
 
-        // A sheet coming up or going lowers or raises the hand in a moment.
-        var drop = IsHandHidden ? sheetDrop : WantedSheetDrop();
-        if (Math.Abs(drop - sheetDrop) > 1f)
+        if (Node.IsTweening())
         {
-            sheetDrop = drop;
-            Node.MoveTo(TargetPosition, HabitatChangedDelay).WithEase(MoveToPositionEase);
-            return;
+            // The hand on its way to be hidden or shown is left to get there; one lowered for a sheet is laid out
+            // again below as it goes, as the parts its fan keeps clear of may have come meanwhile.
+            if (!loweringForSheet)
+            {
+                return;
+            }
         }
-
-        var target = TargetPosition;
-        if (Node.Position != target)
+        else
         {
-            Node.Position = target;
+            loweringForSheet = false;
+
+            // A sheet coming up or going lowers or raises the hand in a moment.
+            var drop = IsHandHidden ? sheetDrop : WantedSheetDrop();
+            var target = TargetPosition;
+            if (Math.Abs(drop - sheetDrop) > 1f)
+            {
+                sheetDrop = drop;
+                loweringForSheet = true;
+                Node.MoveTo(TargetPosition, HabitatChangedDelay).WithEase(MoveToPositionEase);
+            }
+            else if (Node.Position != target)
+            {
+                Node.Position = target;
+            }
         }
 
         // A window made smaller or larger shows the cards at another size, and the parts the fan keeps clear of may
