@@ -74,7 +74,9 @@ public class PauseMenu_Screen : GamepadScreen
 
         if (UIGod.I is { } god)
         {
-            if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } mat)
+            // A mat the player opened to look at goes while the menu is open and comes back after it. A round end or
+            // match end shown on it stays under the menu: closing it would end what the flow waits on, unseen.
+            if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false, IsPresenting: false } mat)
             {
                 hiddenMatInNectarTab = mat.NectarToggle?.IsOn == true;
                 mat.Hide();

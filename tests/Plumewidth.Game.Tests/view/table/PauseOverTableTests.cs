@@ -127,4 +127,34 @@ public sealed class PauseOverTableTests
         Assert.Equal(!nectarTab, mat.GoalsToggle!.IsOn);
         Assert.True(GamepadController.I!.IsActive(mat), "the mat came back without the input");
     }
+
+    /// <summary>
+    /// The round's goals scored on the mat at a round end stay under the pause menu, and the round end goes on
+    /// waiting for the player's Close once it shuts: pausing closed the mat, the match went on past the round end
+    /// unseen, and nothing showed the scores again.
+    /// </summary>
+    [Fact]
+    public void A_round_end_on_the_goal_mat_stays_under_the_pause_menu_and_waits_for_its_close()
+    {
+        using var table = new DecisionFixture(input: true, width: 1280, height: 720);
+        var mat = table.Table.Mat;
+        var roundEnd = table.Start(mat.OnRoundFinished(table.Driver, table.Me));
+        table.Host.Run(3.0);
+        Assert.True(mat.IsVisible, "the round end shows no mat");
+        var pauseButton = table.God.PauseButton!.Node;
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        Assert.True(table.Table.PauseMenu.Canvas.ActiveInHierarchy, "the pause menu did not open");
+        Assert.True(mat.IsVisible, "the pause menu closed the round end's mat");
+        Assert.True(roundEnd.IsRunning, "the round end went on under the pause menu");
+
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        Assert.False(table.Table.PauseMenu.Canvas.ActiveInHierarchy);
+        Assert.True(mat.IsVisible);
+        Assert.True(roundEnd.IsRunning);
+        table.ClickAndWait(mat.Node.Find("Continue")!);
+        Assert.True(table.RunUntil(() => !roundEnd.IsRunning, 2), "the mat's Close did not end the round end");
+        Assert.False(mat.IsVisible);
+    }
 }
