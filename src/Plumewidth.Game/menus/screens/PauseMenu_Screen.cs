@@ -161,6 +161,9 @@ public class PauseMenu_Screen : GamepadScreen
         hiddenMatInNectarTab = null;
     }
 
+    /// <summary>The menu closes for another match: the goal and nectar mat it hid stays shut.</summary>
+    public void ForgetHiddenMat() => hiddenMatInNectarTab = null;
+
     /// <summary>Leaves the match for the menu from the pause menu.</summary>
     public void HidePauseGoingToMenu()
     {
