@@ -116,6 +116,51 @@ public sealed class PlayerHandTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A full hand in a small window overlaps, each card lying over the end of the name of the one before it: the
+    /// card the pointer rests on, on the part of it that shows, is drawn above its neighbours so that its whole name
+    /// reads, and the next card pointed at takes its place.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 8)]
+    [InlineData(1280, 720, 8)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 12)]
+    public void The_card_pointed_at_in_a_full_hand_shows_its_whole_name_above_its_neighbours(int width, int height, int count)
+    {
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([.. Enumerable.Range(1, count)], []);
+        var hand = fixture.Hand;
+        CardView? Over(SKPoint at) => fixture.Host.Tree.HitTest(at) is Scene.Component top ? top.Node.GetComponentInParent<CardView>() : null;
+        foreach (var card in hand.Cards)
+        {
+            var face = card.Face!.Node;
+            var bounds = face.LocalBounds;
+            SKPoint OnFace(float x, float y) => face.WorldMatrix.MapPoint(new SKPoint(
+                bounds.Left + (bounds.Width * x / Game.CardFaces.Width), bounds.Top + (bounds.Height * y / Game.CardFaces.Height)));
+
+            // The part of the card that shows at rest: its left edge, beneath the names.
+            fixture.Host.MoveTo(new SKPoint(960f, 300f));
+            fixture.Host.Run(0.1);
+            Assert.Null(hand.HoveredCard);
+            var showing = OnFace(12f, 200f);
+            Assert.Same(card, Over(showing));
+            fixture.Host.MoveTo(showing);
+            fixture.Host.Run(0.1);
+            Assert.Same(card, hand.HoveredCard);
+
+            // The name is printed along the card's top, across its width.
+            for (var x = 16f; x <= 224f; x += 16f)
+            {
+                foreach (var y in (float[])[14f, 30f])
+                {
+                    var over = Over(OnFace(x, y));
+                    Assert.True(ReferenceEquals(card, over), $"{card.Node.Name}'s name at {x},{y} lies under {over?.Node.Name ?? "nothing"} at {width}x{height}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Cards_sent_to_new_places_in_the_fan_come_to_rest_exactly_there_and_stay_still()
     {

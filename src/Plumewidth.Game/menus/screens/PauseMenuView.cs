@@ -134,6 +134,7 @@ public sealed class PauseMenuView
         };
         online.OnSlotSelected.AddListener(() =>
         {
+            screen.ForgetHiddenMat();
             screen.HidePause();
             canvas.Active = false;
             screen.OnHideAnimationFinished();

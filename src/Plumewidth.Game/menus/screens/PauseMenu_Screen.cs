@@ -13,6 +13,9 @@ public class PauseMenu_Screen : GamepadScreen
     private bool _acceptButtonIsUIOnly;
     private bool wasHabitatsOverviewEnabled;
 
+    // The goal and nectar mat the player had open when the menu opened, by its tab: it comes back as it was.
+    private bool? hiddenMatInNectarTab;
+
     public event Action? OnShowRequested;
 
     public event Action? OnHideRequested;
@@ -71,8 +74,11 @@ public class PauseMenu_Screen : GamepadScreen
 
         if (UIGod.I is { } god)
         {
-            if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false } mat)
+            // A mat the player opened to look at goes while the menu is open and comes back after it. A round end or
+            // match end shown on it stays under the menu: closing it would end what the flow waits on, unseen.
+            if (god.GoalAndNectarMatUI_Screen is { IsVisible: true, ShouldStayVisible: false, IsPresenting: false } mat)
             {
+                hiddenMatInNectarTab = mat.NectarToggle?.IsOn == true;
                 mat.Hide();
             }
 
@@ -132,7 +138,8 @@ public class PauseMenu_Screen : GamepadScreen
         PausedChanged?.Invoke(false);
     }
 
-    /// <summary>The closing of the menu has ended: the whole-mat overview comes back if the menu hid it.</summary>
+    /// <summary>The closing of the menu has ended: the whole-mat overview and the goal and nectar mat come back if the
+    /// menu hid them.</summary>
     public void OnHideAnimationFinished()
     {
         if (GamepadController.I?.IsActive(this) != true)
@@ -145,8 +152,17 @@ public class PauseMenu_Screen : GamepadScreen
             overview.Show();
         }
 
+        if (hiddenMatInNectarTab is { } nectar && UIGod.I?.GoalAndNectarMatUI_Screen is { } mat)
+        {
+            mat.Show(nectar);
+        }
+
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
     }
+
+    /// <summary>The menu closes for another match: the goal and nectar mat it hid stays shut.</summary>
+    public void ForgetHiddenMat() => hiddenMatInNectarTab = null;
 
     /// <summary>Leaves the match for the menu from the pause menu.</summary>
     public void HidePauseGoingToMenu()
@@ -171,6 +187,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
 
         // The match stays paused until it is dropped, which takes a frame or more: let go here, it would go on and
         // store a step the player never saw.
@@ -194,6 +211,7 @@ public class PauseMenu_Screen : GamepadScreen
         GamepadController.I?.Unregister(this);
         MouseController.I?.Unregister(this);
         wasHabitatsOverviewEnabled = false;
+        hiddenMatInNectarTab = null;
         OnGoingToReplay?.Invoke();
     }
 

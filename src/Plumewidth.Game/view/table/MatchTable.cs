@@ -68,6 +68,26 @@ public sealed class MatchTable
         // During a move the activated birds' strip stands low beside the right column; the hand's fan keeps left of it.
         Table.Hand.Overhang = () => strip.Node.ActiveInHierarchy ? strip.Node.WorldMatrix.MapRect(strip.Node.LocalBounds) : null;
 
+        // A question's or a payment's sheet in the band between the front row and the hand lowers the hand, where it
+        // would lie over its cards' names; a question that asks for cards of the hand keeps its own sheet above them.
+        var shown = new List<Node>();
+        Table.Hand.SheetFoot = () =>
+        {
+            shown.Clear();
+            Decisions.CollectShownBandSheets(shown);
+            float? foot = null;
+            foreach (var sheet in shown)
+            {
+                if (sheet.GetComponent<HandChoiceSheet>() is null)
+                {
+                    var bottom = sheet.WorldMatrix.MapRect(sheet.LocalBounds).Bottom;
+                    foot = foot is { } f ? Math.Max(f, bottom) : bottom;
+                }
+            }
+
+            return foot;
+        };
+
         // A hand shown larger in a small window spreads to the left; it stops short of the online card while it is up,
         // and of the menus' Back, which stands in the hand's lower left corner while the final table is looked at and
         // while the pause menu is open.

@@ -111,6 +111,56 @@ public sealed class PayForCardTests : IDisposable
         Assert.True(last > pressed + 1f, $"the last card stands at {last}, no further right than where it was pressed to, {pressed}");
     }
 
+    /// <summary>
+    /// A small window shows the hand larger and higher, and the payment's sheet in the band above it lay over the
+    /// names along its cards' tops: while a bird is paid for, no name of a card resting in the hand lies under the
+    /// sheet, and the hand stands where it stood once the play is taken back.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void While_a_bird_is_paid_for_its_sheet_covers_no_name_of_the_hands_cards(int width, int height)
+    {
+        if (width != 1920)
+        {
+            table.Dispose();
+            table = new(width: width, height: height);
+        }
+
+        var (card, _) = ForestPlay();
+        var hand = table.God.PlayerHandUI!;
+        Assert.True(table.RunToEnd(hand.ShowHand(false), 1.0));
+        Assert.True(hand.CardCount >= 6, "the hand has too few cards to show the fault");
+        var before = hand.Node.WorldPosition;
+        var screen = table.Provider.GetDecision<PayForCard_Decision>()!;
+        var show = table.Start(screen.Show(table.Driver, table.Me, card, null));
+        table.Host.Run(1.0);
+        var sheets = new List<Scene.Node>();
+        table.Provider.CollectShownBandSheets(sheets);
+        Assert.NotEmpty(sheets);
+        table.Shot($"pay-sheet-over-names-{width}");
+        foreach (var resting in hand.Cards.Where(c => !ReferenceEquals(c, card) && !ReferenceEquals(c, hand.SelectedCard)))
+        {
+            var face = resting.Face!.Node;
+            var bounds = face.LocalBounds;
+            var name = face.WorldMatrix.MapRect(new SkiaSharp.SKRect(
+                bounds.Left + (bounds.Width * 14f / Game.CardFaces.Width),
+                bounds.Top + (bounds.Height * 10f / Game.CardFaces.Height),
+                bounds.Left + (bounds.Width * 226f / Game.CardFaces.Width),
+                bounds.Top + (bounds.Height * 33f / Game.CardFaces.Height)));
+            foreach (var sheet in sheets)
+            {
+                Assert.False(OnScreen(sheet).IntersectsWith(name), $"the sheet {sheet.Name} at {OnScreen(sheet)} lies over {resting.Node.Name}'s name at {name}");
+            }
+        }
+
+        table.Back();
+        table.Host.Run(1.0);
+        Assert.False(show.IsRunning);
+        Assert.Equal(before.Y, hand.Node.WorldPosition.Y, 1);
+    }
+
     [Fact]
     public void A_play_pays_the_suggested_food_and_the_eggs_picked_on_the_mat_and_places_the_bird()
     {

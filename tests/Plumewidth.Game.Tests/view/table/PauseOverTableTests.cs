@@ -73,4 +73,88 @@ public sealed class PauseOverTableTests
         table.Host.Run(1.0);
         Assert.False(pause.Canvas.ActiveInHierarchy, "a second click on the pause button left the pause menu open");
     }
+
+    /// <summary>
+    /// The goal and nectar mat the player opened from the goal board stands as it was once the pause menu closes, on
+    /// the tab it was on and taking the input, however the menu was opened and closed: pausing closed it, and the
+    /// player had to look for the board again.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_goal_mat_open_under_the_pause_menu_is_open_again_as_it_was_when_the_menu_closes(bool byKey, bool nectarTab)
+    {
+        using var table = new DecisionFixture(input: true, width: 1280, height: 720);
+        var mat = table.Table.Mat;
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, static (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.Host.Run(0.5);
+        table.ClickAndWait(table.View.GoalTileMiniBoard!.Node);
+        table.Host.Run(0.5);
+        Assert.True(mat.IsVisible, "the goal board opened no mat");
+        if (nectarTab)
+        {
+            table.ClickAndWait(mat.NectarToggle!.Node);
+            table.Host.Run(0.3);
+        }
+
+        Assert.Equal(nectarTab, mat.NectarToggle!.IsOn);
+        var pause = table.Table.PauseMenu;
+        void TogglePause()
+        {
+            if (byKey)
+            {
+                table.Host.Tree.Actions.Keyboard.Press(Scene.Input.Key.P);
+                table.Host.Step();
+                table.Host.Tree.Actions.Keyboard.Release(Scene.Input.Key.P);
+                table.Host.Step();
+            }
+            else
+            {
+                table.ClickAndWait(table.God.PauseButton!.Node);
+            }
+
+            table.Host.Run(1.0);
+        }
+
+        TogglePause();
+        Assert.True(pause.Canvas.ActiveInHierarchy, "the pause menu did not open");
+        TogglePause();
+        Assert.False(pause.Canvas.ActiveInHierarchy, "the pause menu did not close");
+        Assert.True(mat.IsVisible, "the mat open before the pause is gone");
+        Assert.Equal(nectarTab, mat.NectarToggle.IsOn);
+        Assert.Equal(!nectarTab, mat.GoalsToggle!.IsOn);
+        Assert.True(GamepadController.I!.IsActive(mat), "the mat came back without the input");
+    }
+
+    /// <summary>
+    /// The round's goals scored on the mat at a round end stay under the pause menu, and the round end goes on
+    /// waiting for the player's Close once it shuts: pausing closed the mat, the match went on past the round end
+    /// unseen, and nothing showed the scores again.
+    /// </summary>
+    [Fact]
+    public void A_round_end_on_the_goal_mat_stays_under_the_pause_menu_and_waits_for_its_close()
+    {
+        using var table = new DecisionFixture(input: true, width: 1280, height: 720);
+        var mat = table.Table.Mat;
+        var roundEnd = table.Start(mat.OnRoundFinished(table.Driver, table.Me));
+        table.Host.Run(3.0);
+        Assert.True(mat.IsVisible, "the round end shows no mat");
+        var pauseButton = table.God.PauseButton!.Node;
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        Assert.True(table.Table.PauseMenu.Canvas.ActiveInHierarchy, "the pause menu did not open");
+        Assert.True(mat.IsVisible, "the pause menu closed the round end's mat");
+        Assert.True(roundEnd.IsRunning, "the round end went on under the pause menu");
+
+        table.ClickAndWait(pauseButton);
+        table.Host.Run(1.0);
+        Assert.False(table.Table.PauseMenu.Canvas.ActiveInHierarchy);
+        Assert.True(mat.IsVisible);
+        Assert.True(roundEnd.IsRunning);
+        table.ClickAndWait(mat.Node.Find("Continue")!);
+        Assert.True(table.RunUntil(() => !roundEnd.IsRunning, 2), "the mat's Close did not end the round end");
+        Assert.False(mat.IsVisible);
+    }
 }

@@ -9,6 +9,37 @@ public sealed partial class PlayerHandUI
     // Drawing order: cards in fan order, the selected card above them all.
     private const float SelectedDrawOrder = 100f;
 
+    // The card the pointer rests on is drawn above its neighbours, beneath the selected card: a fuller hand overlaps,
+    // each card lying over the end of the name of the one before it, and the card pointed at shows its name whole.
+    private const float HoveredDrawOrder = 50f;
+
+    private CardView? hoveredCard;
+
+    /// <summary>The resting card the pointer is over, drawn above the others; none when it is over no card of the
+    /// hand, or over the selected one.</summary>
+    public CardView? HoveredCard => hoveredCard;
+
+    private void UpdateHover()
+    {
+        var over = Tree?.Pointer.Hovered is Scene.Component target && target.Node.GetComponentInParent<CardView>() is { } card
+            && cards.Contains(card) && !ReferenceEquals(card, selectedCard) ? card : null;
+        if (ReferenceEquals(over, hoveredCard))
+        {
+            return;
+        }
+
+        if (hoveredCard is { } old && cards.IndexOf(old) is var index and >= 0 && !ReferenceEquals(old, selectedCard))
+        {
+            old.Node.Z = index;
+        }
+
+        hoveredCard = over;
+        if (over is not null)
+        {
+            over.Node.Z = HoveredDrawOrder;
+        }
+    }
+
     /// <summary>Lays the fan out again; with <paramref name="cardCountChanged"/> every card moves, else a card in
     /// flight is left to land.</summary>
     public void RepositionHidden(bool cardCountChanged = true) => Reposition(editor: false, cardCountChanged);
@@ -326,7 +357,7 @@ public sealed partial class PlayerHandUI
 
         // Our rotation turns clockwise on screen, so the fan's left cards lean left with a negative turn.
         var turn = selected ? 0f : -rotation;
-        node.Z = selected ? SelectedDrawOrder : index;
+        node.Z = selected ? SelectedDrawOrder : ReferenceEquals(card, hoveredCard) ? HoveredDrawOrder : index;
         if (selected)
         {
             root.Position = new SKPoint(0f, 0f);

@@ -136,12 +136,47 @@ public sealed partial class PlayerHandUI : Component
     {
         get
         {
-            var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
-            var rise = (ShownCardScale - CardScale) * RiseForGrowth;
-            var y = bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset + rise);
+            var y = RestingY() + (overviewOpen ? 0f : sheetDrop);
             var world = new SKPoint(CentreX, IsHandHidden ? y + HiddenDrop : y);
             return Node?.Parent is { } parent && parent.TryInvertWorld(out var inverse) ? inverse.MapPoint(world) : world;
         }
+    }
+
+    /// <summary>Where the fan's origin rests on the reference canvas, by the window and the overview, before it is
+    /// lowered for a sheet.</summary>
+    private float RestingY()
+    {
+        var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
+        var rise = (ShownCardScale - CardScale) * RiseForGrowth;
+        return bottom - (overviewOpen ? OverviewBottomOffset : NormalBottomOffset + rise);
+    }
+
+    /// <summary>The foot, on the reference canvas, of the sheet a question or a payment stands in the band above the
+    /// hand, where it reaches over the cards' names; none while no such sheet is up.</summary>
+    public Func<float?>? SheetFoot { get; set; }
+
+    // The room kept between such a sheet's foot and the tops of the cards.
+    private const float SheetGap = 10f;
+
+    // How far the hand is lowered now, so that the names along its cards' tops show under a sheet in the band: in a
+    // small window the cards are shown larger and stand higher, and the sheet would lie over their names. The hand
+    // drops no lower than it stands with the overview open, where it stays usable.
+    private float sheetDrop;
+
+    // The hand is on its way to or from a place lowered for a sheet.
+    private bool loweringForSheet;
+
+    private float WantedSheetDrop()
+    {
+        if (overviewOpen || SheetFoot?.Invoke() is not { } foot || RestingCardsTop() is not { } top || Tree is null)
+        {
+            return 0f;
+        }
+
+        // The cards' tops where the hand rests undropped: the hand may be on its way down or up.
+        var undropped = top - (Node.WorldPosition.Y - RestingY());
+        var most = Tree.VisibleBounds.Bottom - OverviewBottomOffset - RestingY();
+        return Math.Clamp(foot + SheetGap - undropped, 0f, Math.Max(0f, most));
     }
 
     public bool IsRivalbot { get; set; }
@@ -352,15 +387,42 @@ public sealed partial class PlayerHandUI : Component
     // whenever it is not on its way somewhere.
     protected override void OnUpdate()
     {
-        if (IsRivalbot || Tree is null || Node.IsTweening())
+        if (!IsRivalbot)
+        {
+            UpdateHover();
+        }
+
+        if (IsRivalbot || Tree is null)
         {
             return;
         }
 
-        var target = TargetPosition;
-        if (Node.Position != target)
+        if (Node.IsTweening())
         {
-            Node.Position = target;
+            // The hand on its way to be hidden or shown is left to get there; one lowered for a sheet is laid out
+            // again below as it goes, as the parts its fan keeps clear of may have come meanwhile.
+            if (!loweringForSheet)
+            {
+                return;
+            }
+        }
+        else
+        {
+            loweringForSheet = false;
+
+            // A sheet coming up or going lowers or raises the hand in a moment.
+            var drop = IsHandHidden ? sheetDrop : WantedSheetDrop();
+            var target = TargetPosition;
+            if (Math.Abs(drop - sheetDrop) > 1f)
+            {
+                sheetDrop = drop;
+                loweringForSheet = true;
+                Node.MoveTo(TargetPosition, HabitatChangedDelay).WithEase(MoveToPositionEase);
+            }
+            else if (Node.Position != target)
+            {
+                Node.Position = target;
+            }
         }
 
         // A window made smaller or larger shows the cards at another size, and the parts the fan keeps clear of may

@@ -68,6 +68,9 @@ public sealed class GoalAndNectarMat_Screen : AwaitablePopup
 
     public bool IsAnimationInProgress => isAnimationInProgress;
 
+    /// <summary>A round end or a match end is shown on the mat, and the flow waits for the player to close it.</summary>
+    public bool IsPresenting => isPresenting;
+
     /// <summary>Whether the end-of-match screen is up, so that the close button stays for it when the mat closes.</summary>
     public Func<bool> IsEndScreenActive { get; set; } = () => false;
 
