@@ -71,12 +71,12 @@ public partial class State : GameState
     private (int One, int Two, int Three, int Total) tokenFrame;
     private bool tokenFrameFound;
 
-    /// <summary>Moves whenever a power of the seat is applied, or the other seats may have changed from outside:
-    /// the other seats' goal counts taken at one stamp stand while it stays.</summary>
+    /// <summary>Moves whenever a power of the seat that may reach another seat is applied, or the other seats may have
+    /// changed from outside: the other seats' goal counts taken at one stamp stand while it stays.</summary>
     private int powerStamp;
 
-    /// <summary>Moves with every move of the seat and every discard: the seat's own goal count taken at one stamp
-    /// stands while it and the power stamp stay.</summary>
+    /// <summary>Moves with every move of the seat, every discard and every power of the seat applied: the seat's own
+    /// goal count taken at one stamp stands while it and the power stamp stay.</summary>
     private int seatStamp;
 
     /// <summary>Moves whenever the state is filled or a move is played on it: a listing made at one stamp stands for

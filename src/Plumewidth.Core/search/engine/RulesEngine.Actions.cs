@@ -49,7 +49,7 @@ public static partial class RulesEngine
     public static void ApplyBird(GameState gameState, Player player, Bird bird, ActionDecision actionDecision)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        (gameState as State)?.NotePowerApplied();
+        (gameState as State)?.NotePowerApplied(bird.ID);
         bird.Data.ApplyPower?.Invoke(gameState, player, bird, actionDecision);
     }
 
@@ -385,7 +385,7 @@ public static partial class RulesEngine
                 LastDecisionPosition => move.Bird4,
                 _ => ActionDecision.SimpleNotEmpty,
             };
-            (gameState as State)?.NotePowerApplied();
+            (gameState as State)?.NotePowerApplied(bird.ID);
             data.ApplyPower?.Invoke(gameState, player, bird, decision);
         }
     }
