@@ -325,9 +325,7 @@ public static partial class RulesEngine
                 }
             }
 
-            RemoveOne(deckState.Visible, id);
-            RemoveOne(deck, id);
-            RemoveOne(deckState.Discard, id);
+            TakeOut(gameState, deckState, id);
             hand.Add(id);
         }
 
@@ -449,13 +447,34 @@ public static partial class RulesEngine
     private static void Gain(Player player, FoodType food)
         => player.Food.AddFood(food == FoodType.InvertebrateSeed ? FoodType.Invertebrate : food, 1, true);
 
-    private static void RemoveOne(List<int> cards, int id)
+    /// <summary>
+    /// Takes a card drawn out of the tray, the deck and the discard pile, a copy from each that holds one; in a search
+    /// state whose cards lie apart only from the first of them that holds it, as no other one does.
+    /// </summary>
+    private static void TakeOut(GameState gameState, BirdsDeckState deckState, int id)
+    {
+        if (gameState is State { CardsApart: true })
+        {
+            _ = RemoveOne(deckState.Visible, id) || RemoveOne(deckState.Deck, id) || RemoveOne(deckState.Discard, id);
+            return;
+        }
+
+        RemoveOne(deckState.Visible, id);
+        RemoveOne(deckState.Deck, id);
+        RemoveOne(deckState.Discard, id);
+    }
+
+    /// <summary>Takes the first copy of the card out of the pile; whether the pile held one.</summary>
+    private static bool RemoveOne(List<int> cards, int id)
     {
         var index = cards.IndexOf(id);
-        if (index >= 0)
+        if (index < 0)
         {
-            cards.RemoveAt(index);
+            return false;
         }
+
+        cards.RemoveAt(index);
+        return true;
     }
 
     /// <summary>Moves the deck's top cards to the end of the tray until it holds three or the deck is empty.</summary>
