@@ -677,7 +677,7 @@ public partial class State
         {
             var rows = unrankedNectarRows;
             unrankedNectarRows = 0;
-            LocalSpentNectarCalculator.UpdateRows(this, rows, rankedNectar.AsSpan(0, 3 * rankedNectarSeats));
+            LocalSpentNectarCalculator.UpdateRows(this, rows, rankedNectar.AsSpan(0, 3 * rankedNectarSeats), nectarEntries, ref nectarEntriesFound);
         }
     }
 

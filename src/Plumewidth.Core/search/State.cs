@@ -59,6 +59,13 @@ public partial class State : GameState
 
     private int rankedNectarSeats = -1;
 
+    /// <summary>Each seat's nectar entry of each row as the rankings from noted counters found them, for the rows whose
+    /// bits <see cref="nectarEntriesFound"/> holds: they stand until the state is filled again, as nothing while it is
+    /// played takes an entry away or puts one before them.</summary>
+    private readonly SpentNectarPlayerScoring?[] nectarEntries = new SpentNectarPlayerScoring?[3 * 8];
+
+    private int nectarEntriesFound;
+
     /// <summary>The goals, as bits by round, counted since their last scoring.</summary>
     private int unscoredGoals;
 
@@ -252,6 +259,7 @@ public partial class State : GameState
         TakeGenerator();
         tokenFrameFound = false;
         rankedNectarSeats = -1;
+        nectarEntriesFound = 0;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
         foreach (var frame in goalFrames)
