@@ -385,7 +385,8 @@ public partial class State
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
         var entries = goal.Players;
-        var frame = FrameOf(goal, round);
+        // The kept frame is looked at in place: it stands for all but the first count of a goal after a fill.
+        var frame = KeptFrame(goal, round) ?? FrameOf(goal, round);
         if (frame is null)
         {
             // The face's own count may draw from the generator, which holds the run's place meanwhile.
@@ -579,6 +580,7 @@ public partial class State
 
     /// <summary>The frame found for the goal of <paramref name="round"/> since the state was last filled, while it
     /// still stands for that goal, its face, the seat played for and the seats; none otherwise.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private GoalFrame? KeptFrame(Goal goal, int round)
     {
         if ((uint)round >= (uint)goalFrames.Length)

@@ -318,7 +318,7 @@ public static partial class RulesEngine
             var id = cards[k];
             if (id == 0)
             {
-                id = BlindPick(deck);
+                id = BlindPick(deck, Generator(gameState));
                 if (id == 0)
                 {
                     continue;
@@ -341,7 +341,7 @@ public static partial class RulesEngine
 
     /// <summary>A card id picked uniformly from the deck, picking again over id 0; 0 when the deck is empty or
     /// every pick was 0.</summary>
-    private static int BlindPick(List<int> deck)
+    private static int BlindPick(List<int> deck, SeededRandom generator)
     {
         if (deck.Count == 0)
         {
@@ -350,7 +350,7 @@ public static partial class RulesEngine
 
         for (var tries = 0; tries < MAX_DRAW_CARD_TRIES; tries++)
         {
-            var id = deck[ExtMethods.RandomRange(0, deck.Count)];
+            var id = deck[generator.NextInt(0, deck.Count)];
             if (id != 0)
             {
                 return id;

@@ -25,7 +25,7 @@ public static partial class RulesEngine
     public static void RerollBirdfeeder(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
-        var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
+        var generator = Generator(gameState);
         var random = generator.Take();
         RerollBirdfeeder(gameState, ref random);
         generator.Keep(random);
