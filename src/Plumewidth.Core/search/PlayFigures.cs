@@ -52,7 +52,20 @@ internal readonly struct PlayFigures
         Wild = Units(data.FoodWild);
         EggLimit = (byte)Math.Clamp(data.EggLimit, 0, byte.MaxValue);
         Nest = data.NestType;
+        ReachesOthers = ReachingOthers.Contains(data.BirdName);
     }
+
+    /// <summary>
+    /// The cards whose search power may change a seat other than its owner's: those that rob another seat of a food,
+    /// and those that repeat one of the seat's own powers or copy a neighbour's, which may be such a power. Every other
+    /// power changes only the seat, the piles, the tray and the feeder; it may read the other seats.
+    /// </summary>
+    private static ReadOnlySpan<BirdName> ReachingOthers =>
+    [
+        BirdName.Gray_Catbird_78, BirdName.Northern_Mockingbird_79, BirdName.Hooded_Merganser_80,
+        BirdName.Red_backed_Shrike_187, BirdName.Common_Kingfisher_188, BirdName.Little_Owl_189, BirdName.Eurasian_Jay_190,
+        BirdName.Black_headed_Gull_222, BirdName.Superb_Lyrebird_347, BirdName.Tui_349,
+    ];
 
     /// <summary>The foods of a one-of cost in the order its options are listed, bit k for the k-th.</summary>
     public static ReadOnlySpan<FoodType> ChoiceOrder =>
@@ -95,6 +108,9 @@ internal readonly struct PlayFigures
     public byte EggLimit { get; }
 
     public NestType Nest { get; }
+
+    /// <summary>The card's power, as the search applies it, may change another seat than its owner's.</summary>
+    public bool ReachesOthers { get; }
 
     /// <summary>The figures of the card <paramref name="id"/>.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside the catalogue.</exception>

@@ -385,7 +385,8 @@ public partial class State
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
         var entries = goal.Players;
-        var frame = FrameOf(goal, round);
+        // The kept frame is looked at in place: it stands for all but the first count of a goal after a fill.
+        var frame = KeptFrame(goal, round) ?? FrameOf(goal, round);
         if (frame is null)
         {
             // The face's own count may draw from the generator, which holds the run's place meanwhile.
@@ -436,10 +437,10 @@ public partial class State
 
     /// <summary>
     /// Sets each seat's entry of the frame's goal to the seat's count by the face. The other seats change only
-    /// through the seat's powers while the state is played (and from outside, which forgets their counts), so their
-    /// counts are taken again only when a power has been applied since they were last taken; the seat played for is
-    /// counted again once a move, a discard or a power may have changed it, as between the two stand-ins of a bird
-    /// play mostly nothing does.
+    /// through the few powers of the seat that reach them while the state is played (and from outside, which forgets
+    /// their counts), so their counts are taken again only when such a power has been applied since they were last
+    /// taken; the seat played for is counted again once a move, a discard or a power may have changed it, as between
+    /// the two stand-ins of a bird play mostly nothing does.
     /// </summary>
     private void CountSeats(GoalFrame frame)
     {
@@ -473,13 +474,23 @@ public partial class State
         frame.SeatStamp = seatStamp;
     }
 
-    /// <summary>A power of the seat is being applied: it may change another seat as well as the seat, so every seat is
-    /// counted again.</summary>
-    internal void NotePowerApplied() => powerStamp++;
+    /// <summary>The power of the seat's card <paramref name="id"/> is being applied: it changes the seat, so the seat
+    /// is counted again, and every seat when the power may reach another one.</summary>
+    internal void NotePowerApplied(int id)
+    {
+        if (PlayFigures.Of(id).ReachesOthers)
+        {
+            powerStamp++;
+        }
+        else
+        {
+            seatStamp++;
+        }
+    }
 
     /// <summary>The seats may have changed in any way: their goal counts are taken afresh at the next count. For a
     /// caller that changes them itself between two moves.</summary>
-    internal void ForgetOtherSeatCounts() => NotePowerApplied();
+    internal void ForgetOtherSeatCounts() => powerStamp++;
 
     /// <summary>
     /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's
@@ -569,6 +580,7 @@ public partial class State
 
     /// <summary>The frame found for the goal of <paramref name="round"/> since the state was last filled, while it
     /// still stands for that goal, its face, the seat played for and the seats; none otherwise.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private GoalFrame? KeptFrame(Goal goal, int round)
     {
         if ((uint)round >= (uint)goalFrames.Length)
@@ -667,7 +679,7 @@ public partial class State
         {
             var rows = unrankedNectarRows;
             unrankedNectarRows = 0;
-            LocalSpentNectarCalculator.UpdateRows(this, rows, rankedNectar.AsSpan(0, 3 * rankedNectarSeats));
+            LocalSpentNectarCalculator.UpdateRows(this, rows, rankedNectar.AsSpan(0, 3 * rankedNectarSeats), nectarEntries, ref nectarEntriesFound);
         }
     }
 

@@ -59,6 +59,13 @@ public partial class State : GameState
 
     private int rankedNectarSeats = -1;
 
+    /// <summary>Each seat's nectar entry of each row as the rankings from noted counters found them, for the rows whose
+    /// bits <see cref="nectarEntriesFound"/> holds: they stand until the state is filled again, as nothing while it is
+    /// played takes an entry away or puts one before them.</summary>
+    private readonly SpentNectarPlayerScoring?[] nectarEntries = new SpentNectarPlayerScoring?[3 * 8];
+
+    private int nectarEntriesFound;
+
     /// <summary>The goals, as bits by round, counted since their last scoring.</summary>
     private int unscoredGoals;
 
@@ -71,12 +78,12 @@ public partial class State : GameState
     private (int One, int Two, int Three, int Total) tokenFrame;
     private bool tokenFrameFound;
 
-    /// <summary>Moves whenever a power of the seat is applied, or the other seats may have changed from outside:
-    /// the other seats' goal counts taken at one stamp stand while it stays.</summary>
+    /// <summary>Moves whenever a power of the seat that may reach another seat is applied, or the other seats may have
+    /// changed from outside: the other seats' goal counts taken at one stamp stand while it stays.</summary>
     private int powerStamp;
 
-    /// <summary>Moves with every move of the seat and every discard: the seat's own goal count taken at one stamp
-    /// stands while it and the power stamp stay.</summary>
+    /// <summary>Moves with every move of the seat, every discard and every power of the seat applied: the seat's own
+    /// goal count taken at one stamp stands while it and the power stamp stay.</summary>
     private int seatStamp;
 
     /// <summary>Moves whenever the state is filled or a move is played on it: a listing made at one stamp stands for
@@ -159,6 +166,14 @@ public partial class State : GameState
         randomStore = ExtMethods.GeneratorStore;
         return random = ExtMethods.ThreadGenerator();
     }
+
+    /// <summary>
+    /// No card but the blank lies twice in the piles, the tray, the seats' hands and rows and the cards tucked there,
+    /// as found when the state was filled from a match: while it is played cards only move from one place to
+    /// another, so a card drawn is known to lie in no other pile than the one it is found in first. A caller that
+    /// puts cards in the state itself keeps them apart.
+    /// </summary>
+    internal bool CardsApart { get; private set; }
 
     /// <summary>The seat whose moves are generated and played.</summary>
     public Player SimulatedPlayer
@@ -244,6 +259,7 @@ public partial class State : GameState
         TakeGenerator();
         tokenFrameFound = false;
         rankedNectarSeats = -1;
+        nectarEntriesFound = 0;
         unscoredGoals = 0;
         unrankedNectarRows = 0;
         foreach (var frame in goalFrames)
@@ -304,10 +320,13 @@ public partial class State : GameState
         simulatedPlayer = found ?? throw new ArgumentException("No seat of the match has the id " + playerID + ".", nameof(playerID));
         found.P_DiscardCardsTurnEndCount = 0;
         isHardAi = found.P_DifficultyLevel == PlayerDifficultyLevel.Hard;
-        if (gameState is State)
+        if (gameState is State filled)
         {
+            CardsApart = filled.CardsApart;
             return;
         }
+
+        CardsApart = NoCardTwice(gameState);
 
         var round = P_RoundsCounter;
         var budget = round switch
@@ -551,6 +570,70 @@ public partial class State : GameState
         }
 
         rowBirds.Clear();
+    }
+
+    /// <summary>Whether no card id but 0 lies twice in the match's piles and tray, its seats' hands and rows and the
+    /// cards tucked there; an id outside the catalogue is not told apart.</summary>
+    private static bool NoCardTwice(GameState match)
+    {
+        Span<ulong> seen = stackalloc ulong[(BirdDatabase.Count + 63) / 64];
+        seen.Clear();
+        var piles = match.BirdsDeckState;
+        if (!Apart(piles.Deck, seen) || !Apart(piles.Visible, seen) || !Apart(piles.Discard, seen))
+        {
+            return false;
+        }
+
+        foreach (var seat in match.Players)
+        {
+            if (!Apart(seat.P_BirdCards, seen))
+            {
+                return false;
+            }
+
+            foreach (var bird in seat.ForEachBird())
+            {
+                if (!Once(bird.ID, seen) || !Apart(bird.GetTuckedCards(), seen))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Notes the cards as seen; whether none of them was seen before.</summary>
+    private static bool Apart(List<int> cards, Span<ulong> seen)
+    {
+        foreach (var id in cards)
+        {
+            if (!Once(id, seen))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Notes the card as seen; whether it is the blank or was not seen before.</summary>
+    private static bool Once(int id, Span<ulong> seen)
+    {
+        if (id == 0)
+        {
+            return true;
+        }
+
+        var word = id >> 6;
+        var bit = 1UL << (id & 63);
+        if ((uint)id >= (uint)BirdDatabase.Count || (seen[word] & bit) != 0)
+        {
+            return false;
+        }
+
+        seen[word] |= bit;
+        return true;
     }
 
     /// <summary>The extra turn of round <paramref name="round"/> after a round without a goal; counted only with Southreef.</summary>

@@ -292,6 +292,17 @@ public sealed class SearchPlayTests : IDisposable
         Assert.Equal(9, Forest().Seat);
         state.SpentNectarUpdate();
         Assert.Equal((5, 2), Forest());
+
+        // A copy of a match whose forest entries lie the other way round ranks into the entries it brings.
+        var swapped = Table();
+        swapped.sra = true;
+        swapped.SpentNectarScoring.forestScoring.AddRange([new SpentNectarPlayerScoring("S1"), new SpentNectarPlayerScoring("S0")]);
+        state.CopyState(swapped, "S0");
+        state.SimulatedPlayer.SpentNectarCounter.Forest = 1;
+        state.Players[1].SpentNectarCounter.Forest = 3;
+        state.SpentNectarUpdate();
+        Assert.Equal((2, 5), Forest());
+        Assert.Equal(["S1", "S0"], state.SpentNectarScoring.forestScoring.Select(entry => entry.ID));
     }
 
     [Fact]

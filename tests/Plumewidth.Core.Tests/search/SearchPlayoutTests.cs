@@ -298,6 +298,89 @@ public sealed class SearchPlayoutTests : IDisposable
 
     }
 
+    [Fact]
+    public void No_search_power_changes_another_seat_unless_its_card_is_marked_as_reaching_other_seats()
+    {
+        // Every card's search power, with every option its listing offers, applied to the seat played for on a few
+        // tables whose other seats hold food of every kind: a power that changes what a goal counts of another seat,
+        // its food or its hand, must be marked, or the other seats' kept goal counts go stale.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var counts = Enum.GetValues<GoalTileName>().Select(face => GoalTilesDatabase.Get(face)?.CountSeat).OfType<Func<Player, GoalTiles.TableAdditions, int>>().ToArray();
+        FoodType[] foods = [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.Nectar];
+        var options = new List<ActionDecision>();
+        var reached = new HashSet<int>();
+        var applied = 0;
+        foreach (var id in BirdDatabase.GetBirds(true, true, true, true, true))
+        {
+            var data = BirdDatabase.Get(id);
+            if (data.ApplyPower is null)
+            {
+                continue;
+            }
+
+            for (var seed = 0; seed < 3; seed++)
+            {
+                var table = Table(seed, true, true);
+                if (table.Players.Any(p => p.GetBird(id) is not null))
+                {
+                    continue;
+                }
+
+                table.BirdsDeckState.Deck.Remove(id);
+                table.BirdsDeckState.Visible.Remove(id);
+                table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                table.Seat().Place(data.HabitatForest ? ActionType.GainFood : data.HabitatGrass ? ActionType.LayEggs : ActionType.DrawBirds, id);
+                foreach (var other in table.Players.Skip(1))
+                {
+                    other.Food.CopyFrom(Dice(2, 2, 2, 2, 2));
+                    other.Food.Nectar = 2;
+                }
+
+                var root = new State(0);
+                root.CopyState(table, "S0");
+                options.Clear();
+                data.GetPowerDecisions?.Invoke(root, root.SimulatedPlayer, root.SimulatedPlayer.GetBird(id), options);
+                if (options.Count == 0)
+                {
+                    options.Add(default);
+                }
+
+                // Each option on a fresh copy of the table, as a playout applies it: a brown or when-played power
+                // only with a decision taken.
+                foreach (var option in options)
+                {
+                    if (option.IsEmpty && data.PowerType is BirdPowerType.Activated or BirdPowerType.Played)
+                    {
+                        continue;
+                    }
+
+                    var state = new State(0);
+                    state.CopyState(root, "S0");
+                    ExtMethods.SetRandomSeed(seed);
+                    var before = Others(state);
+                    RulesEngine.ApplyBird(state, state.SimulatedPlayer, state.SimulatedPlayer.GetBird(id)!, option);
+                    applied++;
+                    if (Others(state) != before)
+                    {
+                        reached.Add(id);
+                    }
+                }
+            }
+        }
+
+        var marked = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => PlayFigures.Of(id).ReachesOthers).ToHashSet();
+        Assert.True(applied > 1000, "applied " + applied);
+        Assert.Subset(marked, reached);
+
+        // The robbers did rob: the check sees a change of another seat.
+        Assert.Contains((int)BirdName.Common_Kingfisher_188, reached);
+        Assert.Contains((int)BirdName.Black_headed_Gull_222, reached);
+
+        string Others(State state) => string.Join(" | ", state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Select(p =>
+            string.Join(",", counts.Select(count => count(p, default))) + " food " + string.Join(",", foods.Select(p.Food.CountType))
+            + " hand " + string.Join(",", p.P_BirdCards) + " bonus " + string.Join(",", p.P_BonusCards)));
+    }
+
     /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
     [Fact]
     public void The_other_seats_goal_counts_kept_from_move_to_move_are_those_counted_afresh_before_every_move()

@@ -105,6 +105,52 @@ public sealed class SearchRulesTests : IDisposable
         Assert.Equal(1, seat.ActionIconsState.HabitatWetlandActionIconsCounter);
     }
 
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("blanks", true)]
+    [InlineData("tray and deck", false)]
+    [InlineData("hand and discard", false)]
+    [InlineData("row and deck", false)]
+    [InlineData("tucked and discard", false)]
+    [InlineData("deck twice", false)]
+    public void A_search_state_draws_a_card_from_its_first_pile_only_while_no_card_of_the_match_lies_twice(string twice, bool apart)
+    {
+        // The tray card 11 is drawn: it leaves the tray and, where some card lies twice, the deck too when it holds a
+        // copy; the deck's top card then fills the tray, and nothing else moves.
+        var match = Match();
+        var seat = match.Seat();
+        var piles = match.BirdsDeckState;
+        piles.Visible.AddRange([10, 11, 12]);
+        piles.Deck.AddRange([20, 21, 0]);
+        piles.Discard.AddRange([30]);
+        seat.P_BirdCards.Add(40);
+        seat.Place(ActionType.GainFood, 50).TuckCard(60);
+        switch (twice)
+        {
+            case "blanks": piles.Discard.Add(0); break;
+            case "tray and deck": piles.Deck.Add(11); break;
+            case "hand and discard": piles.Discard.Add(40); break;
+            case "row and deck": piles.Deck.Add(50); break;
+            case "tucked and discard": piles.Discard.Add(60); break;
+            case "deck twice": piles.Deck.Add(20); break;
+        }
+
+        var deck = piles.Deck.Where(id => id != 11).Skip(1).ToList();
+        var discard = piles.Discard.Where(id => id != 11).ToList();
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        Assert.Equal(apart, state.CardsApart);
+        var copy = new State(0);
+        copy.CopyState(state, "S0");
+        Assert.Equal(apart, copy.CardsApart);
+
+        RulesEngine.ApplyAction(copy, copy.SimulatedPlayer, ActionType.DrawBirds, List(11));
+        Assert.Contains(11, copy.SimulatedPlayer.P_BirdCards);
+        Assert.DoesNotContain(11, copy.BirdsDeckState.Visible);
+        Assert.Equal(deck, copy.BirdsDeckState.Deck);
+        Assert.Equal(discard, copy.BirdsDeckState.Discard);
+    }
+
     [Fact]
     public void A_blind_draw_from_a_deck_of_blank_cards_draws_nothing_and_still_counts()
     {

@@ -52,7 +52,8 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
             spent[(2 * count) + k] = counter.Wet;
         }
 
-        RankRows(gameState, rows, spent[..(3 * count)], seated[..count]);
+        var found = 0;
+        RankRows(gameState, rows, spent[..(3 * count)], seated[..count], default, ref found);
     }
 
     /// <summary>
@@ -62,12 +63,31 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
     /// <exception cref="ArgumentException">The counters are not three for each seat.</exception>
     internal static void UpdateRows(GameState gameState, int rows, ReadOnlySpan<int> noted)
     {
+        var found = 0;
+        UpdateRows(gameState, rows, noted, default, ref found);
+    }
+
+    /// <summary>
+    /// As <see cref="UpdateRows(GameState, int, ReadOnlySpan{int})"/>, keeping the entries the points are written to
+    /// in <paramref name="kept"/>, the forest's of every seat, then the grassland's, then the wetland's: a row whose bit
+    /// <paramref name="found"/> holds writes to the entries kept, the others find them in the scoring as usual, keep
+    /// them and set the bit. For a caller that ranks one state again and again while no entry is taken away or put
+    /// before another: the entries kept are then those the scoring would find.
+    /// </summary>
+    /// <exception cref="ArgumentException">The counters are not three for each seat, or the room kept is too small.</exception>
+    internal static void UpdateRows(GameState gameState, int rows, ReadOnlySpan<int> noted, Span<SpentNectarPlayerScoring?> kept, ref int found)
+    {
         ArgumentNullException.ThrowIfNull(gameState);
         var players = gameState.Players;
         var count = players.Count;
         if (noted.Length != 3 * count)
         {
             throw new ArgumentException("Three counters for each seat are needed.", nameof(noted));
+        }
+
+        if (!kept.IsEmpty && kept.Length < 3 * count)
+        {
+            throw new ArgumentException("Room for three entries for each seat is needed.", nameof(kept));
         }
 
         Span<int> spent = count <= MostSeatsOnStack ? stackalloc int[3 * MostSeatsOnStack] : new int[3 * count];
@@ -80,12 +100,13 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
             spent[(2 * count) + k] = noted[(3 * k) + 2];
         }
 
-        RankRows(gameState, rows, spent[..(3 * count)], seated[..count]);
+        RankRows(gameState, rows, spent[..(3 * count)], seated[..count], kept, ref found);
     }
 
     /// <summary>Ranks the rows of <paramref name="rows"/> from <paramref name="spent"/>, which holds the forest's
-    /// counters of every seat, then the grassland's, then the wetland's.</summary>
-    private static void RankRows(GameState gameState, int rows, ReadOnlySpan<int> spent, ReadOnlySpan<bool> seated)
+    /// counters of every seat, then the grassland's, then the wetland's; with room in <paramref name="kept"/>, each
+    /// row's entries are kept there as <see cref="UpdateRows(GameState, int, ReadOnlySpan{int}, Span{SpentNectarPlayerScoring?}, ref int)"/> tells.</summary>
+    private static void RankRows(GameState gameState, int rows, ReadOnlySpan<int> spent, ReadOnlySpan<bool> seated, Span<SpentNectarPlayerScoring?> kept, ref int found)
     {
         var count = seated.Length;
         for (var h = 0; h < s_habitats.Length; h++)
@@ -95,13 +116,18 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
                 continue;
             }
 
-            RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated);
+            var entries = kept.IsEmpty ? default : kept.Slice(h * count, count);
+            RankHabitat(gameState, s_habitats[h], spent.Slice(h * count, count), seated, entries, !kept.IsEmpty && (found & (1 << h)) != 0);
+            if (!kept.IsEmpty)
+            {
+                found |= 1 << h;
+            }
         }
     }
 
     private const int MostSeatsOnStack = 8;
 
-    private static void RankHabitat(GameState gameState, ActionType habitatType, ReadOnlySpan<int> spentBySeat, ReadOnlySpan<bool> seated)
+    private static void RankHabitat(GameState gameState, ActionType habitatType, ReadOnlySpan<int> spentBySeat, ReadOnlySpan<bool> seated, Span<SpentNectarPlayerScoring?> kept, bool known)
     {
         var players = gameState.Players;
         int first = 0, atFirst = 0, second = 0, atSecond = 0;
@@ -155,7 +181,7 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
         }
 
         var scoring = gameState.SpentNectarScoring;
-        var entries = scoring.GetPlayersScoring(habitatType);
+        var entries = known ? null : scoring.GetPlayersScoring(habitatType);
         for (var k = 0; k < spentBySeat.Length; k++)
         {
             if (!seated[k])
@@ -163,8 +189,21 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
                 continue;
             }
 
-            var id = players[k].P_ID!;
-            var entry = FindEntry(entries, id) ?? scoring.GetPlayerScoring(habitatType, id, true)!;
+            SpentNectarPlayerScoring entry;
+            if (known)
+            {
+                entry = kept[k]!;
+            }
+            else
+            {
+                var id = players[k].P_ID!;
+                entry = FindEntry(entries!, id) ?? scoring.GetPlayerScoring(habitatType, id, true)!;
+                if (!kept.IsEmpty)
+                {
+                    kept[k] = entry;
+                }
+            }
+
             var spent = spentBySeat[k];
             if (spent != 0 && atFirst > 0 && spent == first)
             {

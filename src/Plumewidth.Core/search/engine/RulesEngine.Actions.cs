@@ -49,7 +49,7 @@ public static partial class RulesEngine
     public static void ApplyBird(GameState gameState, Player player, Bird bird, ActionDecision actionDecision)
     {
         ArgumentNullException.ThrowIfNull(bird);
-        (gameState as State)?.NotePowerApplied();
+        (gameState as State)?.NotePowerApplied(bird.ID);
         bird.Data.ApplyPower?.Invoke(gameState, player, bird, actionDecision);
     }
 
@@ -318,16 +318,14 @@ public static partial class RulesEngine
             var id = cards[k];
             if (id == 0)
             {
-                id = BlindPick(deck);
+                id = BlindPick(deck, Generator(gameState));
                 if (id == 0)
                 {
                     continue;
                 }
             }
 
-            RemoveOne(deckState.Visible, id);
-            RemoveOne(deck, id);
-            RemoveOne(deckState.Discard, id);
+            TakeOut(gameState, deckState, id);
             hand.Add(id);
         }
 
@@ -343,7 +341,7 @@ public static partial class RulesEngine
 
     /// <summary>A card id picked uniformly from the deck, picking again over id 0; 0 when the deck is empty or
     /// every pick was 0.</summary>
-    private static int BlindPick(List<int> deck)
+    private static int BlindPick(List<int> deck, SeededRandom generator)
     {
         if (deck.Count == 0)
         {
@@ -352,7 +350,7 @@ public static partial class RulesEngine
 
         for (var tries = 0; tries < MAX_DRAW_CARD_TRIES; tries++)
         {
-            var id = deck[ExtMethods.RandomRange(0, deck.Count)];
+            var id = deck[generator.NextInt(0, deck.Count)];
             if (id != 0)
             {
                 return id;
@@ -385,7 +383,7 @@ public static partial class RulesEngine
                 LastDecisionPosition => move.Bird4,
                 _ => ActionDecision.SimpleNotEmpty,
             };
-            (gameState as State)?.NotePowerApplied();
+            (gameState as State)?.NotePowerApplied(bird.ID);
             data.ApplyPower?.Invoke(gameState, player, bird, decision);
         }
     }
@@ -449,13 +447,34 @@ public static partial class RulesEngine
     private static void Gain(Player player, FoodType food)
         => player.Food.AddFood(food == FoodType.InvertebrateSeed ? FoodType.Invertebrate : food, 1, true);
 
-    private static void RemoveOne(List<int> cards, int id)
+    /// <summary>
+    /// Takes a card drawn out of the tray, the deck and the discard pile, a copy from each that holds one; in a search
+    /// state whose cards lie apart only from the first of them that holds it, as no other one does.
+    /// </summary>
+    private static void TakeOut(GameState gameState, BirdsDeckState deckState, int id)
+    {
+        if (gameState is State { CardsApart: true })
+        {
+            _ = RemoveOne(deckState.Visible, id) || RemoveOne(deckState.Deck, id) || RemoveOne(deckState.Discard, id);
+            return;
+        }
+
+        RemoveOne(deckState.Visible, id);
+        RemoveOne(deckState.Deck, id);
+        RemoveOne(deckState.Discard, id);
+    }
+
+    /// <summary>Takes the first copy of the card out of the pile; whether the pile held one.</summary>
+    private static bool RemoveOne(List<int> cards, int id)
     {
         var index = cards.IndexOf(id);
-        if (index >= 0)
+        if (index < 0)
         {
-            cards.RemoveAt(index);
+            return false;
         }
+
+        cards.RemoveAt(index);
+        return true;
     }
 
     /// <summary>Moves the deck's top cards to the end of the tray until it holds three or the deck is empty.</summary>

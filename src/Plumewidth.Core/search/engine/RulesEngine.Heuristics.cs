@@ -342,13 +342,14 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
         list.Clear();
+        var generator = Generator(gameState);
         if (player.P_DifficultyLevel != PlayerDifficultyLevel.Easy)
         {
             var goals = gameState.GoalBoardState.Goals;
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToLayEgg_Goals(player, list, birds, goals[round].GoalName);
+                var found = FindBirdToLayEgg_Goals(player, list, birds, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -357,7 +358,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToLayEgg_Goals(player, list, birds, goals[round + 1].GoalName);
+                    found = FindBirdToLayEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -367,7 +368,7 @@ public static partial class RulesEngine
         }
 
         FindAllBirdsThatHaveEggSlotAvailable(birds, list);
-        return RandomId(list);
+        return RandomId(list, generator);
     }
 
     private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
@@ -376,13 +377,14 @@ public static partial class RulesEngine
         ArgumentNullException.ThrowIfNull(player);
         var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
         list.Clear();
+        var generator = Generator(gameState);
         if (player.P_DifficultyLevel == PlayerDifficultyLevel.Hard)
         {
             var goals = gameState.GoalBoardState.Goals;
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round].GoalName);
+                var found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -391,7 +393,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round + 1].GoalName);
+                    found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -401,10 +403,10 @@ public static partial class RulesEngine
         }
 
         FindAllBirdsThatHaveEggs(birds, list);
-        return RandomId(list);
+        return RandomId(list, generator);
     }
 
-    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName)
+    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
@@ -448,10 +450,10 @@ public static partial class RulesEngine
                 return 0;
         }
 
-        return RandomId(birdsList);
+        return RandomId(birdsList, generator);
     }
 
-    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName)
+    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
@@ -495,7 +497,7 @@ public static partial class RulesEngine
                 return 0;
         }
 
-        return RandomId(birdsList);
+        return RandomId(birdsList, generator);
     }
 
     private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, List<int>? returnList)
@@ -635,7 +637,11 @@ public static partial class RulesEngine
         return list;
     }
 
-    private static int RandomId(List<int> ids) => ids.Count == 0 ? 0 : ids[ExtMethods.RandomRange(0, ids.Count)];
+    private static int RandomId(List<int> ids, SeededRandom generator) => ids.Count == 0 ? 0 : ids[generator.NextInt(0, ids.Count)];
+
+    /// <summary>The generator a draw for the state comes from: a search state's own, which it holds through a pass
+    /// of the search, else the thread's; the same generator either way.</summary>
+    internal static SeededRandom Generator(GameState gameState) => gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
 
     private static bool IsFavourite(int birdId)
     {

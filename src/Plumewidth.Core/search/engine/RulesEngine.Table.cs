@@ -25,7 +25,7 @@ public static partial class RulesEngine
     public static void RerollBirdfeeder(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
-        var generator = gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
+        var generator = Generator(gameState);
         var random = generator.Take();
         RerollBirdfeeder(gameState, ref random);
         generator.Keep(random);
@@ -147,7 +147,8 @@ public static partial class RulesEngine
         return FoodType.None;
     }
 
-    /// <summary>Takes one copy of the card from the tray, else the discard pile, else the deck; no hand receives it.</summary>
+    /// <summary>Takes a copy of the card out of each of the tray, the discard pile and the deck that holds one; no hand
+    /// receives it.</summary>
     public static void DrawACard(GameState gameState, int birdId)
     {
         ArgumentNullException.ThrowIfNull(gameState);
