@@ -163,6 +163,7 @@ public sealed class Node
         => winRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double ScoreOf(in HeldChild seen, float exploration)
         => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
 
@@ -170,6 +171,7 @@ public sealed class Node
     // score. The table holds the very values Math.Log gives.
     private static readonly double[] s_logs = BuildLogs(1 << 16);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double LogOf(int count)
     {
         var logs = s_logs;
@@ -304,37 +306,38 @@ public sealed class Node
 
     /// <summary>
     /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there,
-    /// -1 for none; each scored child's availability counts the selection. The children are scored a batch at a
-    /// time and the batch's best taken after, so that the reads and the arithmetic of one child do not wait on the
-    /// comparison of the one before; the choice is that of scoring them one by one: the first of equal scores, and a
-    /// NaN score never beats one.
+    /// -1 for none; each scored child's availability counts the selection. The legal children of a batch are gathered
+    /// first, without a branch on each flag (about half the children of a deep node are legal at a visit, which no
+    /// branch predicts), and then scored in index order, so the choice is that of scoring them one by one: the first
+    /// of equal scores, and a NaN score never beats one.
     /// </summary>
     private int SelectInBatches(ReadOnlySpan<bool> legalChildren, float exploration)
     {
         visitGroups?.Forget();
-        Span<double> scores = stackalloc double[ScoredRoom];
+        Span<int> picked = stackalloc int[ScoredRoom];
         var counts = held.AsSpan(0, legalChildren.Length);
         var chosen = -1;
         var chosenScore = 0.0;
         for (var start = 0; start < counts.Length; start += ScoredRoom)
         {
             var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
-            for (var c = 0; c < batch.Length; c++)
+            var flags = legalChildren.Slice(start, batch.Length);
+            var n = 0;
+            for (var c = 0; c < flags.Length; c++)
             {
-                if (legalChildren[start + c])
-                {
-                    ref var seen = ref batch[c];
-                    scores[c] = ScoreOf(in seen, exploration);
-                    seen.Avails++;
-                }
+                picked[n] = c;
+                n += flags[c] ? 1 : 0;
             }
 
-            for (var c = 0; c < batch.Length; c++)
+            foreach (var c in picked[..n])
             {
-                if (legalChildren[start + c] && (chosen < 0 || scores[c] > chosenScore))
+                ref var seen = ref batch[c];
+                var score = ScoreOf(in seen, exploration);
+                seen.Avails++;
+                if (chosen < 0 || score > chosenScore)
                 {
                     chosen = start + c;
-                    chosenScore = scores[c];
+                    chosenScore = score;
                 }
             }
         }
