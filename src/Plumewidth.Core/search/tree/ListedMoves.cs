@@ -113,7 +113,7 @@ internal sealed class ListedMoves
     /// notes, by child index, which children's moves are listed (<see cref="LegalChildren"/>). The children are
     /// given by their moves, <paramref name="heldMoves"/>, and those moves' keys in <paramref name="heldKeys"/>.
     /// </summary>
-    public int MarkHeld(Node owner, ReadOnlySpan<Node.HeldChild> heldKeys, ReadOnlySpan<Move> heldMoves)
+    public int MarkHeld(Node owner, ReadOnlySpan<ulong> heldKeys, ReadOnlySpan<Move> heldMoves)
     {
         var listed = CollectionsMarshal.AsSpan(listing);
         var flags = held.AsSpan(0, listed.Length);
@@ -143,7 +143,7 @@ internal sealed class ListedMoves
         var n = 0;
         for (var c = 0; c < count; c++)
         {
-            var key = heldKeys[c].Key;
+            var key = heldKeys[c];
             var first = firsts[(int)(key >> shift)];
             gathered[n] = c;
             n += (keyed[first] == key) | (after[first] != 0) ? 1 : 0;
@@ -152,7 +152,7 @@ internal sealed class ListedMoves
         var unheld = listed.Length;
         foreach (var c in gathered[..n])
         {
-            var key = heldKeys[c].Key;
+            var key = heldKeys[c];
             var found = false;
             for (var at = firsts[(int)(key >> shift)]; at != 0; at = after[at])
             {
