@@ -67,9 +67,14 @@ public struct Move : IEquatable<Move>
         key ^= move.EggsPayment.array.bitField * 0x94D049BB133111EBUL;
         return move.PlayBirdInTwoSlots ? ~key : key;
 
-        // A valued decision compares its whole word, any other its kind alone.
+        // A valued decision (kind 3, both top bits set) compares its whole word, any other its kind alone. The mask
+        // is worked out without a branch: the kinds of a listing's decisions follow no pattern a branch predicts.
         static uint Compared(ActionDecision decision)
-            => decision.bitField0 >> 30 == 3 ? decision.bitField0 : decision.bitField0 & 0xC000_0000u;
+        {
+            var word = decision.bitField0;
+            var valued = (uint)((int)(word & (word << 1)) >> 31);
+            return word & (valued | 0xC000_0000u);
+        }
     }
 
     /// <summary>The equality of <c>==</c>, reading both moves where they lie.</summary>

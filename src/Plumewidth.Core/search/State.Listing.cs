@@ -336,6 +336,7 @@ public partial class State
         var at = first;
         card = firstCard;
         last = firstLast;
+        RowBlock forestBlock = new(), grassBlock = new(), wetBlock = new();
         foreach (ref readonly var move in main)
         {
             switch (move.Action)
@@ -343,7 +344,20 @@ public partial class State
                 case ActionType.GainFood:
                 case ActionType.LayEggs:
                 case ActionType.DrawBirds:
-                    at = WriteRowCombinations(written, at, in move, RowDecisions(move.Action));
+                    ref var block = ref move.Action == ActionType.GainFood ? ref forestBlock : ref move.Action == ActionType.LayEggs ? ref grassBlock : ref wetBlock;
+                    if (block.At < 0)
+                    {
+                        var decisions = RowDecisions(move.Action);
+                        block.At = at;
+                        block.Positions = PositionsTakingPart(decisions);
+                        at = WriteRowCombinations(written, at, in move, decisions);
+                        block.Length = at - block.At;
+                    }
+                    else
+                    {
+                        at = CopyRowCombinations(written, at, in move, in block);
+                    }
+
                     break;
                 case ActionType.PlayBird:
                     NextCard(move.MainDecisions[0], ref card, ref last);
@@ -433,6 +447,59 @@ public partial class State
             => position < positions ? CollectionsMarshal.AsSpan(list) : default;
 
         static ActionDecision Pick(ReadOnlySpan<ActionDecision> list, int index) => list.Length == 0 ? default : list[index];
+    }
+
+    /// <summary>Where the first move of a row was written out with every combination of the row's candidates, and
+    /// how many positions of the row take part; none written yet while <see cref="At"/> is -1.</summary>
+    private struct RowBlock
+    {
+        public int At = -1;
+        public int Length;
+        public int Positions;
+
+        public RowBlock()
+        {
+        }
+    }
+
+    /// <summary>
+    /// A later move of a row written out as <see cref="WriteRowCombinations"/> writes it, its combinations taken from
+    /// the row's first move, already written out at <paramref name="block"/>: a position's decision hangs on the
+    /// combination alone, not on the move. Where the next move goes.
+    /// </summary>
+    private static int CopyRowCombinations(Span<Move> written, int at, in Move template, in RowBlock block)
+    {
+        var positions = block.Positions;
+        if (positions == 0)
+        {
+            written[at] = template;
+            return at + 1;
+        }
+
+        foreach (ref readonly var model in written.Slice(block.At, block.Length))
+        {
+            ref var slot = ref written[at++];
+            slot = template;
+            slot.Bird0 = model.Bird0;
+            if (positions > 1)
+            {
+                slot.Bird1 = model.Bird1;
+                if (positions > 2)
+                {
+                    slot.Bird2 = model.Bird2;
+                    if (positions > 3)
+                    {
+                        slot.Bird3 = model.Bird3;
+                        if (positions > 4)
+                        {
+                            slot.Bird4 = model.Bird4;
+                        }
+                    }
+                }
+            }
+        }
+
+        return at;
     }
 
     /// <summary>The gathered candidates as words, in a fixed order: those that the written-out listing reads.</summary>

@@ -208,4 +208,29 @@ public sealed class ListingNotesTests : IDisposable
         notes.Forget();
         Assert.False(notes.Recallable(2));
     }
+
+    // The figures, the cards and the candidates share their room: new candidates of any length, longer or shorter
+    // than the last, keep the figures and the cards noted before them.
+    [Theory]
+    [InlineData(1, 200)]
+    [InlineData(200, 1)]
+    [InlineData(3, 0)]
+    public void New_candidates_keep_the_figures_and_cards_noted_before_them(int before, int after)
+    {
+        var notes = new ListingNotes();
+        uint[] figures = [3, 1, 4, 1, 5, 9, 2, 6];
+        int[] cards = [142, 147, 21];
+        var first = Enumerable.Range(1, before).Select(k => (uint)k).ToArray();
+        var second = Enumerable.Range(1000, after).Select(k => (uint)k).ToArray();
+
+        notes.NoteListing(figures, false, cards, 5, first);
+        notes.NoteCandidates(second);
+
+        Assert.True(notes.HasInputs(figures));
+        Assert.False(notes.HasInputs(figures[1..]));
+        Assert.Equal(cards, notes.Cards.ToArray());
+        Assert.Equal(5, notes.Rows);
+        Assert.True(notes.HasCandidates(second));
+        Assert.False(notes.HasCandidates(first));
+    }
 }

@@ -48,6 +48,59 @@ public class MoveTests
         Assert.True(a == b);
     }
 
+    // The search tells moves apart by their keys first: equal moves must have equal keys, whatever a decision without
+    // a value carries beside its kind, and moves whose valued decisions differ should not share one.
+    public static TheoryData<string, ActionDecision, ActionDecision, bool> KeyedDecisions => new()
+    {
+        { "simple, other birds carried", Carrying(ActionDecision.SimpleNotEmpty, 78), Carrying(ActionDecision.SimpleNotEmpty, 80), true },
+        { "special, other birds carried", Carrying(ActionDecision.SpecialNotEmpty, 5), Carrying(ActionDecision.SpecialNotEmpty, 300), true },
+        { "valued, the same bird", Valued(45), Valued(45), true },
+        { "valued, another bird", Valued(45), Valued(46), false },
+        { "simple against special", ActionDecision.SimpleNotEmpty, ActionDecision.SpecialNotEmpty, false },
+        { "empty against valued", default, Valued(45), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyedDecisions))]
+    public void Equal_moves_have_equal_keys_and_moves_differing_in_a_valued_decision_differ_in_key(string pair, ActionDecision first, ActionDecision second, bool equal)
+    {
+        foreach (var slot in Enumerable.Range(0, 5))
+        {
+            var a = WithDecision(PlayBird(), slot, first);
+            var b = WithDecision(PlayBird(), slot, second);
+
+            Assert.True(equal == (a == b), pair);
+            Assert.True(equal == (Move.KeyOf(in a) == Move.KeyOf(in b)), pair + " in slot " + slot);
+        }
+
+        static Move WithDecision(Move move, int slot, ActionDecision decision)
+        {
+            switch (slot)
+            {
+                case 0: move.Bird0 = decision; break;
+                case 1: move.Bird1 = decision; break;
+                case 2: move.Bird2 = decision; break;
+                case 3: move.Bird3 = decision; break;
+                default: move.Bird4 = decision; break;
+            }
+
+            return move;
+        }
+    }
+
+    private static ActionDecision Carrying(ActionDecision decision, int bird)
+    {
+        decision.bitField0 |= (uint)bird << 21;
+        return decision;
+    }
+
+    private static ActionDecision Valued(int bird)
+    {
+        var decision = default(ActionDecision);
+        decision.BirdId = bird;
+        return decision;
+    }
+
     [Fact]
     public void A_removed_value_left_in_the_word_makes_moves_differ()
     {

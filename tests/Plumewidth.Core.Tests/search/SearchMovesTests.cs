@@ -178,6 +178,15 @@ public sealed class SearchMovesTests : IDisposable
         Assert.Equal(options.SelectMany(a => options.Select(b => (a, b))), first.Select(m => (m.Bird0, m.Bird2)));
         Assert.All(food, m => Assert.True(m.Bird1.IsEmpty && m.Bird3.IsEmpty && m.Bird4.IsEmpty));
 
+        // Every multiset carries the same combinations in the same order, word for word, each with its own dice.
+        var combinations = first.Select(m => (m.Bird0.bitField0, m.Bird2.bitField0)).ToList();
+        Assert.All(food.Chunk(25), block =>
+        {
+            Assert.Equal(combinations, block.Select(m => (m.Bird0.bitField0, m.Bird2.bitField0)));
+            Assert.All(block, m => Assert.Equal(block[0].MainDecisions, m.MainDecisions));
+        });
+        Assert.Equal(35, food.Select(m => m.MainDecisions).Distinct().Count());
+
         // Laying eggs activates no brown bird: the move stays single.
         Assert.Single(Moves(state), m => m.Action == ActionType.LayEggs);
 

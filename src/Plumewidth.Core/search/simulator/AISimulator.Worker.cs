@@ -298,15 +298,23 @@ public sealed partial class AISimulator
     /// listing as its last visit, which left nothing untried, nothing is listed: <paramref name="recalled"/>, and the
     /// node's noted marking stands for the listing.
     /// </summary>
-    private int Visit(State state, Node node, out bool recalled) => Visit(state, node, node.Notes, node.ChildrenCount, out recalled);
+    private int Visit(State state, Node node, out bool recalled)
+    {
+        var own = node.Notes;
+        var count = node.ChildrenCount;
+        return Visit(state, node, own, count, NotesFor(own).Recallable(count), out recalled);
+    }
+
+    // A node that still has untried moves lists into the spare notes, which it takes once nothing is untried.
+    private ListingNotes NotesFor(ListingNotes? own) => own ?? spareNotes;
 
     /// <summary>As <see cref="Visit(State, Node, out bool)"/>, given what the node's <see cref="Node.Notes"/> and
-    /// <see cref="Node.ChildrenCount"/> are.</summary>
-    private int Visit(State state, Node node, ListingNotes? own, int count, out bool recalled)
+    /// <see cref="Node.ChildrenCount"/> are and whether the notes it lists into are <see cref="ListingNotes.Recallable"/>
+    /// for that many children.</summary>
+    private int Visit(State state, Node node, ListingNotes? own, int count, bool recallable, out bool recalled)
     {
-        // A node that still has untried moves lists into the spare notes, which it takes once nothing is untried.
-        var notes = own ?? spareNotes;
-        recalled = state.ListUnlessNoted(moves!, notes, notes.Recallable(count));
+        var notes = NotesFor(own);
+        recalled = state.ListUnlessNoted(moves!, notes, recallable);
         if (recalled)
         {
             return 0;
@@ -338,13 +346,15 @@ public sealed partial class AISimulator
             var chosen = recalled ? node.SelectChild(node.Notes!.Legal, exploration) : node.SelectChild(listedMoves, exploration);
             var child = node.ChildAt(chosen);
 
-            // What the visit reads first of the chosen child is read before its move is played, which takes its move
-            // from the node and so need not wait for the child: the child's memory is reached while the move plays.
+            // What the visit reads first of the chosen child and of its notes is read before its move is played, which
+            // takes its move from the node and so need not wait for the child: the child's memory and its notes' are
+            // reached while the move plays, which changes neither.
             var own = child.Notes;
             var count = child.ChildrenCount;
+            var recallable = NotesFor(own).Recallable(count);
             state.DoMove(in node.ChildMove(chosen), false);
             node = child;
-            untried = Visit(state, node, own, count, out recalled);
+            untried = Visit(state, node, own, count, recallable, out recalled);
         }
 
         if (untried > 0)

@@ -10,12 +10,16 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 internal sealed class ListedMoves
 {
+    // The keys by listed index plus one, and the first listed index of each bucket and the next index of the same
+    // bucket, both plus one: 0 ends a chain. Slot 0 of the keys and of the next indices stays 0, so that an empty
+    // bucket reads as a chain of one entry with key 0 and nothing after it, without a branch.
     private ulong[] keys;
-
-    // The first listed index of each bucket and the next index of the same bucket, both plus one: 0 ends a chain.
     private int[] heads;
     private int[] next;
     private bool[] held;
+
+    // The children whose moves the marking must compare, gathered before any is compared.
+    private int[] pending = new int[ChildrenRoom];
 
     // By child index, whether the last marking found the child's move listed; valid only for the node it marked,
     // while that node keeps the same number of children, and until the next listing.
@@ -36,13 +40,13 @@ internal sealed class ListedMoves
     public List<Move> Listing => listing ?? throw new InvalidOperationException("No listing has been filled in.");
 
     /// <summary>The keys of the listed moves, in listing order.</summary>
-    public ReadOnlySpan<ulong> Keys => keys.AsSpan(0, listing?.Count ?? 0);
+    public ReadOnlySpan<ulong> Keys => keys.AsSpan(1, listing?.Count ?? 0);
 
     /// <summary>Takes <paramref name="moves"/> as the listing and hashes each move's key.</summary>
     public void Fill(List<Move> moves)
     {
         var span = CollectionsMarshal.AsSpan(moves);
-        if (keys.Length < span.Length)
+        if (keys.Length <= span.Length)
         {
             Allocate(span.Length);
         }
@@ -57,9 +61,9 @@ internal sealed class ListedMoves
         for (var k = 0; k < span.Length; k++)
         {
             var key = Move.KeyOf(in span[k]);
-            keys[k] = key;
+            keys[k + 1] = key;
             var bucket = (int)(key >> shift);
-            next[k] = heads[bucket];
+            next[k + 1] = heads[bucket];
             heads[bucket] = k + 1;
         }
     }
@@ -82,8 +86,8 @@ internal sealed class ListedMoves
         public Probe(ListedMoves table)
         {
             listed = CollectionsMarshal.AsSpan(table.listing);
-            keys = table.keys.AsSpan(0, listed.Length);
-            next = table.next.AsSpan(0, listed.Length);
+            keys = table.keys.AsSpan(0, listed.Length + 1);
+            next = table.next.AsSpan(0, listed.Length + 1);
             heads = table.heads;
             shift = table.shift;
         }
@@ -91,9 +95,9 @@ internal sealed class ListedMoves
         /// <summary>As <see cref="ListedMoves.Contains"/>.</summary>
         public bool Contains(ulong key, in Move move)
         {
-            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at])
             {
-                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in move))
+                if (keys[at] == key && Move.AreSame(in listed[at - 1], in move))
                 {
                     return true;
                 }
@@ -109,7 +113,7 @@ internal sealed class ListedMoves
     /// notes, by child index, which children's moves are listed (<see cref="LegalChildren"/>). The children are
     /// given by their moves, <paramref name="heldMoves"/>, and those moves' keys in <paramref name="heldKeys"/>.
     /// </summary>
-    public int MarkHeld(Node owner, ReadOnlySpan<Node.HeldChild> heldKeys, ReadOnlySpan<Move> heldMoves)
+    public int MarkHeld(Node owner, ReadOnlySpan<ulong> heldKeys, ReadOnlySpan<Move> heldMoves)
     {
         var listed = CollectionsMarshal.AsSpan(listing);
         var flags = held.AsSpan(0, listed.Length);
@@ -123,16 +127,36 @@ internal sealed class ListedMoves
         if (legal.Length < count)
         {
             legal = new bool[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count)];
+            pending = new int[legal.Length];
+        }
+
+        // First the children whose moves may be listed: a child whose bucket starts with another key and goes on to
+        // no other entry is not. Whether a child is legal follows the position, which no branch predicts, so the
+        // gathering has no branch on it; the comparisons after are of children whose keys are listed, nearly all of
+        // them legal.
+        var flagged = legal.AsSpan(0, count);
+        flagged.Clear();
+        var gathered = pending.AsSpan(0, count);
+        var keyed = keys.AsSpan(0, listed.Length + 1);
+        var after = next.AsSpan(0, listed.Length + 1);
+        var firsts = heads;
+        var n = 0;
+        for (var c = 0; c < count; c++)
+        {
+            var key = heldKeys[c];
+            var first = firsts[(int)(key >> shift)];
+            gathered[n] = c;
+            n += (keyed[first] == key) | (after[first] != 0) ? 1 : 0;
         }
 
         var unheld = listed.Length;
-        for (var c = 0; c < count; c++)
+        foreach (var c in gathered[..n])
         {
-            var key = heldKeys[c].Key;
+            var key = heldKeys[c];
             var found = false;
-            for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at - 1])
+            for (var at = firsts[(int)(key >> shift)]; at != 0; at = after[at])
             {
-                if (keys[at - 1] == key && Move.AreSame(in listed[at - 1], in heldMoves[c]))
+                if (keyed[at] == key && Move.AreSame(in listed[at - 1], in heldMoves[c]))
                 {
                     found = true;
                     if (!flags[at - 1])
@@ -143,7 +167,7 @@ internal sealed class ListedMoves
                 }
             }
 
-            legal[c] = found;
+            flagged[c] = found;
         }
 
         markedNode = owner;
@@ -179,7 +203,7 @@ internal sealed class ListedMoves
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(keys), nameof(next), nameof(held), nameof(heads))]
     private void Allocate(int count)
     {
-        var room = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+        var room = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count + 1));
         keys = new ulong[room];
         next = new int[room];
         held = new bool[room];

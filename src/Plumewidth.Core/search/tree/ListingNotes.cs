@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Plumewidth.PMCTS;
 
 /// <summary>
@@ -10,12 +12,12 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 internal sealed class ListingNotes
 {
-    private uint[] inputs = [];
+    // The figures, then the cards played, then the candidates, in one array: a recalled visit reads them in that
+    // order, and one run of memory is reached sooner than three.
+    private uint[] words = [];
     private int inputsLength = -1;
-    private uint[] candidates = [];
-    private int candidatesLength;
-    private int[] cards = [];
     private int cardsCount;
+    private int candidatesLength;
     private bool[] legal = [];
 
     // The children the marking was of; -1 while the marking does not stand.
@@ -33,7 +35,7 @@ internal sealed class ListingNotes
     public byte Rows { get; private set; }
 
     /// <summary>The cards played by the main moves, one entry for each run of plays of a card, in listing order.</summary>
-    public ReadOnlySpan<int> Cards => cards.AsSpan(0, cardsCount);
+    public ReadOnlySpan<int> Cards => MemoryMarshal.Cast<uint, int>(words.AsSpan(Math.Max(0, inputsLength), cardsCount));
 
     /// <summary>By child index, whether the child's move was listed, while the marking stands.</summary>
     public ReadOnlySpan<bool> Legal => legal.AsSpan(0, Math.Max(0, markedChildren));
@@ -58,28 +60,34 @@ internal sealed class ListingNotes
     }
 
     /// <summary>Whether the figures are the ones noted.</summary>
-    public bool HasInputs(ReadOnlySpan<uint> figures) => inputsLength >= 0 && figures.SequenceEqual(inputs.AsSpan(0, inputsLength));
+    public bool HasInputs(ReadOnlySpan<uint> figures) => inputsLength >= 0 && figures.SequenceEqual(words.AsSpan(0, inputsLength));
 
     /// <summary>Whether the candidates are the ones noted.</summary>
-    public bool HasCandidates(ReadOnlySpan<uint> words) => words.SequenceEqual(candidates.AsSpan(0, candidatesLength));
+    public bool HasCandidates(ReadOnlySpan<uint> candidates) => candidates.SequenceEqual(words.AsSpan(CandidatesStart, candidatesLength));
+
+    // Where the candidates begin, after the figures and the cards.
+    private int CandidatesStart => Math.Max(0, inputsLength) + cardsCount;
 
     /// <summary>Notes a new listing's figures, bareness, plays and rows; the marking no longer stands.</summary>
-    public void NoteListing(ReadOnlySpan<uint> figures, bool bare, ReadOnlySpan<int> playedCards, byte rows, ReadOnlySpan<uint> words)
+    public void NoteListing(ReadOnlySpan<uint> figures, bool bare, ReadOnlySpan<int> playedCards, byte rows, ReadOnlySpan<uint> candidates)
     {
-        inputs = Hold(inputs, figures);
+        words = Room(words, figures.Length + playedCards.Length + candidates.Length, 0);
+        figures.CopyTo(words);
+        MemoryMarshal.Cast<int, uint>(playedCards).CopyTo(words.AsSpan(figures.Length));
         inputsLength = figures.Length;
-        cards = Hold(cards, playedCards);
         cardsCount = playedCards.Length;
         Bare = bare;
         Rows = rows;
-        NoteCandidates(words);
+        NoteCandidates(candidates);
     }
 
     /// <summary>Notes new candidates for the same figures; the marking no longer stands.</summary>
-    public void NoteCandidates(ReadOnlySpan<uint> words)
+    public void NoteCandidates(ReadOnlySpan<uint> candidates)
     {
-        candidates = Hold(candidates, words);
-        candidatesLength = words.Length;
+        var start = CandidatesStart;
+        words = Room(words, start + candidates.Length, start);
+        candidates.CopyTo(words.AsSpan(start));
+        candidatesLength = candidates.Length;
         markedChildren = -1;
         recalledFrom = null;
     }
@@ -97,7 +105,8 @@ internal sealed class ListingNotes
             return;
         }
 
-        legal = Hold(legal, flags);
+        legal = Room(legal, flags.Length, 0);
+        flags.CopyTo(legal);
         markedChildren = flags.Length;
     }
 
@@ -109,14 +118,16 @@ internal sealed class ListingNotes
         recalledFrom = null;
     }
 
-    private static T[] Hold<T>(T[] room, ReadOnlySpan<T> values)
+    // An array of at least the length, the first kept values carried over when it has to grow.
+    private static T[] Room<T>(T[] room, int length, int kept)
     {
-        if (room.Length < values.Length)
+        if (room.Length >= length)
         {
-            room = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)values.Length)];
+            return room;
         }
 
-        values.CopyTo(room);
-        return room;
+        var grown = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length)];
+        room.AsSpan(0, kept).CopyTo(grown);
+        return grown;
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -55,10 +56,14 @@ public sealed class Node
     /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
     internal ulong MoveKey => moveKey;
 
-    // By child index, each child with its move key and the counters its selection score reads, copied wherever they
-    // change: marking a listing against the children and scoring them read this one array instead of every child,
-    // and the chosen child and the counters an update writes lie in the record the selection has just read.
+    // By child index, each child with the counters its selection score reads, copied wherever they change: scoring
+    // the children reads this one array instead of every child, and the chosen child and the counters an update
+    // writes lie in the record the selection has just read.
     private HeldChild[] held = [];
+
+    // By child index beside it, each child's move key: marking a listing against the children reads the keys alone,
+    // packed together, and the moves only of children whose keys are listed.
+    private ulong[] heldKeys = [];
 
     // By child index beside the list, each child's move: the children's moves live here, where the marking compares
     // them without reading the children themselves.
@@ -67,14 +72,11 @@ public sealed class Node
     // This node's index among its parent's children.
     private int placeInParent;
 
-    /// <summary>What a node keeps of each child: the child, its move key and the counters its selection reads.</summary>
+    /// <summary>What a node keeps of each child: the child and the counters its selection reads.</summary>
     internal struct HeldChild
     {
         /// <summary>The child itself.</summary>
         public Node Child;
-
-        /// <summary>The child's <see cref="MoveKey"/>.</summary>
-        public ulong Key;
 
         /// <summary>The child's win rate and total visits, as its updates leave them.</summary>
         public double WinRate;
@@ -143,6 +145,7 @@ public sealed class Node
         if (held.Length == at)
         {
             Array.Resize(ref held, Math.Max(ChildrenCapacity, 2 * at));
+            Array.Resize(ref heldKeys, held.Length);
             Array.Resize(ref heldMoves, held.Length);
         }
 
@@ -152,7 +155,7 @@ public sealed class Node
         return child;
     }
 
-    /// <summary>The children's move keys and selection counters, by child index.</summary>
+    /// <summary>The children and their selection counters, by child index.</summary>
     internal ReadOnlySpan<HeldChild> HeldChildren => held.AsSpan(0, childCount);
 
     /// <summary>
@@ -163,6 +166,7 @@ public sealed class Node
         => winRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double ScoreOf(in HeldChild seen, float exploration)
         => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
 
@@ -170,6 +174,7 @@ public sealed class Node
     // score. The table holds the very values Math.Log gives.
     private static readonly double[] s_logs = BuildLogs(1 << 16);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double LogOf(int count)
     {
         var logs = s_logs;
@@ -228,7 +233,8 @@ public sealed class Node
     {
         visitGroups?.Forget();
         child.placeInParent = c;
-        held[c] = new HeldChild { Child = child, Key = child.moveKey, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
+        held[c] = new HeldChild { Child = child, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
+        heldKeys[c] = child.moveKey;
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -251,7 +257,7 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, HeldChildren, heldMoves.AsSpan(0, childCount));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, heldKeys.AsSpan(0, childCount), heldMoves.AsSpan(0, childCount));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
@@ -272,12 +278,12 @@ public sealed class Node
 
         visitGroups?.Forget();
         var probe = listed.Lookup();
-        var keys = HeldChildren;
+        var keys = heldKeys.AsSpan(0, count);
         var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < count; c++)
         {
-            if (probe.Contains(keys[c].Key, in heldMoves[c]))
+            if (probe.Contains(keys[c], in heldMoves[c]))
             {
                 Score(c, exploration, ref best, ref bestScore);
             }
@@ -304,14 +310,15 @@ public sealed class Node
 
     /// <summary>
     /// The index of the best-scored child among the first <c>legalChildren.Length</c> children flagged legal there,
-    /// -1 for none; each scored child's availability counts the selection. The children are scored a batch at a
-    /// time and the batch's best taken after, so that the reads and the arithmetic of one child do not wait on the
-    /// comparison of the one before; the choice is that of scoring them one by one: the first of equal scores, and a
-    /// NaN score never beats one.
+    /// -1 for none; each scored child's availability counts the selection. The legal children of a batch are gathered
+    /// first, without a branch on each flag (about half the children of a deep node are legal at a visit, which no
+    /// branch predicts), scored four at a time, and the batch's best taken after in index order, so the choice is that
+    /// of scoring them one by one: the first of equal scores, and a NaN score never beats one.
     /// </summary>
     private int SelectInBatches(ReadOnlySpan<bool> legalChildren, float exploration)
     {
         visitGroups?.Forget();
+        Span<int> picked = stackalloc int[ScoredRoom];
         Span<double> scores = stackalloc double[ScoredRoom];
         var counts = held.AsSpan(0, legalChildren.Length);
         var chosen = -1;
@@ -319,27 +326,63 @@ public sealed class Node
         for (var start = 0; start < counts.Length; start += ScoredRoom)
         {
             var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
-            for (var c = 0; c < batch.Length; c++)
+            var flags = legalChildren.Slice(start, batch.Length);
+            var n = 0;
+            for (var c = 0; c < flags.Length; c++)
             {
-                if (legalChildren[start + c])
-                {
-                    ref var seen = ref batch[c];
-                    scores[c] = ScoreOf(in seen, exploration);
-                    seen.Avails++;
-                }
+                picked[n] = c;
+                n += flags[c] ? 1 : 0;
             }
 
-            for (var c = 0; c < batch.Length; c++)
+            ScoreAll(batch, picked[..n], scores, exploration);
+            for (var k = 0; k < n; k++)
             {
-                if (legalChildren[start + c] && (chosen < 0 || scores[c] > chosenScore))
+                if (chosen < 0 || scores[k] > chosenScore)
                 {
-                    chosen = start + c;
-                    chosenScore = scores[c];
+                    chosen = start + picked[k];
+                    chosenScore = scores[k];
                 }
             }
         }
 
         return chosen;
+    }
+
+    /// <summary>
+    /// Scores the children of <paramref name="batch"/> at the <paramref name="picked"/> places into
+    /// <paramref name="scores"/> and counts their availabilities. Four children go through the division and the root
+    /// together, each lane with the operations of <see cref="ScoreOf"/> in the same order, so each score is the very
+    /// number that <see cref="ScoreOf"/> gives.
+    /// </summary>
+    private static void ScoreAll(Span<HeldChild> batch, ReadOnlySpan<int> picked, Span<double> scores, float exploration)
+    {
+        var k = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var times = Vector256.Create((double)exploration);
+            for (; k + 4 <= picked.Length; k += 4)
+            {
+                ref var a = ref batch[picked[k]];
+                ref var b = ref batch[picked[k + 1]];
+                ref var c = ref batch[picked[k + 2]];
+                ref var d = ref batch[picked[k + 3]];
+                var logs = Vector256.Create(LogOf(a.Avails), LogOf(b.Avails), LogOf(c.Avails), LogOf(d.Avails));
+                var visits = Vector256.Create((double)a.Visits, b.Visits, c.Visits, d.Visits);
+                var rates = Vector256.Create(a.WinRate, b.WinRate, c.WinRate, d.WinRate);
+                (rates + (Vector256.Sqrt(logs / visits) * times)).CopyTo(scores[k..]);
+                a.Avails++;
+                b.Avails++;
+                c.Avails++;
+                d.Avails++;
+            }
+        }
+
+        for (; k < picked.Length; k++)
+        {
+            ref var seen = ref batch[picked[k]];
+            scores[k] = ScoreOf(in seen, exploration);
+            seen.Avails++;
+        }
     }
 
     // The most children scored in one pass before the best is taken; a node with more scores them one by one.
