@@ -978,6 +978,18 @@ public sealed class NakamaMatchSystem
             if (seated)
             {
                 var before = CurrentGame.Copy(null);
+                if (CurrentGame.IsNewerThan(received))
+                {
+                    // The answer crossed a step of this device's own on its way to the server (the first move made
+                    // while the others join): only the seats it fills are taken; the step's echo brings the rest.
+                    if (CurrentGame.TakeJoinedSeats(received, before))
+                    {
+                        OnMatchUpdated.Invoke(CurrentGame, before);
+                    }
+
+                    return;
+                }
+
                 CurrentGame.UpdateOnlyPlayers(received, before, false, -1);
                 OnMatchUpdated.Invoke(CurrentGame, before);
             }
