@@ -6,7 +6,8 @@ namespace Plumewidth.Server.Tests;
 
 /// <summary>
 /// A seated player, signed in as itself, sends states the rules do not allow from the match the server holds: each
-/// gets an error back, nothing is stored and nothing reaches the other seat; the match then goes on.
+/// gets an error back, nothing is stored and nothing reaches the other seat; the match then goes on. The state
+/// held, sent again after its answer was lost, is no forgery: it is taken and changes nothing.
 /// </summary>
 public sealed class ForgedMoveTests
 {
@@ -14,18 +15,7 @@ public sealed class ForgedMoveTests
     public async Task A_seated_player_cannot_store_or_relay_a_state_the_rules_do_not_allow()
     {
         await using var server = await TestServer.StartAsync();
-        var ada = await server.PlayerAsync("Ada");
-        var boa = await server.PlayerAsync("Boa");
-        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
-        var joined = await Matchmaking.JoinAsync(boa, matchId, [ada]);
-        Assert.Equal(ada.Id, (string?)joined["CurrentPlayerID"]);
-
-        // The set-up is done: Ada's turn of the first round.
-        var seated = States.Next(joined, ada.Id);
-        seated["TurnType"] = (int)TurnType.Normal;
-        await ada.SendAsync(matchId, 4, seated.ToJsonString());
-        Assert.Equal((4L, ada.Id), Pick(await boa.NextAsync()));
-        Assert.Equal((4L, ada.Id), Pick(await ada.NextAsync()));
+        var (ada, boa, matchId, seated) = await SeatedAsync(server);
         var before = server.Snapshot();
 
         var forgeries = new (string Name, Player Sender, string Text)[]
@@ -48,15 +38,7 @@ public sealed class ForgedMoveTests
         foreach (var (name, sender, text) in forgeries)
         {
             await sender.SendAsync(matchId, 4, text);
-            Exception? refusal = null;
-            try
-            {
-                refusal = await sender.NextErrorAsync();
-            }
-            catch (OperationCanceledException)
-            {
-            }
-
+            var refusal = await RefusalAsync(sender, 10);
             Assert.True(refusal is not null, name + ": no error came back");
             Assert.StartsWith("The move was refused", refusal.Message, StringComparison.Ordinal);
             Assert.True(await ada.QuietAsync() && await boa.QuietAsync(), name);
@@ -68,6 +50,63 @@ public sealed class ForgedMoveTests
         var move = States.Next(seated, boa.Id);
         await ada.SendAsync(matchId, 4, move.ToJsonString());
         Assert.Equal((4L, ada.Id), Pick(await boa.NextAsync()));
+    }
+
+    [Fact]
+    public async Task A_move_sent_again_once_the_turn_has_passed_on_is_taken_as_held_and_stores_and_relays_nothing()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (ada, boa, matchId, seated) = await SeatedAsync(server);
+        var move = States.Next(seated, boa.Id).ToJsonString();
+        await ada.SendAsync(matchId, 4, move);
+        Assert.Equal((4L, ada.Id), Pick(await boa.NextAsync()));
+        Assert.Equal((4L, ada.Id), Pick(await ada.NextAsync()));
+
+        // Ada's answer was lost, so a minute on she sends her move again: it is Boa's turn now.
+        server.Clock.Advance(60);
+        var held = server.Snapshot();
+        await ada.SendAsync(matchId, 4, move);
+        Assert.Null((await RefusalAsync(ada, 2))?.Message);
+        Assert.True(await ada.QuietAsync() && await boa.QuietAsync(), "the move sent again was relayed");
+        Assert.Equal(held, server.Snapshot());
+
+        // Anything else from the seat whose turn has passed is still refused.
+        var changed = SavedForm.Read<GameState>(move);
+        Seat(changed, ada.Id).Food.AddFood(FoodType.Seed, 1, true);
+        await ada.SendAsync(matchId, 4, SavedForm.Write(changed));
+        Assert.StartsWith("The move was refused: it is not the turn of " + ada.Id, (await RefusalAsync(ada, 10))?.Message, StringComparison.Ordinal);
+
+        await boa.SendAsync(matchId, 4, States.Next(JsonNode.Parse(move)!.AsObject(), ada.Id).ToJsonString());
+        Assert.Equal((4L, boa.Id), Pick(await ada.NextAsync()));
+    }
+
+    /// <summary>A matchmade match of Ada and Boa, its set-up done: Ada's turn of the first round, heard by both.</summary>
+    private static async Task<(Player Ada, Player Boa, string MatchId, JsonObject Seated)> SeatedAsync(TestServer server)
+    {
+        var ada = await server.PlayerAsync("Ada");
+        var boa = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(ada, 2);
+        var joined = await Matchmaking.JoinAsync(boa, matchId, [ada]);
+        Assert.Equal(ada.Id, (string?)joined["CurrentPlayerID"]);
+        var seated = States.Next(joined, ada.Id);
+        seated["TurnType"] = (int)TurnType.Normal;
+        await ada.SendAsync(matchId, 4, seated.ToJsonString());
+        Assert.Equal((4L, ada.Id), Pick(await boa.NextAsync()));
+        Assert.Equal((4L, ada.Id), Pick(await ada.NextAsync()));
+        return (ada, boa, matchId, seated);
+    }
+
+    /// <summary>The error the server sends back within the seconds given, or none.</summary>
+    private static async Task<Exception?> RefusalAsync(Player sender, int seconds)
+    {
+        try
+        {
+            return await sender.NextErrorAsync(seconds);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
     }
 
     private static (long, string?) Pick((long OpCode, JsonObject State, string? SenderId) heard) => (heard.OpCode, heard.SenderId);

@@ -267,7 +267,12 @@ internal static class FramesBench
     // The game's Release build beside the bench in the repository, built first when it is not there.
     internal static string? FindGame() => FindProgram("Plumewidth.Desktop", "Plumewidth.dll");
 
-    /// <summary>A program of the repository beside the bench, built in Release first; none when its file is not there.</summary>
+    /// <summary>
+    /// A program of the repository beside the bench, built in Release first; none when it did not build. Benches
+    /// started side by side build in turn, under the repository's build lock (which <c>./bench</c> takes for its own
+    /// build too): two builds at once write the same output folders, and one of them can fail on the other's files.
+    /// The one that waited finds the build up to date.
+    /// </summary>
     internal static string? FindProgram(string project, string dll)
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
@@ -277,10 +282,48 @@ internal static class FramesBench
             return null;
         var path = Path.Combine(folder.FullName, "src", project);
         var program = Path.Combine(path, "bin", "Release", "net10.0", dll);
-        using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", path, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
+        using (BuildLock(folder.FullName))
+        {
+            using var build = Process.Start(new ProcessStartInfo("dotnet", ["build", path, "-c", "Release", "-nologo", "-v", "quiet"]) { RedirectStandardOutput = true, UseShellExecute = false })!;
+            var said = build.StandardOutput.ReadToEnd();
+            build.WaitForExit();
+            if (build.ExitCode != 0)
+            {
+                // A build left from before would run code other than the source's: the bench stops and says why.
+                Console.Error.WriteLine($"the build of {project} failed:{Environment.NewLine}{said.Trim()}");
+                return null;
+            }
+        }
+
         return File.Exists(program) ? program : null;
+    }
+
+    /// <summary>The file whose lock a build of the repository's programs holds, in the bench's own build folder.</summary>
+    private static string BuildLockFile(string repository) => Path.Combine(repository, "tools", "Plumewidth.Bench", "obj", "programs-build.lock");
+
+    // Held for as long as the stream is open; the system lets it go when the process ends, however it ends.
+    private static FileStream BuildLock(string repository)
+    {
+        var file = BuildLockFile(repository);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var told = false;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException)
+            {
+                if (!told)
+                {
+                    Console.Error.WriteLine("waiting for another build of this repository to end");
+                    told = true;
+                }
+
+                Thread.Sleep(250);
+            }
+        }
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -450,12 +450,8 @@ internal static class OnlineBench
         {
             var folder = Path.Combine(plan.Data, Invariant($"m{plan.Index}-s{seat}"));
             Directory.CreateDirectory(folder);
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
             var seed = Invariant($"{(plan.Index * 10) + seat}");
-            foreach (var word in (string[])[plan.Program, "online", "--client", "--port", plan.Server.Port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", plan.Seats.ToString(CultureInfo.InvariantCulture), "--mode", plan.Mode, "--seed", seed, .. extra])
-            {
-                info.ArgumentList.Add(word);
-            }
+            var info = ProcessIn(folder, plan.Program, true, ["online", "--client", "--port", plan.Server.Port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seats", plan.Seats.ToString(CultureInfo.InvariantCulture), "--mode", plan.Mode, "--seed", seed, .. extra]);
 
             // What it says is kept beside its data folder: the game reads every file in there as a stored match.
             return new ClientRun(Process.Start(info)!, folder + "-said.txt");
@@ -591,4 +587,21 @@ internal static class OnlineBench
     }
 
     internal static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// How a process of an online run starts: <paramref name="program"/> with the words given, in the run's own
+    /// <paramref name="folder"/>, so that nothing it writes by a relative path lands in the bench's folder or in
+    /// another run's; its output (and its input, when <paramref name="input"/>) are the run's to read.
+    /// </summary>
+    internal static ProcessStartInfo ProcessIn(string folder, string program, bool input, params string[] words)
+    {
+        var info = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = input, UseShellExecute = false };
+        info.ArgumentList.Add(program);
+        foreach (var word in words)
+        {
+            info.ArgumentList.Add(word);
+        }
+
+        return info;
+    }
 }

@@ -83,13 +83,8 @@ internal sealed class OnlineBenchServer : IDisposable
 
     private Process Launch(int port)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[dll, "--port", port.ToString(CultureInfo.InvariantCulture), "--data", data])
-        {
-            info.ArgumentList.Add(word);
-        }
-
-        var started = Process.Start(info)!;
+        Directory.CreateDirectory(data);
+        var started = Process.Start(OnlineBench.ProcessIn(data, dll, false, "--port", port.ToString(CultureInfo.InvariantCulture), "--data", data))!;
         started.ErrorDataReceived += (_, _) => { };
         started.BeginErrorReadLine();
         return started;

@@ -44,13 +44,13 @@ internal static class OnlineChallengeBench
         var player = OnlineBench.Text(args, "--player", "search");
         Console.WriteLine(OnlineBench.Invariant($"online challenge: {Users} users play the week's challenge, up to {tries} matches each until they beat the Rivalbot; their seats played by {(player == "search" ? "the search at its hardest" : "the monkey's input")}"));
         var data = Directory.CreateTempSubdirectory("plumewidth-challenge-bench-");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[serverDll, "--port", "0", "--data", Path.Combine(data.FullName, "server")])
-        {
-            info.ArgumentList.Add(word);
-        }
 
-        using var server = Process.Start(info)!;
+        // As in the matchmade run: the processes start from linked copies of their builds, each in a folder of this
+        // run's own, which a build or another run beside it leaves as they were.
+        using var serverProgram = OnlineProgramCopy.Of(serverDll);
+        using var gameProgram = OnlineProgramCopy.Of(Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll"));
+        var serverData = Directory.CreateDirectory(Path.Combine(data.FullName, "server")).FullName;
+        using var server = Process.Start(OnlineBench.ProcessIn(serverData, serverProgram.PathOf(Path.GetFileName(serverDll)), false, "--port", "0", "--data", serverData))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         int errors = 0, stalls = 0, onBoard = 0;
@@ -59,7 +59,7 @@ internal static class OnlineChallengeBench
         try
         {
             var port = ServerLoadBench.ReadPort(server);
-            var runs = Enumerable.Range(0, Users).Select(u => ChallengeRun.Start(port, Path.Combine(data.FullName, "u" + u.ToString(CultureInfo.InvariantCulture)), u + 1, tries, player)).ToList();
+            var runs = Enumerable.Range(0, Users).Select(u => ChallengeRun.Start(gameProgram.PathOf("Plumewidth.Bench.dll"), port, Path.Combine(data.FullName, "u" + u.ToString(CultureInfo.InvariantCulture)), u + 1, tries, player)).ToList();
             while (!runs.All(r => r.Exited))
             {
                 Thread.Sleep(200);
@@ -187,16 +187,10 @@ internal static class OnlineChallengeBench
 
         public int ExitCode => process.HasExited ? process.ExitCode : -1;
 
-        public static ChallengeRun Start(int port, string folder, int seed, int tries, string player)
+        public static ChallengeRun Start(string program, int port, string folder, int seed, int tries, string player)
         {
             Directory.CreateDirectory(folder);
-            var bench = Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll");
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var word in (string[])[bench, "online", "--challenge-client", "--port", port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--tries", tries.ToString(CultureInfo.InvariantCulture), "--player", player])
-            {
-                info.ArgumentList.Add(word);
-            }
-
+            var info = OnlineBench.ProcessIn(folder, program, false, "online", "--challenge-client", "--port", port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--tries", tries.ToString(CultureInfo.InvariantCulture), "--player", player);
             return new ChallengeRun(Process.Start(info)!, Path.Combine(folder, "said.txt"));
         }
 

@@ -24,13 +24,13 @@ internal static class OnlineCustomBench
 
         Console.WriteLine("online custom: a host and two invited players, one decline, one cancelled game, one game played to its end");
         var data = Directory.CreateTempSubdirectory("plumewidth-online-custom-");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var word in (string[])[serverDll, "--port", "0", "--data", Path.Combine(data.FullName, "server")])
-        {
-            info.ArgumentList.Add(word);
-        }
 
-        using var server = Process.Start(info)!;
+        // As in the matchmade run: the processes start from linked copies of their builds, each in a folder of this
+        // run's own, which a build or another run beside it leaves as they were.
+        using var serverProgram = OnlineProgramCopy.Of(serverDll);
+        using var gameProgram = OnlineProgramCopy.Of(Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll"));
+        var serverData = Directory.CreateDirectory(Path.Combine(data.FullName, "server")).FullName;
+        using var server = Process.Start(OnlineBench.ProcessIn(serverData, serverProgram.PathOf(Path.GetFileName(serverDll)), false, "--port", "0", "--data", serverData))!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var runs = new List<Seat>();
@@ -42,9 +42,10 @@ internal static class OnlineCustomBench
         try
         {
             var port = ServerLoadBench.ReadPort(server);
-            var host = Seat.Start(port, Path.Combine(data.FullName, "host"), "host", "1");
-            var decliner = Seat.Start(port, Path.Combine(data.FullName, "first"), "first", "2");
-            var other = Seat.Start(port, Path.Combine(data.FullName, "second"), "second", "3");
+            var game = gameProgram.PathOf("Plumewidth.Bench.dll");
+            var host = Seat.Start(game, port, Path.Combine(data.FullName, "host"), "host", "1");
+            var decliner = Seat.Start(game, port, Path.Combine(data.FullName, "first"), "first", "2");
+            var other = Seat.Start(game, port, Path.Combine(data.FullName, "second"), "second", "3");
             runs.AddRange([host, decliner, other]);
             var names = runs.Select(r => r.Expect("signed ", TimeSpan.FromSeconds(90))).ToList();
             if (names.Any(n => n is null))
@@ -223,16 +224,10 @@ internal static class OnlineCustomBench
 
         public int ExitCode => exitCode ?? process.ExitCode;
 
-        public static Seat Start(int port, string folder, string role, string seed)
+        public static Seat Start(string program, int port, string folder, string role, string seed)
         {
             Directory.CreateDirectory(folder);
-            var bench = Path.Combine(AppContext.BaseDirectory, "Plumewidth.Bench.dll");
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-            foreach (var word in (string[])[bench, "online", "--custom-client", "--port", port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--role", role, "--seed", seed])
-            {
-                info.ArgumentList.Add(word);
-            }
-
+            var info = OnlineBench.ProcessIn(folder, program, true, "online", "--custom-client", "--port", port.ToString(CultureInfo.InvariantCulture), "--data", folder, "--role", role, "--seed", seed);
             return new Seat(Process.Start(info)!, Path.Combine(folder, "said.txt"));
         }
 

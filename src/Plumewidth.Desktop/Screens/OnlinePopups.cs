@@ -63,7 +63,9 @@ internal static class OnlinePopups
         loader.OnlineMatchesList = menu.List;
         menu.List.MatchGone.AddListener(static _ => told?.Add(Text("Menus/Online/GoneTitle"), string.Empty, Text("Menus/Online/Gone")));
         menu.List.TimeoutMatchThisPlayerPopup = Raised(InGamePopupsLayout.BuildNotice(root, "TimeoutMatchThisPlayerPopup", "Popups/Online/TimedOutYours"));
-        menu.List.TimeoutMatchOtherPlayerPopup = Raised(InGamePopupsLayout.BuildQuestion(root, "TimeoutMatchOtherPlayerPopup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/LeaveMatch"));
+        // Asked from the online menu itself, declining leaves the match and takes it off the list: the answer says
+        // so, where the table's own question goes back to the menu.
+        menu.List.TimeoutMatchOtherPlayerPopup = Raised(InGamePopupsLayout.BuildQuestion(root, "TimeoutMatchOtherPlayerPopup", null, "Popups/Online/TimedOutOffline", "Popups/Online/PlayOffline", "Popups/Online/RemoveTimedOut"));
     }
 
     // Where the online failures are told, once the session controller is up.

@@ -775,8 +775,8 @@ public sealed class NakamaMatchSystem
     private readonly record struct Outgoing(string MatchId, NakamaGod.OperationCode Code, string Text, int Moves, bool WentBefore = false);
 
     // The last whole turn that went on the socket and whose echo has not come: a server that went down just then
-    // may never have had it, so it goes again on the next socket unless the server's match holds it already: once
-    // the turn has passed on, the server turns the same state down as a move out of turn.
+    // may never have had it, so it goes again on the next socket unless the server's match holds it already (the
+    // server takes that state, sent again, as the one it holds, and neither stores nor relays it again).
     private Outgoing? unconfirmed;
 
     // States made while the server could not be reached, in their order, for the match they belong to.
@@ -833,9 +833,10 @@ public sealed class NakamaMatchSystem
     }
 
     // A turn that went on the socket just before it broke may have been taken, the server going down before its echo
-    // came: the server's match is read first, and a turn it holds already is not sent again, as the server would
-    // turn it down as a move out of turn, and the player would be told that a move which counted did not. A match
-    // that cannot be read leaves it to go again.
+    // came: the server's match is read first, and a turn it holds already is not sent again: the server would take
+    // it as the state it holds and send no echo, but once another seat has moved on from it the server turns it
+    // down as older than the match, and the player would be told that a move which counted did not. A match that
+    // cannot be read leaves it to go again.
     private IEnumerator DroppingTaken(string matchId)
     {
         if (pending.Count == 0 || pending[0] is not { WentBefore: true, Code: NakamaGod.OperationCode.PlayerInput } went || went.MatchId != matchId)
@@ -978,6 +979,18 @@ public sealed class NakamaMatchSystem
             if (seated)
             {
                 var before = CurrentGame.Copy(null);
+                if (CurrentGame.IsNewerThan(received))
+                {
+                    // The answer crossed a step of this device's own on its way to the server (the first move made
+                    // while the others join): only the seats it fills are taken; the step's echo brings the rest.
+                    if (CurrentGame.TakeJoinedSeats(received, before))
+                    {
+                        OnMatchUpdated.Invoke(CurrentGame, before);
+                    }
+
+                    return;
+                }
+
                 CurrentGame.UpdateOnlyPlayers(received, before, false, -1);
                 OnMatchUpdated.Invoke(CurrentGame, before);
             }

@@ -19,9 +19,11 @@ public static class MoveJudge
     /// Throws a refusal when <paramref name="sent"/> (a state's text as UTF-8), from <paramref name="senderId"/>, may
     /// not follow <paramref name="held"/>, the held state as UTF-8; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
     /// when given, is the reading of <paramref name="held"/> kept from before, so that it is not read again.
+    /// <paramref name="again"/> tells that the sent state is the held one sent again, which is taken but changes nothing.
     /// </summary>
-    public static GameState Judge(ReadOnlyMemory<byte> held, ReadOnlyMemory<byte> sent, string senderId, bool progress, GameState? heldReading = null)
+    public static GameState Judge(ReadOnlyMemory<byte> held, ReadOnlyMemory<byte> sent, string senderId, bool progress, out bool again, GameState? heldReading = null)
     {
+        again = false;
         GameState reading;
         try
         {
@@ -49,6 +51,7 @@ public static class MoveJudge
             throw ApiException.Forbidden("The move was refused: " + string.Join("; ", faults.Take(FaultsTold)) + ".");
         }
 
+        again = MatchSuccession.IsHeld(before, reading);
         return reading;
     }
 

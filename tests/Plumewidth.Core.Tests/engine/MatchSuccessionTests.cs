@@ -47,6 +47,8 @@ public sealed class MatchSuccessionTests
         { "the mover plays a bird from its hand", Mover, "" },
         { "the seat an interjection waits on answers it", "user-2", "" },
         { "the held state sent again unchanged", Mover, "" },
+        { "the held state sent again by a seat whose turn has passed", "user-3", "" },
+        { "the held state sent again by a seat not at the table", "stranger", "it is not the turn of stranger" },
         { "a seat not to move sends a step", "user-3", "it is not the turn of user-3" },
         { "a seat not at the table sends a step", "stranger", "it is not the turn of stranger" },
         { "the other seat given 99 fruit", Mover, "user-0, who did not move, gained 99 food" },
@@ -97,6 +99,8 @@ public sealed class MatchSuccessionTests
                     state.Players.Find(p => p.P_ID == "user-2")!.Food.AddFood(FoodType.Seed, 1, true);
                     break;
                 case "the held state sent again unchanged":
+                case "the held state sent again by a seat whose turn has passed":
+                case "the held state sent again by a seat not at the table":
                     state.ProgressNumber--;
                     state.TimeoutSecondsRemaining = 12;
                     break;

@@ -226,6 +226,37 @@ public sealed class NakamaMatchSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_join_answer_that_crossed_my_first_move_seats_the_joiner_and_keeps_my_move()
+    {
+        var errors = new List<string>();
+        Runtime.Logging.GameLog.Use(new ErrorLines(errors));
+        try
+        {
+            // My first move went while the other player joined: the server took their answer first and relays it.
+            var mine = Seated();
+            mine.Players[1].P_ID = string.Empty;
+            mine.P_MovesCounter = 1;
+            rig.Hub.NakamaMatchSystem.CurrentGame = mine;
+            var answer = Seated();
+            answer.Players[1].P_Username = "Rook";
+            rig.Deliver(PlayerJoinedOk, SavedForm.Write(answer), Other);
+
+            var table = rig.Hub.NakamaMatchSystem.CurrentGame;
+            Assert.Equal((Other, "Rook", 1), (table.Players[1].P_ID, table.Players[1].P_Username, table.P_MovesCounter));
+            Assert.Equal(["updated"], seen);
+            Assert.Empty(errors);
+
+            // Heard again, it changes nothing more.
+            rig.Deliver(PlayerJoinedOk, SavedForm.Write(answer), Other);
+            Assert.Equal(["updated"], seen);
+        }
+        finally
+        {
+            Runtime.Logging.GameLog.Use(null);
+        }
+    }
+
+    [Fact]
     public void A_joining_player_is_answered_with_the_current_game()
     {
         rig.Hub.NakamaMatchSystem.CurrentGame = Seated();

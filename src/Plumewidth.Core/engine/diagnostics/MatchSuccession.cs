@@ -26,7 +26,8 @@ namespace Plumewidth;
 /// gives.</item>
 /// </list>
 /// A state with the counters of the held one is no older: a step that follows its own progress, and the last count
-/// of a match, go out so. A state sent again unchanged (after an outage) is taken as what it is, the held state.
+/// of a match, go out so. A state sent again unchanged (after an outage or a lost answer) is taken as what it is,
+/// the held state, from any seat at the table, whoever is to move now.
 /// </summary>
 public static class MatchSuccession
 {
@@ -66,6 +67,13 @@ public static class MatchSuccession
 
         faults.AddRange(MatchAudit.CheckContent(next));
         if (faults.Count > 0)
+        {
+            return faults;
+        }
+
+        // A seat whose answer was lost sends its move again once the turn has passed on: that is the held state,
+        // not a move, and asks for no turn. A stranger to the table has no state to send again.
+        if (IsHeld(held, next) && Seat(held, senderId) is not null)
         {
             return faults;
         }
@@ -124,6 +132,18 @@ public static class MatchSuccession
 
         CheckScores(next, faults);
         return faults;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="next"/> is the state held, sent again: the same counters and the same table, whatever
+    /// the stamps of the server and the clock.
+    /// </summary>
+    public static bool IsHeld(GameState held, GameState next)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        ArgumentNullException.ThrowIfNull(next);
+        return next.MovesCounter == held.MovesCounter && next.ProgressNumber == held.ProgressNumber
+            && next.Players is not null && next.Players.Count == held.Players.Count && IsSameTable(held, next);
     }
 
     /// <summary>Whether the held state lets <paramref name="senderId"/> move: its turn, an interjection it answers, or a hosted artificial seat's turn.</summary>

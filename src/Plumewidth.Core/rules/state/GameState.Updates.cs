@@ -77,6 +77,41 @@ public partial class GameState
         return true;
     }
 
+    /// <summary>
+    /// Takes from <paramref name="older"/>, a state this one has moved on from, only the seats it fills that are
+    /// open here, and keeps everything else: a player's join answer can cross this device's own step on its way, and
+    /// the server, holding both, puts the joined seat into the step the same way. Answers whether a seat was taken.
+    /// </summary>
+    public bool TakeJoinedSeats(GameState older, GameState? previous)
+    {
+        ArgumentNullException.ThrowIfNull(older);
+        var taken = false;
+        var common = Math.Min(Players.Count, older.Players.Count);
+        for (var i = 0; i < common; i++)
+        {
+            var joined = older.Players[i];
+            if (string.IsNullOrEmpty(Players[i].P_ID) && !string.IsNullOrEmpty(joined.P_ID) && !Players.Exists(p => string.Equals(p.P_ID, joined.P_ID, StringComparison.Ordinal)))
+            {
+                joined.Copy(Players[i]);
+                taken = true;
+            }
+        }
+
+        if (taken)
+        {
+            Updated.Invoke(this, previous!);
+        }
+
+        return taken;
+    }
+
+    /// <summary>Whether this state has more moves or more progress than <paramref name="other"/>, which a newer state never lacks.</summary>
+    public bool IsNewerThan(GameState other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return other.MovesCounter < MovesCounter || other.ProgressNumber < ProgressNumber;
+    }
+
     private bool IsNotOlder(GameState newGamestate)
     {
         if (newGamestate.MovesCounter < MovesCounter)

@@ -81,6 +81,10 @@ public sealed class OnlineMenuLayout
         layout.CustomGame.OnClick.AddListener(customGame.Screen.Show_Online);
         screen.OnShow += () => canvas.Active = true;
         screen.OnGamepadBack += screen.DisableCanvas;
+
+        // A timed-out match played on offline opens as a local one: the menu goes back first, as its Back button
+        // would, or it would stay over the table.
+        list.OnContinueTimedOutMatchSelected.AddListener(screen.Back);
         canvas.Active = false;
         return layout;
     }
