@@ -81,7 +81,7 @@ public sealed class SocketEndpoint(
             var result = await socket.ReceiveAsync(Memory<byte>.Empty, stop);
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                await AnswerCloseAsync(socket, stop);
+                await AnswerCloseAsync(client, stop);
                 return;
             }
 
@@ -112,7 +112,7 @@ public sealed class SocketEndpoint(
 
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
-                    await AnswerCloseAsync(socket, stop);
+                    await AnswerCloseAsync(client, stop);
                     return;
                 }
 
@@ -131,9 +131,13 @@ public sealed class SocketEndpoint(
         }
     }
 
+    // The socket leaves its matches before its close is answered: a client whose close has been answered is away
+    // from them, and a move that comes meanwhile must leave it a notice instead of a relay to a socket that is gone.
     // The client's answer to a close of ours needs none back.
-    private static async Task AnswerCloseAsync(WebSocket socket, CancellationToken stop)
+    private async Task AnswerCloseAsync(ClientSocket client, CancellationToken stop)
     {
+        hub.Remove(client);
+        var socket = client.Socket;
         if (socket.State == WebSocketState.CloseReceived)
         {
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, stop);
