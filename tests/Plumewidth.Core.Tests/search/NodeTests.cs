@@ -289,9 +289,31 @@ public class NodeTests
     [InlineData(1024)]
     [InlineData(65535)]
     [InlineData(65536)]
+    [InlineData(65537)]
+    [InlineData(100_000)]
     [InlineData(1 << 20)]
+    [InlineData((1 << 22) - 1)]
+    [InlineData(1 << 22)]
+    [InlineData(int.MaxValue)]
     public void A_counts_logarithm_is_the_one_math_gives(int count)
-        => Assert.Equal(Math.Log(count), Node.LogOf(count));
+        => Assert.Equal(BitConverter.DoubleToInt64Bits(Math.Log(count)), BitConverter.DoubleToInt64Bits(Node.LogOf(count)));
+
+    // A long search's root passes the first table; the grown table keeps every logarithm below as well as those past it.
+    [Fact]
+    public void Counts_past_the_first_table_leave_every_logarithm_as_math_gives_it()
+    {
+        _ = Node.LogOf(300_000);
+        var wrong = 0;
+        for (var count = 0; count < 600_000; count++)
+        {
+            if (BitConverter.DoubleToInt64Bits(Node.LogOf(count)) != BitConverter.DoubleToInt64Bits(Math.Log(count)))
+            {
+                wrong++;
+            }
+        }
+
+        Assert.Equal(0, wrong);
+    }
 
     [Fact]
     public void The_final_choice_weighs_average_score_against_the_logarithm_of_visits()

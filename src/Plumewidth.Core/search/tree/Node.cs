@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -171,20 +172,44 @@ public sealed class Node
         => seen.WinRate + Math.Sqrt(LogOf(seen.Avails) / seen.Visits) * exploration;
 
     // Math.Log of the counts a decision's search reaches, worked out once: the logarithm is the dearest part of a
-    // score. The table holds the very values Math.Log gives.
-    private static readonly double[] s_logs = BuildLogs(1 << 16);
+    // score. The table holds the very values Math.Log gives. A long search's root passes the first table's counts,
+    // so a count past the end doubles the table (up to a bound) rather than falling back to Math.Log on every score.
+    private static double[] s_logs = GrowLogs([], 1 << 16);
+
+    // 32 MB of logarithms; counts beyond it take Math.Log.
+    private const int MostLogs = 1 << 22;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double LogOf(int count)
     {
         var logs = s_logs;
-        return (uint)count < (uint)logs.Length ? logs[count] : Math.Log(count);
+        return (uint)count < (uint)logs.Length ? logs[count] : LogPastTable(count);
     }
 
-    private static double[] BuildLogs(int length)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static double LogPastTable(int count)
+    {
+        if ((uint)count >= MostLogs)
+        {
+            return Math.Log(count);
+        }
+
+        // Workers may grow the table at once: each builds the same values, and whichever is published last is kept.
+        var logs = s_logs;
+        if ((uint)count >= (uint)logs.Length)
+        {
+            logs = GrowLogs(logs, (int)Math.Min(MostLogs, Math.Max(2L * logs.Length, (long)BitOperations.RoundUpToPowerOf2((uint)count + 1))));
+            Volatile.Write(ref s_logs, logs);
+        }
+
+        return logs[count];
+    }
+
+    private static double[] GrowLogs(double[] known, int length)
     {
         var logs = new double[length];
-        for (var k = 0; k < length; k++)
+        known.CopyTo(logs, 0);
+        for (var k = known.Length; k < length; k++)
         {
             logs[k] = Math.Log(k);
         }
