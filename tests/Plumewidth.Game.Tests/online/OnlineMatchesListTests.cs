@@ -286,6 +286,39 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.NotNull(Save.I.GameSaves.Find(s => s.MatchId == opened.MatchId));
     }
 
+    [Fact]
+    public async Task A_timed_out_match_played_on_offline_names_the_other_seat_a_computer_player_and_goes_on_with_its_turn()
+    {
+        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime, "Rook");
+        serverClock.Advance(301);
+        Assert.Equal(1, server.Matches.SweepClocks());
+        Save.I!.PlayerCredentials.Username = "Wren";
+        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
+        list.TimeoutMatchOtherPlayerPopup = question;
+        GameSave? opened = null;
+        list.SaveSelected.Add(s => opened = s);
+        list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
+        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        ((MatchUIOnline)list.Matches[0]).Clicked();
+        Assert.True(rig.Until(() => question.IsVisible));
+        question.Next();
+        Assert.True(rig.Until(() => opened is not null, 20));
+
+        // Rook's clock ran out on Rook's turn: that seat is now a computer player, named by its place as one set up
+        // here is, and it moves first; the user's seat keeps the user's name and is played on this device.
+        var copy = opened!.GameState!;
+        var me = rig.Hub.m_nakamaId;
+        var computer = Assert.Single(copy.Players, p => p.P_ID == peerSession.UserId);
+        var mine = Assert.Single(copy.Players, p => p.P_ID == me);
+        var place = copy.Players.IndexOf(computer) + 1;
+        Assert.Equal(PlayerType.AI_MCTS, computer.P_PlayerType);
+        Assert.Equal(TableTexts.Get("Table/Seat/Computer", ("NUMBER", place.ToString(System.Globalization.CultureInfo.InvariantCulture))), SeatNames.Of(computer));
+        Assert.Equal(PlayerType.Local, mine.P_PlayerType);
+        Assert.False(string.IsNullOrWhiteSpace(mine.P_Username));
+        Assert.Equal(mine.P_Username, SeatNames.Of(mine));
+        Assert.Equal(computer.P_ID, copy.CurrentPlayerID);
+    }
+
     private MatchUIBase? EntryOf(string matchId) => list.Matches.FirstOrDefault(m => m.GameSave?.MatchId == matchId);
 
     private static T Entry<T>(Node parent)

@@ -528,11 +528,7 @@ public sealed class OnlineMatchesList : MatchesList
     // match's, which has left the list.
     private void ContinueOffline(MatchUIOnline entry, GameSave save, Rules.GameState state, string me)
     {
-        state.MakeLocalGame(me);
-        if (state.Players.Find(p => p.P_ID == me) is { } mine)
-        {
-            mine.P_PlayerType = PlayerType.Local;
-        }
+        Shell.LocalMatch.FromOnline(state, me);
 
         var localId = Shell.LocalMatch.NewMatchId(DateTime.UtcNow);
         state.P_MatchId = localId;

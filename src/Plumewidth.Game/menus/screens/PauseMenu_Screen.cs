@@ -31,6 +31,18 @@ public class PauseMenu_Screen : GamepadScreen
     /// </summary>
     public event Action<bool>? PausedChanged;
 
+    /// <summary>
+    /// A card of the table's lower left corner that the menus' Back, shown there while the menu is open, moves right
+    /// of when the two would meet: the online match's card of the seat to move. None where there is no such card.
+    /// </summary>
+    public Func<Scene.Node?> BackKeepsClearOf { get; set; } = static () => null;
+
+    // The menus' Back as the menus place it, while this opening has it moved clear of the table's card.
+    private (Scene.Node Back, SkiaSharp.SKPoint At)? movedBack;
+
+    /// <summary>The room left between the card and the Back moved beside it, on the reference canvas.</summary>
+    private const float BackGap = 16f;
+
     /// <summary>The name of the camera rig's active camera, or none outside a match.</summary>
     public Func<string?> ActiveCameraName { get; set; } = static () => null;
 
@@ -96,6 +108,7 @@ public class PauseMenu_Screen : GamepadScreen
         {
             menuBack.StateHandler.AllowActive = true;
             menuBack.StateHandler.SetActive(true);
+            MoveMenuBackClear(menuBack.StateHandler.Button?.Node);
         }
 
         if (countersTaken)
@@ -247,8 +260,34 @@ public class PauseMenu_Screen : GamepadScreen
     {
     }
 
+    private void MoveMenuBackClear(Scene.Node? back)
+    {
+        if (movedBack is not null || back?.Parent is not { } parent || BackKeepsClearOf() is not { ActiveInHierarchy: true } card)
+        {
+            return;
+        }
+
+        var cardAt = card.WorldMatrix.MapRect(card.LocalBounds);
+        var backAt = back.WorldMatrix.MapRect(back.LocalBounds);
+        var scale = parent.WorldMatrix.ScaleX;
+        if (!cardAt.IntersectsWith(backAt) || scale <= 0f)
+        {
+            return;
+        }
+
+        movedBack = (back, back.Position);
+        back.Position = new SkiaSharp.SKPoint(back.Position.X + ((cardAt.Right + BackGap - backAt.Left) / scale), back.Position.Y);
+    }
+
     private void ClearMenuBack()
     {
+        // The menus get their Back where they placed it.
+        if (movedBack is { } moved)
+        {
+            moved.Back.Position = moved.At;
+            movedBack = null;
+        }
+
         if (Surroundings.BackButtonMenu is { } back)
         {
             back.onClick.RemoveListener(Back);

@@ -421,13 +421,7 @@ public sealed partial class GameLoader
         ArgumentNullException.ThrowIfNull(m_nakamaId);
         var matchId = LocalMatch.NewMatchId(DateTime.UtcNow);
         gameState.GameStateVersion = 2;
-        gameState.MakeLocalGame(m_nakamaId);
-
-        // The user's seat is played here from now on, also once the match is opened again without online play.
-        if (gameState.Players.Find(p => p.P_ID == m_nakamaId) is { } mine)
-        {
-            mine.P_PlayerType = PlayerType.Local;
-        }
+        LocalMatch.FromOnline(gameState, m_nakamaId);
         Storage.Save.I?.SaveMatch(matchId, gameState, true, null);
         gameState.P_MatchId = matchId;
         CoroutineTracker.Start_Coroutine(this, SetupLocalWithouGoingToMenu(gameState), forceUpdates: true);

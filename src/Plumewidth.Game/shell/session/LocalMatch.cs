@@ -12,6 +12,50 @@ public static class LocalMatch
     /// <summary>The id of a new local match: "local_" and the UTC time as a file time.</summary>
     public static string NewMatchId(DateTime utcNow) => "local_" + utcNow.ToFileTimeUtc().ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Turns an online match into a local one of <paramref name="userId"/>, whose seat is played here from now on,
+    /// also once the match is opened again without online play. The other seats are computer players now and are
+    /// named as the table names one set up on this device: the names of the people who sat there would read as if
+    /// they still played. A seat the server never numbered gets its place in the order as its number.
+    /// </summary>
+    public static void FromOnline(GameState state, string userId)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        state.MakeLocalGame(userId);
+        var numbers = new HashSet<int>();
+        foreach (var seat in state.Players)
+        {
+            if (seat.P_Slot >= 0 && !numbers.Add(seat.P_Slot))
+            {
+                seat.P_Slot = -1;
+            }
+        }
+
+        for (var i = 0; i < state.Players.Count; i++)
+        {
+            var seat = state.Players[i];
+            if (string.Equals(seat.P_ID, userId, StringComparison.Ordinal))
+            {
+                seat.P_PlayerType = PlayerType.Local;
+            }
+            else
+            {
+                seat.P_Username = string.Empty;
+            }
+
+            if (seat.P_Slot < 0)
+            {
+                var number = i;
+                while (!numbers.Add(number))
+                {
+                    number++;
+                }
+
+                seat.P_Slot = number;
+            }
+        }
+    }
+
     /// <summary>The id of a weekly challenge: "local_challenge_" and the UTC time, hours on the 12-hour clock.</summary>
     public static string NewChallengeId(DateTime utcNow) => "local_challenge_" + utcNow.ToString("yyyy_MM_dd_hh_mm_ss", CultureInfo.InvariantCulture);
 

@@ -94,6 +94,7 @@ public sealed class MatchTable
         var online = OnlineHud.Node;
         PauseMenu = PauseMenuView.Build(Table.Hud, texts, Table.UIGod.PauseButton);
         var pause = PauseMenu.Screen;
+        pause.BackKeepsClearOf = () => online;
         Table.Hand.LeftEdge = () => Math.Max(RightOf(online), Math.Max(RightOf(GameFinished_Screen.FinalTableBack), RightOf(pause.MenuBackShown)));
 
         // Paused, the match played here stands still: no seat starts a turn, and the search seats stop thinking.

@@ -56,6 +56,42 @@ public sealed class PauseOverTableTests
     }
 
     /// <summary>
+    /// Over an online match the menus' Back that the pause menu shows stands clear of the card that names the seat to
+    /// move, which keeps its place in the lower left corner; the card stays where it was once the menu closes, and so
+    /// does the Back for the menus.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Over_an_online_match_the_pause_menus_Back_stands_clear_of_the_card_of_the_seat_to_move(int width, int height)
+    {
+        using var table = HandBesideBack.TableWithBonusCard(width, height);
+        var bar = MenuButtonBar.Build(table.Host.Tree.Root, EmbeddedTexts.Load());
+        var back = bar.Back.StateHandler.Button!.Node;
+        var card = table.Table.OnlineHud.Node;
+        card.Active = true;
+        table.Host.Run(0.5);
+        var (cardAt, backAt) = (OnScreen(card), OnScreen(back));
+
+        table.ClickAndWait(table.God.PauseButton!.Node);
+        table.Host.Run(1.0);
+        Assert.True(table.Table.PauseMenu.Resume.IsInteractable, "the pause menu did not open");
+        Assert.True(back.ActiveInHierarchy, "the pause menu shows no Back");
+        table.Shot($"pause-online-{width}");
+        Assert.Equal(cardAt, OnScreen(card));
+        Assert.False(OnScreen(back).IntersectsWith(OnScreen(card)), $"the Back at {OnScreen(back)} lies over the card at {OnScreen(card)}");
+
+        table.ClickAndWait(table.God.PauseButton!.Node);
+        table.Host.Run(1.0);
+        Assert.False(table.Table.PauseMenu.Canvas.ActiveInHierarchy, "the pause menu did not close");
+        Assert.Equal(cardAt, OnScreen(card));
+        Assert.Equal(backAt, OnScreen(back));
+    }
+
+    private static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
+
+    /// <summary>
     /// The table's pause button closes the menu it opened, as P and the gamepad's Start do: a second click on it
     /// must not land on the dim, with the player's next click meant for the table falling on "Quit the game".
     /// </summary>
