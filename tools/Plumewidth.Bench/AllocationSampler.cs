@@ -14,7 +14,7 @@ internal sealed class AllocationSampler : EventListener
     private const string RuntimeSource = "Microsoft-Windows-DotNETRuntime";
     private const long GcKeyword = 0x1;
 
-    // The types a node is made of: the node, its children's array and the arrays held beside it, and its notes with
+    // The types a node is made of: the node, its children's array and the arrays held beside it (their moves, move keys and counters), and its notes with
     // their arrays; and the list of nodes the tree's validation gathers the kept children in. The runtime names a
     // nested type by its own name alone.
     private static readonly string[] NodeTypes =
@@ -26,6 +26,7 @@ internal sealed class AllocationSampler : EventListener
         "Plumewidth.PMCTS.ListingNotes",
         "System.Collections.Generic.List`1[Plumewidth.PMCTS.Node]",
         "System.UInt32[]",
+        "System.UInt64[]",
         "System.Int32[]",
         "System.Boolean[]",
     ];
