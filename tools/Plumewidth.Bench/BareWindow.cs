@@ -14,6 +14,12 @@ internal static class BareWindow
 {
     public static int Run(string[] args)
     {
+        if (Desktop.DisplayProbe.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Bare window");
