@@ -48,6 +48,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     internal NotificationService Notifications => app.Services.GetRequiredService<NotificationService>();
 
+    /// <summary>The count of the time messages spend here, kept while the options ask for it to be logged.</summary>
+    internal RelayTimings Timings => app.Services.GetRequiredService<RelayTimings>();
+
     public static async Task<ServerHost> StartAsync(ServerOptions options, TimeProvider clock, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateSlimBuilder();

@@ -44,6 +44,40 @@ public sealed class RelayTimingsTests
         Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
     }
 
+    // A socket's close is handled in its read loop, which still holds the receipt of the last message the socket
+    // sent: the notices of its leaving were counted from that message, and the bench's figure for the server's part
+    // of a relay took in every user's wait for its close.
+    [Fact]
+    public async Task A_socket_leaving_its_match_is_not_timed_as_a_relay_of_its_last_message()
+    {
+        await using var server = await TestServer.StartAsync(options => options.RelayTimingsEvery = TimeSpan.FromHours(1));
+        var a = await server.PlayerAsync("Ada");
+        var b = await server.PlayerAsync("Boa");
+        var (matchId, _) = await Matchmaking.CreateAsync(a, 2);
+        await Matchmaking.JoinAsync(b, matchId, [a]);
+        var told = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        a.Socket!.ReceivedMatchPresence += presence =>
+        {
+            if (presence.Leaves.Any())
+            {
+                told.TrySetResult();
+            }
+        };
+        var before = Handled(server.Host.Timings.Line());
+        Assert.True(before.Sum() > 0);
+
+        // Ada hears that Bo left once the notice is queued, and counted if it is counted at all.
+        await b.Socket!.CloseAsync();
+        await told.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(before, Handled(server.Host.Timings.Line()));
+    }
+
+    private static long[] Handled(string line)
+    {
+        var from = line.IndexOf("handled=", StringComparison.Ordinal) + "handled=".Length;
+        return [.. line[from..line.IndexOf(' ', from)].Split(',').Select(long.Parse)];
+    }
+
     [Theory]
     [InlineData("223484 2306562 2\n", true, 223484L, 2306562L)]
     [InlineData("7 9", true, 7L, 9L)]

@@ -239,6 +239,24 @@ internal static partial class ServerLoadBench
 
     private const string StampsHead = "relay timings: ";
 
+    /// <summary>The first count the server logs from now on, or the latest one when none comes within a second.</summary>
+    private static string? NextStamps(Func<string?> latest)
+    {
+        var before = latest();
+        if (before is null)
+        {
+            return null;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (ReferenceEquals(latest(), before) && waited.Elapsed < StampsEvery * 4)
+        {
+            Thread.Sleep(5);
+        }
+
+        return latest();
+    }
+
     /// <summary>
     /// The server's counts of the time messages spent in it, bucket by bucket, as it logs them; two taken apart
     /// give the times between, each given as the upper bound of its bucket (a quarter wide).
@@ -479,8 +497,10 @@ internal static partial class ServerLoadBench
                 groups.Count,
                 () =>
                 {
+                    // The count taken at the start is one the server logged after every group's untimed moves:
+                    // the latest before them can be a quarter second old and hold the first, slow moves of the run.
+                    stampsAtStart = NextStamps(() => Volatile.Read(ref stamps));
                     atStart = Cpu();
-                    stampsAtStart = Volatile.Read(ref stamps);
                     clock.Start();
                 },
                 () =>

@@ -136,6 +136,9 @@ public sealed class SocketEndpoint(
     // The client's answer to a close of ours needs none back.
     private async Task AnswerCloseAsync(ClientSocket client, CancellationToken stop)
     {
+        // The notices of its leaving are not relays of the last message this socket sent, whose receipt the loop
+        // still holds: timed from it, they counted the whole wait for the close as the server's.
+        RelayTimings.Received(0);
         hub.Remove(client);
         var socket = client.Socket;
         if (socket.State == WebSocketState.CloseReceived)
