@@ -2,6 +2,7 @@ using Nakama;
 using Plumewidth.Online;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Server;
+using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Online;
 
@@ -56,6 +57,37 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         // It is continued from the online menu, not from the main menu's matches under way.
         Assert.Equal("from Play online", pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Subtitle").GetComponent<Scene.Text.RichTextBlock>()!.Text);
     }
+
+    /// <summary>
+    /// Without the button to start the match again, and with no other online match to offer beside it, the sheet ends
+    /// as far under its last button as over a local match and stays in the middle of the window: it kept the missing
+    /// button's height as an empty band at its foot.
+    /// </summary>
+    [Fact]
+    public void Over_an_online_match_with_no_other_match_the_sheet_ends_under_its_last_button()
+    {
+        var pause = PauseMenuView.Build(rig.Tree.Root.AddChild("Hud"), new TextLibrary([]), null);
+        var box = pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "Box");
+        (float Foot, float Middle) Measure()
+        {
+            pause.Screen.Pause();
+            var (sheet, last) = (OnScreen(box), OnScreen(pause.Quit.Node));
+            pause.Screen.Pause();
+            return (sheet.Bottom - last.Bottom, sheet.MidY);
+        }
+
+        var local = Measure();
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader!.IsOnlineGameLoaded, 20));
+        pause.Screen.Pause();
+        Assert.False(pause.OnlineMatches.Panel!.Active, "the player has no other online match to offer");
+        pause.Screen.Pause();
+        var online = Measure();
+        Assert.True(Math.Abs(online.Foot - local.Foot) < 1f, $"the sheet ends {online.Foot} under its last button over an online match, {local.Foot} over a local one");
+        Assert.Equal(local.Middle, online.Middle, 1f);
+    }
+
+    private static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);
 
     private static IEnumerable<Scene.Node> Descendants(Scene.Node node) => node.Children.SelectMany(Descendants).Prepend(node);
 }

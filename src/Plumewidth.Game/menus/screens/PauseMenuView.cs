@@ -127,9 +127,13 @@ public sealed class PauseMenuView
             again.Text = texts.Translate(chapter ? "Menus/Pause/ReplayChapter" : "Menus/Pause/Replay");
             again.Node.Active = !remote;
 
-            // The buttons under the missing one close up, so the menu shows no gap.
+            // The buttons under the missing one close up, and the sheet's foot with them, so the menu shows no gap.
             menu.Node.Position = remote ? againAt : menuAt;
             quit.Node.Position = remote ? menuAt : quitAt;
+            var fitted = new SKSize(size.Width, size.Height - (remote ? quitAt.Y - menuAt.Y : 0f));
+            sheet.Size = fitted;
+            box.Size = fitted;
+            box.Position = new SKPoint(-sheet.Pivot.X * fitted.Width, -sheet.Pivot.Y * fitted.Height);
             online.Show();
         };
         online.OnSlotSelected.AddListener(() =>
