@@ -65,6 +65,27 @@ public sealed class OnlineHudTests : IDisposable
         Assert.False(hud.Node.Active);
     }
 
+    /// <summary>A seat that no user has taken yet is named as an open seat while it is to move: the card showed no name.</summary>
+    [Fact]
+    public void An_open_seat_to_move_is_named_as_an_open_seat()
+    {
+        var state = Match(0);
+        state.Players.Add(Player.Remote(state.GetTokensThisRound(), string.Empty, PlayerColorName.Green, "Unknown", "Background1", 2, string.Empty, string.Empty));
+        state.P_CurrentPlayerID = string.Empty;
+        Show(state);
+        Assert.Equal(("To move", "Open seat"), (hud.turnText!.Text, hud.nameText!.Text));
+        Assert.Equal(SeatConnectionDot.Connection.Waiting, hud.Seats[2].State);
+
+        // Once a user sits there, the card names them.
+        var taken = SavedForm.Read<GameState>(SavedForm.Write(state))!;
+        taken.Players[2].P_ID = "user-kite";
+        taken.Players[2].P_Username = "Kite";
+        taken.P_CurrentPlayerID = "user-kite";
+        rig.Hub.NakamaMatchSystem.CurrentGame = taken;
+        rig.Frames(1);
+        Assert.Equal("Kite", hud.nameText.Text);
+    }
+
     [Fact]
     public void A_newer_state_of_the_match_from_the_server_moves_the_card_on()
     {

@@ -94,7 +94,19 @@ public sealed class OnlinePlayerNameAndTimer_HUD : Component
 
         if ((mover ?? NakamaGod.I?.NakamaMatchSystem.CurrentGame.CurrentPlayer) is { } current && nameText is { } name)
         {
-            current.GetUsernameProfanitySafe(text => name.Text = text);
+            if (string.IsNullOrWhiteSpace(current.P_Username))
+            {
+                // A seat no user has taken yet has no name of its own: the card says what it is, as its header does.
+                var what = SeatNames.Of(current);
+                if (name.Text != what)
+                {
+                    name.Text = what;
+                }
+            }
+            else
+            {
+                current.GetUsernameProfanitySafe(text => name.Text = text);
+            }
         }
 
         for (var i = 0; i < Seats.Count; i++)
