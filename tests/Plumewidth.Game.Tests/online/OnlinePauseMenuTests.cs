@@ -2,6 +2,7 @@ using Nakama;
 using Plumewidth.Online;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Server;
+using Plumewidth.Storage;
 using SkiaSharp;
 
 namespace Plumewidth.Game.Tests.Online;
@@ -85,6 +86,48 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         var online = Measure();
         Assert.True(Math.Abs(online.Foot - local.Foot) < 1f, $"the sheet ends {online.Foot} under its last button over an online match, {local.Foot} over a local one");
         Assert.Equal(local.Middle, online.Middle, 1f);
+    }
+
+    /// <summary>
+    /// The card of the player's other online matches beside the pause menu ends under the last match it offers, by the
+    /// margin it keeps under a full card: with one match it kept every row's height, a tall empty band under it.
+    /// </summary>
+    [Fact]
+    public void The_card_of_the_other_online_matches_ends_under_the_last_match_it_offers()
+    {
+        var holder = rig.Tree.Root.AddChild("Online list");
+        var list = holder.AddComponent<OnlineMatchesList>();
+        list.ContentParent = holder.AddChild("Content");
+        list.EntryTemplate = static parent => parent.AddChild("Entry").AddComponent<MatchUIOnline>();
+        rig.Loader!.OnlineMatchesList = list;
+        var pause = PauseMenuView.Build(rig.Tree.Root.AddChild("Hud"), new TextLibrary([]), null);
+        var card = pause.Canvas.Children.SelectMany(Descendants).Single(n => n.Name == "OnlineMatches");
+        var rows = Enumerable.Range(0, 4).Select(i => card.Children.Single(n => n.Name == "Match" + i)).ToList();
+        var margin = card.Size.Height - (rows[^1].Position.Y + rows[^1].Size.Height);
+        rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
+        Assert.True(rig.Until(() => rig.Loader.IsOnlineGameLoaded, 20));
+
+        var others = new List<string>();
+        foreach (var count in new[] { 1, 3, 4, 2 })
+        {
+            for (; others.Count > count; others.RemoveAt(others.Count - 1))
+            {
+                list.SilentRemoveSave(others[^1], removeOnlyFromUI: true);
+            }
+
+            for (var i = others.Count; i < count; i++)
+            {
+                others.Add("other-" + i);
+                list.AddOrUpdateMatchIcon(new GameSave { MatchId = others[^1], GameMode = "0", PlayerNames = ["Wren", "Kite"] }, list.Matches.Count);
+            }
+
+            pause.Screen.Pause();
+            Assert.True(card.ActiveInHierarchy, $"the card does not show {count} other matches");
+            Assert.Equal(others, pause.OnlineMatches.Shown);
+            var last = rows[count - 1];
+            Assert.Equal(last.Position.Y + last.Size.Height + margin, card.Size.Height, 1f);
+            pause.Screen.Pause();
+        }
     }
 
     private static SKRect OnScreen(Scene.Node node) => node.WorldMatrix.MapRect(node.LocalBounds);

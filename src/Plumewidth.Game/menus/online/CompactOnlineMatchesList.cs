@@ -13,6 +13,7 @@ public sealed class CompactOnlineMatchesList : Component
     private readonly List<(Node Row, Label Names, Label Turn, QHButton Open)> rows = [];
     private OnlineMatchesList? listening;
     private bool showing;
+    private float? fullHeight;
 
     /// <summary>Raised when the player picks a match; the pause menu closes on it.</summary>
     public SceneEvent OnSlotSelected { get; } = new();
@@ -86,7 +87,24 @@ public sealed class CompactOnlineMatchesList : Component
         if (Panel is not null)
         {
             Panel.Active = playing is not null && Shown.Count > 0;
+            FitPanel();
         }
+    }
+
+    // The card ends under the last match it offers, by the margin it has under its last row when all are shown: it
+    // kept the height of every row, with one match over a tall empty band.
+    private void FitPanel()
+    {
+        if (Panel is not { } panel || rows.Count == 0)
+        {
+            return;
+        }
+
+        static float Foot(Node row) => row.Position.Y + row.Size.Height;
+        fullHeight ??= panel.Size.Height;
+        var margin = fullHeight.Value - Foot(rows[^1].Row);
+        var last = Math.Clamp(Shown.Count, 1, rows.Count) - 1;
+        panel.Size = new SkiaSharp.SKSize(panel.Size.Width, Foot(rows[last].Row) + margin);
     }
 
     public void Hide()
