@@ -1,4 +1,5 @@
 using Plumewidth.Runtime.Json;
+using Plumewidth.Scene;
 using Plumewidth.Shell;
 using Plumewidth.Storage;
 using static Plumewidth.Online.NakamaGod.OperationCode;
@@ -64,6 +65,33 @@ public sealed class OnlineTableTests : IDisposable
         notice.Success();
         rig.Seconds(1);
         Assert.Equal(1, menus);
+    }
+
+    // The card naming the seat to move stood bright over the turn's announcement and its dimmer, and over the
+    // enlarged card: it is drawn under the popups and everything over them, and under the pause menu.
+    [Fact]
+    public void The_card_of_the_seat_to_move_is_drawn_under_the_turns_announcement_and_the_pause_menu()
+    {
+        rig.Deliver(CreateNewGame, SavedForm.Write(OnlineSessionTests.Seated(OnlineRig.Me)), OnlineRig.Me);
+        var announcement = table.View.PlayerAnnouncerPopup!;
+        Assert.True(rig.Until(() => { rig.Seconds(0.2); return announcement.IsVisible; }, 30), "the turn was never announced");
+        var card = table.OnlineHud.Node;
+        Assert.True(card.ActiveInHierarchy);
+        Assert.True(LayerIndex(card) < LayerIndex(announcement.Node), "the card is drawn over the turn's announcement");
+        Assert.True(LayerIndex(card) < LayerIndex(UIGod.I!.CardMagnifier!.Node), "the card is drawn over the enlarged card");
+        Assert.True(LayerIndex(card) < LayerIndex(table.PauseMenu.Screen.Node), "the card is drawn over the pause menu");
+    }
+
+    // The place among the table interface's layers of the one that holds the node, which decides what it is drawn over.
+    private int LayerIndex(Node node)
+    {
+        while (node.Parent is { } parent && !ReferenceEquals(parent, table.Table.Hud))
+        {
+            node = parent;
+        }
+
+        Assert.Equal(0f, node.Z);
+        return node.SiblingIndex;
     }
 
     // The seat whose clock ran out is named when its name is known: the player is told who ended the match.

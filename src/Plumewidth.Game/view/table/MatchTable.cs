@@ -61,8 +61,10 @@ public sealed class MatchTable
         Overview.Room.Covers.Add(Animations.ReloadButton.Node);
         BoardPreviews.Attach(View);
         CoreServices.TablePreview = new TablePreview(View);
-        // Under the pause menu, which dims it with the rest of the table.
+        // Under the popups and announcements, the enlarged card and the pause menu, which dim or cover it with the
+        // rest of the table: built last, it stood bright over a round's announcement and its dimmer.
         OnlineHud = OnlineHudLayout.Build(Table.Hud, 10f, 1070f - OnlineHudLayout.Height);
+        OnlineHud.Node.SiblingIndex = Table.PopupLayer.SiblingIndex;
         View.OnlinePlayerName = OnlineHud.Node;
 
         // During a move the activated birds' strip stands low beside the right column; the hand's fan keeps left of it.
