@@ -57,6 +57,30 @@ public sealed class PlayerHandTests : IDisposable
         Assert.True(hand.Node.WorldPosition.X + xs[0] - (cardWidth / 2f) >= -0.5f);
     }
 
+    /// <summary>
+    /// The fan's first card leans out to the left, a bonus card as a bird. Where the fan has room to its right, as a
+    /// new player's bonus card and two birds have on a window of 1024 by 768, all of that card's frame stays in the
+    /// window, and the cards keep as far apart as before.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768, 1)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(1280, 720, 2)]
+    [InlineData(1920, 1080, 2)]
+    public void With_room_to_its_right_the_first_cards_leaning_frame_stays_in_the_window(int width, int height, int birds)
+    {
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([.. Enumerable.Range(1, birds)], [1]);
+        var hand = fixture.Hand;
+        var first = hand.Cards[0].Node;
+        var drawn = first.WorldMatrix.MapRect(first.LocalBounds);
+        var window = fixture.Host.Tree.VisibleBounds;
+        Assert.True(drawn.Left >= window.Left - 0.5f, $"the first card's frame reaches {drawn.Left}, the window begins at {window.Left}");
+        var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
+        var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
+        Assert.True(xs.Zip(xs.Skip(1), (a, b) => b - a).Min() >= cardWidth, "the cards overlap");
+    }
+
     /// <summary>A grown hand keeps right of a part that stands in its lower left corner, as the online card does, and
     /// a few cards still stand apart there.</summary>
     [Theory]

@@ -81,6 +81,10 @@ public sealed partial class TableScene
 
                 // The row in front needs no button to go to it: its bubble would only lie over the others'.
                 DontShowInHabitat = row,
+
+                // The habitats overview covers the row buttons: their bubbles would point at nothing in sight and lie
+                // over the overview's birdfeeder and tray.
+                ShowInOverview = false,
             });
         }
 

@@ -335,6 +335,14 @@ public sealed partial class PlayerHandUI
             shift = left - firstShown;
         }
 
+        // Leaning out, the first card's frame would be cut off at the window's edge: where the fan has room to its
+        // right it moves along so far, without pressing its cards closer together.
+        var leanEdge = (Tree?.VisibleBounds.Left ?? 0f) + lean - CentreX + (width / 2f);
+        if (firstShown + shift < leanEdge && lastShown + shift < right)
+        {
+            shift += Math.Min(leanEdge - (firstShown + shift), right - (lastShown + shift));
+        }
+
         return new SKPoint((point.X * spread) + shift, point.Y);
     }
 
