@@ -228,8 +228,10 @@ public sealed class PayForCardTests : IDisposable
                 table.ClickAndWait(CardVisualDatabase.I!.PeekBird(eggBird.ID, false)!.Node);
             }
 
-            // The card in the hand has made its sounds meanwhile, on a worker.
-            for (var tries = 0; tries < 2000 && audio.Get(card.ID) is null; tries++)
+            // The card in the hand has made its sounds meanwhile, on a worker. That is not timed here: a loaded
+            // machine gave the worker more than the ten seconds this once waited.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (audio.Get(card.ID) is null && waited.Elapsed < TimeSpan.FromMinutes(1))
             {
                 table.Host.Step();
                 Thread.Sleep(5);
