@@ -80,7 +80,7 @@ internal sealed class OnlineBenchClient
         var format = OnlineBench.Text(args, "--mode", "live") == "async" ? OnlineFormat.Async : OnlineFormat.Realtime;
         var rejoin = OnlineBench.Text(args, "--rejoin", string.Empty);
         var random = new Random(OnlineBench.Option(args, "--seed", 1));
-        using var process = OnlineGameProcess.Start(args);
+        using var process = OnlineGameProcess.Start(args, traceSends: true);
         var (host, hub, loader, log, table) = (process.Host, process.Hub, process.Loader, process.Log, process.Table);
 
         // The session's waits as the window has them: closing them on an online failure also gives up a move whose
@@ -309,6 +309,12 @@ internal sealed class OnlineBenchClient
         while (relayed.TryDequeue(out var message))
         {
             largest = Math.Max(largest, Encoding.UTF8.GetByteCount(message.Text));
+            if (message.Code == (long)NakamaGod.OperationCode.TurnProgress && message.Text.Length > 1)
+            {
+                Console.WriteLine("trace heard TurnProgress " + OnlineSendTrace.Describe(SavedForm.Read<GameState>(message.Text), hub.m_nakamaId));
+                continue;
+            }
+
             if (message.Code is not ((long)NakamaGod.OperationCode.CreateNewGame or (long)NakamaGod.OperationCode.PlayerInput) || message.Text.Length == 0)
             {
                 continue;
@@ -341,6 +347,7 @@ internal sealed class OnlineBenchClient
             }
 
             Console.WriteLine("echo " + Fingerprint(copy));
+            Console.WriteLine("trace heard PlayerInput " + OnlineSendTrace.Describe(copy, hub.m_nakamaId));
             echoedMoves = Math.Max(echoedMoves, copy.MovesCounter);
             finishedEchoed |= copy.P_IsFinished;
             foreach (var bird in copy.Players.SelectMany(p => p.ForEachBird()))

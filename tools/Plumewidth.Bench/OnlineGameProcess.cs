@@ -46,8 +46,11 @@ internal sealed class OnlineGameProcess : IDisposable
     /// <summary>Every state the match socket received, with its code, in arrival order.</summary>
     public ConcurrentQueue<(long Code, string Text)> Relayed { get; } = new();
 
-    /// <summary>Makes the process; <paramref name="seats"/> decides who plays each seat (the game's own by default).</summary>
-    public static OnlineGameProcess Start(string[] args, Func<PlayerControlerFactory>? seats = null)
+    /// <summary>
+    /// Makes the process; <paramref name="seats"/> decides who plays each seat (the game's own by default). With
+    /// <paramref name="traceSends"/>, each state the game sends on its match socket is told (see <see cref="OnlineSendTrace"/>).
+    /// </summary>
+    public static OnlineGameProcess Start(string[] args, Func<PlayerControlerFactory>? seats = null, bool traceSends = false)
     {
         var port = OnlineBench.Option(args, "--port", 7350);
         var folder = OnlineBench.Text(args, "--data", ".");
@@ -74,7 +77,8 @@ internal sealed class OnlineGameProcess : IDisposable
             socket.ReceivedError += e => Console.WriteLine(Shell.OnlineErrorKind.IsRefusal(e, socket.IsConnected)
                 ? "error the server refused a state of this seat: " + e.Message.ReplaceLineEndings(" ")
                 : "noted the connection broke off: " + e.Message.ReplaceLineEndings(" "));
-            return race ? OnlineSocketFaults.Wrap(socket, OnlineSocketFaults.StatusDelay(args), HeldMove(folder)) : socket;
+            var traced = traceSends ? OnlineSendTrace.Wrap(socket, () => made.Hub.m_nakamaId, folder) : socket;
+            return race ? OnlineSocketFaults.Wrap(traced, OnlineSocketFaults.StatusDelay(args), HeldMove(folder)) : traced;
         }));
         made.Loader = new Shell.GameLoader(made.Table.View, seats ?? Shell.LocalMatch.AllSeats) { IntroAnimationDuration = 1 };
         return made;

@@ -48,11 +48,17 @@ public sealed partial class NakamaGod : ISendGameState
         yield break;
     }
 
+    /// <summary>
+    /// Within a step, the turn so far goes to the server as progress, for the seat this device plays. A turn of
+    /// another person that this device carries on (ended here after this seat answered its interjection last, its
+    /// round's end and all) sends no progress: the server would hold it as that seat's turn, and turn down the
+    /// step this device sends next; that step carries everything the progress would have.
+    /// </summary>
     public IEnumerator SendTurnProgress(GameStateDriver gsd, BasePlayerController? player)
     {
         ArgumentNullException.ThrowIfNull(gsd);
         var gs = gsd.GameState;
-        if (gs.P_IsFinished || player?.Player is { IsRemoteAI: true } || !gs.HasAHumanPlayerOtherThanMe)
+        if (gs.P_IsFinished || player?.Player is { IsRemoteAI: true } or { IsRemote: true } || !gs.HasAHumanPlayerOtherThanMe)
         {
             yield break;
         }
