@@ -25,7 +25,6 @@ internal static class SearchBench
     private const double MaxBytesPerIteration = 1_000;
     private const double MaxBytesOutsideNodes = 1;
     private const double ReferenceSeconds = 0.5;
-    private const int WarmedLogCount = (1 << 18) - 1;
 
     public static int Run(string[] args)
     {
@@ -56,10 +55,11 @@ internal static class SearchBench
         var secondMeasured = TimeSpan.Zero;
         var gcPaused = TimeSpan.Zero;
 
-        // The scores' logarithm table is the process's, grown once by doubling when a root first passes its counts; a
-        // decision here reaches some 200,000 root visits. It is grown now, as the code is warmed, so that the second
-        // decisions' count outside the nodes is what a search allocates as it goes, not a table built once a process.
-        Node.LogOf(WarmedLogCount);
+        // The scores' logarithm table is the process's, grown by doubling when a root first passes its counts, up to
+        // its bound: a second decision's root carries the visits of the long warm-up before it, and passed 262,144 on
+        // some runs. The table is grown whole now, as the code is warmed, so that the second decisions' count outside
+        // the nodes is what a search allocates as it goes, not a table built once a process.
+        Node.LogOf(Node.MostLogs - 1);
         for (var p = 0; p < positions; p++)
         {
             SeedBoth(seed + p);

@@ -177,7 +177,7 @@ public sealed class Node
     private static double[] s_logs = GrowLogs([], 1 << 16);
 
     // 32 MB of logarithms; counts beyond it take Math.Log.
-    private const int MostLogs = 1 << 22;
+    internal const int MostLogs = 1 << 22;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static double LogOf(int count)
