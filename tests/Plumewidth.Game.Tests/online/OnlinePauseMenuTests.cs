@@ -107,6 +107,14 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         rig.Hub.NakamaMatchSystem.StartMatchmaking(2, OnlineFormat.Realtime);
         Assert.True(rig.Until(() => rig.Loader.IsOnlineGameLoaded, 20));
 
+        // The card leaves out the match being played, which the table holds once it is loaded; while the camera still
+        // flies from the menu to the table the menu does not open: both are waited for.
+        Assert.True(rig.Until(() => rig.Loader.Driver?.GameState.P_MatchId is { Length: > 0 }, 20), "the match never reached the table");
+        var opened = false;
+        pause.Screen.PausedChanged += paused => opened |= paused;
+        Assert.True(rig.Until(() => { pause.Screen.Pause(); return opened; }, 20), "the pause menu never opened over the match");
+        pause.Screen.Pause();
+
         var others = new List<string>();
         foreach (var count in new[] { 1, 3, 4, 2 })
         {
