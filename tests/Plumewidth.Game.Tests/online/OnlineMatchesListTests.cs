@@ -254,16 +254,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
     [Fact]
     public async Task A_timed_out_match_played_on_offline_is_stored_under_a_local_id_and_a_later_fetch_keeps_it()
     {
-        var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime, "Rook");
-        serverClock.Advance(301);
-        Assert.Equal(1, server.Matches.SweepClocks());
-        Save.I!.PlayerCredentials.Username = "Wren";
-        var question = rig.Loader!.OnOnlineMatchTimedOutPlayOfflineQuestion!;
-        list.TimeoutMatchOtherPlayerPopup = question;
-        GameSave? opened = null;
-        list.SaveSelected.Add(s => opened = s);
-        list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
-        Assert.True(rig.Until(() => list.Matches.Count == 1));
+        var (timedOut, question, opened) = await TimedOutOnRooksTurn();
         var entry = (MatchUIOnline)list.Matches[0];
         // The peer was to move when the clock ran out, so the user is asked.
         Assert.False(entry.GameSave!.CanSubmitTurn);
@@ -273,21 +264,47 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         Assert.True(rig.Until(() => question.IsVisible));
         Assert.Equal(CoreServices.Localisation!.Translate("Popups/Online/TimedOutOfflineNamed").Replace("USER", "Rook", StringComparison.Ordinal), question.QuestionText!.Text);
         question.Next();
-        Assert.True(rig.Until(() => opened is not null, 20));
-        Assert.StartsWith("local_", opened!.MatchId, StringComparison.Ordinal);
-        Assert.True(opened.IsLocal);
+        Assert.True(rig.Until(() => opened() is not null, 20));
+        var copy = opened()!;
+        Assert.StartsWith("local_", copy.MatchId, StringComparison.Ordinal);
+        Assert.True(copy.IsLocal);
         Assert.Empty(list.Matches);
-        Assert.Null(Save.I.GameSaves.Find(s => s.MatchId == timedOut));
+        Assert.Null(Save.I!.GameSaves.Find(s => s.MatchId == timedOut));
 
         // A later fetch of the online match never touches the local copy.
         list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
         Assert.True(rig.Until(() => list.CurrentlyUpdatedMatch.Length == 0));
         rig.Seconds(1);
-        Assert.NotNull(Save.I.GameSaves.Find(s => s.MatchId == opened.MatchId));
+        Assert.NotNull(Save.I.GameSaves.Find(s => s.MatchId == copy.MatchId));
     }
 
     [Fact]
     public async Task A_timed_out_match_played_on_offline_names_the_other_seat_a_computer_player_and_goes_on_with_its_turn()
+    {
+        var (_, question, opened) = await TimedOutOnRooksTurn();
+        ((MatchUIOnline)list.Matches[0]).Clicked();
+        Assert.True(rig.Until(() => question.IsVisible));
+        question.Next();
+        Assert.True(rig.Until(() => opened() is not null, 20));
+
+        // Rook's clock ran out on Rook's turn: that seat is now a computer player, named by its place as one set up
+        // here is, and it moves first; the user's seat keeps the user's name and is played on this device.
+        var copy = opened()!.GameState!;
+        var me = rig.Hub.m_nakamaId;
+        var computer = Assert.Single(copy.Players, p => p.P_ID == peerSession.UserId);
+        var mine = Assert.Single(copy.Players, p => p.P_ID == me);
+        var place = copy.Players.IndexOf(computer) + 1;
+        Assert.Equal(PlayerType.AI_MCTS, computer.P_PlayerType);
+        Assert.Equal(TableTexts.Get("Table/Seat/Computer", ("NUMBER", place.ToString(System.Globalization.CultureInfo.InvariantCulture))), SeatNames.Of(computer));
+        Assert.Equal(PlayerType.Local, mine.P_PlayerType);
+        Assert.False(string.IsNullOrWhiteSpace(mine.P_Username));
+        Assert.Equal(mine.P_Username, SeatNames.Of(mine));
+        Assert.Equal(computer.P_ID, copy.CurrentPlayerID);
+    }
+
+    // A realtime match of the user, Wren, against Rook, whose clock ran out on Rook's turn, listed with the table's
+    // question about it; what the list opens is read through the function.
+    private async Task<(string MatchId, YesNoPopup Question, Func<GameSave?> Opened)> TimedOutOnRooksTurn()
     {
         var timedOut = await MatchBetweenPeerAndUser(OnlineFormat.Realtime, "Rook");
         serverClock.Advance(301);
@@ -299,24 +316,7 @@ public sealed class OnlineMatchesListTests : IAsyncLifetime
         list.SaveSelected.Add(s => opened = s);
         list.UpdateList(rig.Hub.NakamaMatchSystem, [timedOut]);
         Assert.True(rig.Until(() => list.Matches.Count == 1));
-        ((MatchUIOnline)list.Matches[0]).Clicked();
-        Assert.True(rig.Until(() => question.IsVisible));
-        question.Next();
-        Assert.True(rig.Until(() => opened is not null, 20));
-
-        // Rook's clock ran out on Rook's turn: that seat is now a computer player, named by its place as one set up
-        // here is, and it moves first; the user's seat keeps the user's name and is played on this device.
-        var copy = opened!.GameState!;
-        var me = rig.Hub.m_nakamaId;
-        var computer = Assert.Single(copy.Players, p => p.P_ID == peerSession.UserId);
-        var mine = Assert.Single(copy.Players, p => p.P_ID == me);
-        var place = copy.Players.IndexOf(computer) + 1;
-        Assert.Equal(PlayerType.AI_MCTS, computer.P_PlayerType);
-        Assert.Equal(TableTexts.Get("Table/Seat/Computer", ("NUMBER", place.ToString(System.Globalization.CultureInfo.InvariantCulture))), SeatNames.Of(computer));
-        Assert.Equal(PlayerType.Local, mine.P_PlayerType);
-        Assert.False(string.IsNullOrWhiteSpace(mine.P_Username));
-        Assert.Equal(mine.P_Username, SeatNames.Of(mine));
-        Assert.Equal(computer.P_ID, copy.CurrentPlayerID);
+        return (timedOut, question, () => opened);
     }
 
     private MatchUIBase? EntryOf(string matchId) => list.Matches.FirstOrDefault(m => m.GameSave?.MatchId == matchId);
