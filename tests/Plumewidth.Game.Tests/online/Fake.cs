@@ -36,3 +36,44 @@ public class Fake : DispatchProxy
         return type.IsValueType && type != typeof(void) ? Activator.CreateInstance(type) : null;
     }
 }
+
+/// <summary>
+/// Passes every member of an interface on to a real object, but for those the handler answers: it is given the
+/// member and its arguments, and what it leaves unanswered (null) goes to the real one.
+/// </summary>
+public class Relayed : DispatchProxy
+{
+    private object real = null!;
+    private Func<MethodInfo, object?[], object?> handler = static (_, _) => null;
+
+    public static T Over<T>(T real, Func<MethodInfo, object?[], object?> handler)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(real);
+        var proxy = Create<T, Relayed>();
+        var relayed = (Relayed)(object)proxy;
+        relayed.real = real;
+        relayed.handler = handler;
+        return proxy;
+    }
+
+    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+    {
+        ArgumentNullException.ThrowIfNull(targetMethod);
+        args ??= [];
+        if (handler(targetMethod, args) is { } answered)
+        {
+            return answered;
+        }
+
+        try
+        {
+            return targetMethod.Invoke(real, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(inner);
+            throw;
+        }
+    }
+}

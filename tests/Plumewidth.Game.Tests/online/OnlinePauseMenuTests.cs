@@ -1,5 +1,6 @@
 using Nakama;
 using Plumewidth.Online;
+using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Localisation;
 using Plumewidth.Server;
 using Plumewidth.Storage;
@@ -20,10 +21,35 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         CoreServices.Reset();
         Storage.Save.Reset();
         server = await ServerHost.StartAsync(new ServerOptions { Port = 0, DataFolder = serverFolder, ClockInterval = TimeSpan.FromHours(1) }, TimeProvider.System, _ => { });
-        rig = new OnlineRig(new Client("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) });
+        var client = new Client("http", "127.0.0.1", server.Port, OnlineSettings.BundledServerKey) { GlobalRetryConfiguration = new RetryConfiguration(100, 0) };
+        rig = new OnlineRig(Relayed.Over<IClient>(client, AnswerForOtherMatches));
         rig.AddSessionController();
         rig.SignIn();
         Assert.True(rig.Until(() => rig.Hub.m_nakamaId.Length > 0));
+    }
+
+    // The player's other online matches a test lays out: the server lists them after the ones it knows and tells their
+    // summaries. Its answers to those are in at once, as a quick server's may be when the menu asks for the list, so a
+    // list the test leaves out is never taken for what the server still holds. The client may be called off the main
+    // thread, so the matches are replaced whole, never changed in place.
+    private volatile GameSave[] otherMatches = [];
+
+    private object? AnswerForOtherMatches(System.Reflection.MethodInfo method, object?[] args)
+    {
+        var others = otherMatches;
+        if (method.Name != "RpcAsync" || others.Length == 0 || args is not [_, string id, string payload, ..])
+        {
+            return null;
+        }
+
+        string? reply = id switch
+        {
+            "rpcFindPlayerMatches" => System.Text.Json.JsonSerializer.Serialize(others.Select(static m => m.MatchId)
+                .Concat(rig.Loader?.Driver?.GameState.P_MatchId is { Length: > 0 } playing ? [playing] : [])),
+            "rpcGetMatchStatus" => Array.Find(others, m => m.MatchId == payload) is { } save ? SavedForm.Write(save) : null,
+            _ => null,
+        };
+        return reply is null ? null : Task.FromResult(Fake.Of<IApiRpc>((n, _) => n == "get_Payload" ? reply : null));
     }
 
     public async Task DisposeAsync()
@@ -120,13 +146,15 @@ public sealed class OnlinePauseMenuTests : IAsyncLifetime
         {
             for (; others.Count > count; others.RemoveAt(others.Count - 1))
             {
+                otherMatches = otherMatches[..^1];
                 list.SilentRemoveSave(others[^1], removeOnlyFromUI: true);
             }
 
             for (var i = others.Count; i < count; i++)
             {
                 others.Add("other-" + i);
-                list.AddOrUpdateMatchIcon(new GameSave { MatchId = others[^1], GameMode = "0", PlayerNames = ["Wren", "Kite"] }, list.Matches.Count);
+                otherMatches = [.. otherMatches, new GameSave { MatchId = others[^1], GameMode = "0", PlayerNames = ["Wren", "Kite"] }];
+                list.AddOrUpdateMatchIcon(otherMatches[^1], list.Matches.Count);
             }
 
             pause.Screen.Pause();
