@@ -387,6 +387,7 @@ public partial class State
         var entries = goal.Players;
         // The kept frame is looked at in place: it stands for all but the first count of a goal after a fill.
         var frame = KeptFrame(goal, round) ?? FrameOf(goal, round);
+        bool inOrder;
         if (frame is null)
         {
             // The face's own count may draw from the generator, which holds the run's place meanwhile.
@@ -404,21 +405,30 @@ public partial class State
             }
 
             run = random;
+            inOrder = InCountOrder(entries);
         }
         else
         {
             CountSeats(frame);
 
-            // The seat played for has the one entry of its id, so the entry itself tells it from the others.
+            // The seat played for has the one entry of its id, so the entry itself tells it from the others. Each
+            // entry is final once raised, so whether they stand in count order is told on the way.
             var played = frame.Played;
             var random = run;
-            for (var k = 0; k < entries.Count; k++)
+            var raised = CollectionsMarshal.AsSpan(entries);
+            var previous = int.MaxValue;
+            inOrder = true;
+            for (var k = 0; k < raised.Length; k++)
             {
-                var entry = entries[k];
-                if (entry.Count <= MostCountToRaise && !ReferenceEquals(entry, played))
+                var entry = raised[k];
+                var count = entry.Count;
+                if (count <= MostCountToRaise && !ReferenceEquals(entry, played))
                 {
-                    entry.Count += random.NextInt(0, 4);
+                    entry.Count = count += random.NextInt(0, 4);
                 }
+
+                inOrder &= count <= previous;
+                previous = count;
             }
 
             run = random;
@@ -426,7 +436,7 @@ public partial class State
 
         // Sorted here rather than when scored, so that the order the next update raises the entries in does not
         // hang on whether anything read the scores between the two.
-        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !InCountOrder(entries))
+        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !inOrder)
         {
             GoalBoardBase.SortByCountDescending(entries);
         }
