@@ -348,10 +348,12 @@ public sealed partial class AISimulator
 
             // What the visit reads first of the chosen child and of its notes is read before its move is played, which
             // takes its move from the node and so need not wait for the child: the child's memory and its notes' are
-            // reached while the move plays, which changes neither.
+            // reached while the move plays, which changes neither. The arrays the visit reads next are hinted to the
+            // caches at once, so that they come in side by side while the move plays.
             var own = child.Notes;
             var count = child.ChildrenCount;
             var recallable = NotesFor(own).Recallable(count);
+            child.HintVisit(own, recallable);
             state.DoMove(in node.ChildMove(chosen), false);
             node = child;
             untried = Visit(state, node, own, count, recallable, out recalled);

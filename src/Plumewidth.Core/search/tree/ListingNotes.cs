@@ -59,6 +59,13 @@ internal sealed class ListingNotes
         recalledStamp = stamp;
     }
 
+    /// <summary>Hints to the processor's caches what a recalled visit reads of the notes: the words and the marking.</summary>
+    public void HintRecall()
+    {
+        CacheHint.Lines(words, CandidatesStart + candidatesLength);
+        CacheHint.Lines(legal, Math.Max(0, markedChildren));
+    }
+
     /// <summary>Whether the figures are the ones noted.</summary>
     public bool HasInputs(ReadOnlySpan<uint> figures) => inputsLength >= 0 && figures.SequenceEqual(words.AsSpan(0, inputsLength));
 

@@ -320,6 +320,25 @@ public sealed class Node
     /// <summary>The child at index <paramref name="c"/>.</summary>
     internal Node ChildAt(int c) => HeldChildren[c].Child;
 
+    /// <summary>
+    /// Hints to the processor's caches what a visit of this node reads of its arrays: the children's counters that
+    /// its selection scores, and its notes when they are <paramref name="recallable"/>, else the children's keys that
+    /// the marking of a new listing reads. <paramref name="own"/> is <see cref="Notes"/> as the caller read it.
+    /// </summary>
+    internal void HintVisit(ListingNotes? own, bool recallable)
+    {
+        var count = childCount;
+        CacheHint.Lines(held, count);
+        if (recallable && own is not null)
+        {
+            own.HintRecall();
+        }
+        else
+        {
+            CacheHint.Lines(heldKeys, count);
+        }
+    }
+
     /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
     internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, childCount)[c];
 
