@@ -29,16 +29,18 @@ public sealed class PlayerHandTests : IDisposable
     /// <summary>
     /// A fuller hand spreads leftwards and its last card keeps clear of the corner's buttons. On a full-size window
     /// eight cards stand apart; a window of 1280 by 720 shows the cards larger, so that they read there, and six of
-    /// them still stand apart. The fan's left end stays on the canvas.
+    /// them all but stand apart, their neighbours' edges touching, since the first card's leaning corner is kept in
+    /// the window too. The fan's left end stays on the canvas. <c>apart</c> is the least share of a card's width
+    /// that neighbours stand apart (none asked for at 0).
     /// </summary>
     [Theory]
-    [InlineData(1920, 1080, 6, 1f, true)]
-    [InlineData(1920, 1080, 8, 1.34f, true)]
-    [InlineData(1920, 1080, 12, 1.34f, false)]
-    [InlineData(1280, 720, 6, 1f, true)]
-    [InlineData(1280, 720, 8, 1.34f, false)]
-    [InlineData(1280, 720, 12, 1.34f, false)]
-    public void A_full_hand_spreads_leftwards_its_cards_apart_as_far_as_the_window_allows_and_its_right_end_stays(int width, int height, int count, float widening, bool apart)
+    [InlineData(1920, 1080, 6, 1f, 1f)]
+    [InlineData(1920, 1080, 8, 1.34f, 1f)]
+    [InlineData(1920, 1080, 12, 1.34f, 0f)]
+    [InlineData(1280, 720, 6, 1f, 0.98f)]
+    [InlineData(1280, 720, 8, 1.34f, 0f)]
+    [InlineData(1280, 720, 12, 1.34f, 0f)]
+    public void A_full_hand_spreads_leftwards_its_cards_apart_as_far_as_the_window_allows_and_its_right_end_stays(int width, int height, int count, float widening, float apart)
     {
         using var fixture = new HandFixture(width, height);
         fixture.Deal([.. Enumerable.Range(1, count)], []);
@@ -49,9 +51,9 @@ public sealed class PlayerHandTests : IDisposable
         var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
         Assert.True(hand.Node.WorldPosition.X + xs[^1] + (cardWidth / 2f) <= 1560.5f, "the last card reaches the corner's buttons");
         var gap = xs.Zip(xs.Skip(1), (a, b) => b - a).Min();
-        if (apart)
+        if (apart > 0f)
         {
-            Assert.True(gap >= cardWidth, $"cards {gap} apart, {cardWidth} wide");
+            Assert.True(gap >= cardWidth * apart, $"cards {gap} apart, {cardWidth} wide");
         }
 
         Assert.True(hand.Node.WorldPosition.X + xs[0] - (cardWidth / 2f) >= -0.5f);
@@ -79,6 +81,38 @@ public sealed class PlayerHandTests : IDisposable
         var cardWidth = CardGeometry.CardSize.Width * hand.ShownCardScale;
         var xs = hand.Cards.Select(c => c.Node.Position.X).ToList();
         Assert.True(xs.Zip(xs.Skip(1), (a, b) => b - a).Min() >= cardWidth, "the cards overlap");
+    }
+
+    /// <summary>
+    /// However many cards a player holds, a bonus card first as after the opening choice, every card of the fan
+    /// stands whole across the window, its leaning corners too: on a full-size window, on a small one where the
+    /// cards are shown larger and a fuller hand has no room to its right, and on a narrow, tall one.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1280, 720, 7)]
+    [InlineData(1280, 720, 11)]
+    [InlineData(1280, 720, 27)]
+    [InlineData(1920, 1080, 5)]
+    [InlineData(1920, 1080, 11)]
+    [InlineData(1920, 1080, 27)]
+    [InlineData(1024, 768, 5)]
+    [InlineData(1024, 768, 11)]
+    [InlineData(720, 1280, 5)]
+    [InlineData(720, 1280, 11)]
+    [InlineData(640, 360, 5)]
+    public void Every_card_of_the_fan_stands_whole_across_the_window(int width, int height, int birds)
+    {
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([.. Enumerable.Range(1, birds)], [1]);
+        var window = fixture.Host.Tree.VisibleBounds;
+        foreach (var card in fixture.Hand.Cards)
+        {
+            var drawn = card.Node.WorldMatrix.MapRect(card.Node.LocalBounds);
+            Assert.True(drawn.Left >= window.Left - 0.5f, $"{card.Node.Name}'s frame reaches {drawn.Left}, the window begins at {window.Left}");
+            Assert.True(drawn.Right <= window.Right + 0.5f, $"{card.Node.Name}'s frame reaches {drawn.Right}, the window ends at {window.Right}");
+        }
     }
 
     /// <summary>A grown hand keeps right of a part that stands in its lower left corner, as the online card does, and

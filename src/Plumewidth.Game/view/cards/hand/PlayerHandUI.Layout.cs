@@ -321,7 +321,9 @@ public sealed partial class PlayerHandUI
             return toRight >= 1f ? pressed : new SKPoint(last - ((last - pressed.X) * toRight), pressed.Y);
         }
 
-        var edge = Math.Max(Tree?.VisibleBounds.Left ?? 0f, part);
+        // Leaning out, the first card's frame reaches past its upright edge: it is kept in the window whole, the
+        // fan pressed closer together where it has no room to its right to move along.
+        var edge = Math.Max((Tree?.VisibleBounds.Left ?? 0f) + lean, part);
         var left = edge - CentreX + (width / 2f);
         var right = Math.Min(GrownFanRightEdge, OverhangEdge()) - CentreX - (width / 2f);
 
@@ -333,14 +335,6 @@ public sealed partial class PlayerHandUI
         if (firstShown + shift < left)
         {
             shift = left - firstShown;
-        }
-
-        // Leaning out, the first card's frame would be cut off at the window's edge: where the fan has room to its
-        // right it moves along so far, without pressing its cards closer together.
-        var leanEdge = (Tree?.VisibleBounds.Left ?? 0f) + lean - CentreX + (width / 2f);
-        if (firstShown + shift < leanEdge && lastShown + shift < right)
-        {
-            shift += Math.Min(leanEdge - (firstShown + shift), right - (lastShown + shift));
         }
 
         return new SKPoint((point.X * spread) + shift, point.Y);
