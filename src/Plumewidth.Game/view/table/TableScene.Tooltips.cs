@@ -18,8 +18,9 @@ public sealed partial class TableScene
     /// <summary>The name of each row's bubble on the trade a place offers for one more.</summary>
     public const string TradeTooltip = "SlotTrade";
 
-    // How far left of its button's middle a row button's bubble stands: its beak ends near the button's left end.
-    private const float RowBubbleShift = 215f;
+    // How far in from its button's left end a row button's bubble that hangs to the left points: at the middle of
+    // the button's rounded end, over its habitat's icon.
+    private const float RowBubbleBeakInset = 40f;
 
     /// <summary>The group of bubbles that explain the action choice: the hand, the row buttons and the decks.</summary>
     public TooltipTag ChooseActionTooltips { get; private set; } = null!;
@@ -56,19 +57,20 @@ public sealed partial class TableScene
         var hand = Anchored("HandTooltip", Hand.Node, new SKPoint(0f, -210f));
         hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
 
-        // The forest's and the grassland's bubbles hang to the left of the button under theirs, beak up at their own,
-        // and the wetland's under its button: the two that show at once (the row in front has none) never cover each
-        // other nor the menu buttons above the column.
-        (ActionType Row, string Name, string Term, float Left)[] buttons =
+        // The forest's and the grassland's bubbles hang to the left under their buttons, beak up at their button's
+        // left end, and the wetland's under its button: the two that show at once (the row in front has none) never
+        // cover each other nor the menu buttons above the column.
+        (ActionType Row, string Name, string Term, bool HangsLeft)[] buttons =
         [
-            (ActionType.GainFood, "forestButton", "Tooltips/ForestButton", RowBubbleShift),
-            (ActionType.LayEggs, "grassButton", "Tooltips/GrassButton", RowBubbleShift),
-            (ActionType.DrawBirds, "wetlandButton", "Tooltips/WetlandButton", 0f),
+            (ActionType.GainFood, "forestButton", "Tooltips/ForestButton", true),
+            (ActionType.LayEggs, "grassButton", "Tooltips/GrassButton", true),
+            (ActionType.DrawBirds, "wetlandButton", "Tooltips/WetlandButton", false),
         ];
-        foreach (var (row, name, term, left) in buttons)
+        foreach (var (row, name, term, hangsLeft) in buttons)
         {
             var button = rowButtons[row].Node;
-            var place = Anchored(name + "Tooltip", button, new SKPoint(button.LocalBounds.MidX - left, button.LocalBounds.Bottom));
+            var x = hangsLeft ? button.LocalBounds.Left + RowBubbleBeakInset : button.LocalBounds.MidX;
+            var place = Anchored(name + "Tooltip", button, new SKPoint(x, button.LocalBounds.Bottom));
             place.AddComponent(new Tooltip
             {
                 Type = TooltipType.ChooseAction,
@@ -76,6 +78,7 @@ public sealed partial class TableScene
                 Term = term,
                 MaxWidth = 340f,
                 Below = true,
+                HangsLeft = hangsLeft,
                 ChangeFontSizeMobile = true,
                 FontSizeMobile = SmallBubbleText,
 
@@ -105,9 +108,10 @@ public sealed partial class TableScene
 
         tooltipAnchors = anchors;
 
-        // The hide-interface button is there at the action choice and in every decision; its bubble says what it does now.
+        // The hide-interface button is there at the action choice and in every decision; its bubble says what it does
+        // now. It hangs to the left, clear of the pause button, its beak under the button and not the help button.
         var hide = UIGod.HideInterfaceButton!.Node;
-        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX - 120f, hide.LocalBounds.Bottom));
+        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX, hide.LocalBounds.Bottom));
         hideTip.AddComponent(new Tooltip
         {
             Type = decision.Type,
@@ -116,6 +120,7 @@ public sealed partial class TableScene
             Term = "Tooltips/HideInterface",
             MaxWidth = 260f,
             Below = true,
+            HangsLeft = true,
             ChangeFontSizeMobile = true,
             FontSizeMobile = SmallBubbleText,
         });

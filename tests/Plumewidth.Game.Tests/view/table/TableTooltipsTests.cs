@@ -89,6 +89,43 @@ public sealed class TableTooltipsTests : IDisposable
         }
     }
 
+    /// <summary>A row button's bubble, whichever row is in front and whatever the window, points its beak at that
+    /// button, from just under its foot, and not at the row's places beside the column; so does the hide-interface
+    /// button's, and not at the help button beside it.</summary>
+    [Theory]
+    [InlineData(1280, 720, ActionType.GainFood)]
+    [InlineData(1280, 720, ActionType.LayEggs)]
+    [InlineData(1280, 720, ActionType.DrawBirds)]
+    [InlineData(1920, 1080, ActionType.DrawBirds)]
+    [InlineData(1024, 768, ActionType.GainFood)]
+    public void Each_buttons_bubble_points_at_its_own_button(int width, int height, ActionType row)
+    {
+        using var table = new TableFixture(width, height);
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(0.5);
+
+        var buttons = new Dictionary<string, Node>
+        {
+            ["forestButton"] = table.God.HabitatButton_Forest!.Node,
+            ["grassButton"] = table.God.HabitatButton_Grassland!.Node,
+            ["wetlandButton"] = table.God.HabitatButton_Wetland!.Node,
+            ["ShowHideInterface"] = table.God.HideInterfaceButton!.Node,
+        };
+        var open = OpenBubbles(table).Where(t => buttons.ContainsKey(t.Name)).ToList();
+        Assert.Equal(3, open.Count);
+        foreach (var bubble in open)
+        {
+            var tip = bubble.BubbleNode!.GetComponent<TooltipBubble>()!.BeakTipWorld;
+            var button = OnScreen(buttons[bubble.Name]);
+            Assert.True(
+                tip.X >= button.Left && tip.X <= button.Right && tip.Y >= button.MidY && tip.Y <= button.Bottom + 1f,
+                $"{bubble.Name}'s beak points at {tip}, its button stands at {button}");
+        }
+    }
+
     [Theory]
     [InlineData(ActionType.GainFood, "grassButton", "wetlandButton")]
     [InlineData(ActionType.DrawBirds, "forestButton", "grassButton")]

@@ -71,6 +71,9 @@ public class Tooltip : Component
     /// <summary>Puts the bubble below its target, beak up, instead of above it.</summary>
     public bool Below { get; set; }
 
+    /// <summary>Hangs the bubble to the left of its target, its beak near its right end, instead of centred on it.</summary>
+    public bool HangsLeft { get; set; }
+
     public SceneEvent OnShow { get; } = new();
 
     public SceneEvent OnHide { get; } = new();
@@ -210,6 +213,7 @@ public class Tooltip : Component
             bubble.TextSize = ChangeFontSizeMobile ? FontSizeMobile : UIMobile.I?.TooltipsFontSize ?? 28f;
             bubble.MaxWidth = MaxWidth;
             bubble.BeakDown = !Below;
+            bubble.HangsLeft = HangsLeft;
             bubble.Text = HandTexts.Translate(term);
         }
 

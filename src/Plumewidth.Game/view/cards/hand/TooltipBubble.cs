@@ -31,6 +31,10 @@ public sealed class TooltipBubble : Visual
 
     public float BeakSize { get; set; } = 14f;
 
+    /// <summary>The bubble hangs to the left of the point it explains, its beak near its right end, instead of
+    /// centred on it.</summary>
+    public bool HangsLeft { get; set; }
+
     /// <summary>How far the bubble is moved, in its own units, to keep clear of other bubbles and the guide's words.</summary>
     public SKPoint Nudge { get; set; }
 
@@ -45,6 +49,16 @@ public sealed class TooltipBubble : Visual
             var rect = PlacedRect;
             rect.Offset(Nudge);
             return Node.WorldMatrix.MapRect(rect);
+        }
+    }
+
+    /// <summary>The tip of the beak as drawn, in world units: the point of what the bubble explains.</summary>
+    public SKPoint BeakTipWorld
+    {
+        get
+        {
+            var (_, beakX, tipY) = Drawn();
+            return Node.WorldMatrix.MapPoint(beakX, tipY);
         }
     }
 
@@ -70,6 +84,11 @@ public sealed class TooltipBubble : Visual
     {
         var rect = Node.LocalBounds;
         beakX = rect.MidX;
+        if (HangsLeft)
+        {
+            rect.Offset(-Math.Max(0f, (rect.Width / 2f) - BeakMargin - BeakSize), 0f);
+        }
+
         rect.Offset(ShiftIntoView(rect), 0f);
         beakX = Math.Clamp(beakX, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
         beakDown = BeakDown;
@@ -140,17 +159,24 @@ public sealed class TooltipBubble : Visual
         return null;
     }
 
+    // The drawn rectangle, nudged, with the beak's x and the y of its tip, in the node's units.
+    private (SKRect Rect, float BeakX, float TipY) Drawn()
+    {
+        var rect = Placed(out var beakX, out var beakDown);
+        rect.Offset(Nudge);
+        beakX = Math.Clamp(beakX + Nudge.X, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
+        return (rect, beakX, beakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize);
+    }
+
     public override void Draw(SKCanvas canvas, float alpha)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Refresh();
-        var rect = Placed(out var beakX, out var beakDown);
-        rect.Offset(Nudge);
-        beakX = Math.Clamp(beakX + Nudge.X, rect.Left + BeakMargin + BeakSize, rect.Right - BeakMargin - BeakSize);
+        var (rect, beakX, tipY) = Drawn();
+        var beakDown = tipY > rect.Bottom;
 
         var radius = 14f;
         using var builder = new SKPathBuilder();
-        var tipY = beakDown ? rect.Bottom + BeakSize : rect.Top - BeakSize;
         var baseY = beakDown ? rect.Bottom - 1f : rect.Top + 1f;
         builder.MoveTo(beakX - BeakSize, baseY);
         builder.LineTo(beakX, tipY);
