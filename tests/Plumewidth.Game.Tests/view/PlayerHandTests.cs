@@ -86,7 +86,8 @@ public sealed class PlayerHandTests : IDisposable
     /// <summary>
     /// However many cards a player holds, a bonus card first as after the opening choice, every card of the fan
     /// stands whole across the window, its leaning corners too: on a full-size window, on a small one where the
-    /// cards are shown larger and a fuller hand has no room to its right, and on a narrow, tall one.
+    /// cards are shown larger and a fuller hand has no room to its right, on the narrowest shape a window takes
+    /// (4:3) and on the widest.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 1)]
@@ -99,8 +100,9 @@ public sealed class PlayerHandTests : IDisposable
     [InlineData(1920, 1080, 27)]
     [InlineData(1024, 768, 5)]
     [InlineData(1024, 768, 11)]
-    [InlineData(720, 1280, 5)]
-    [InlineData(720, 1280, 11)]
+    [InlineData(700, 525, 5)]
+    [InlineData(700, 525, 11)]
+    [InlineData(1920, 823, 11)]
     [InlineData(640, 360, 5)]
     public void Every_card_of_the_fan_stands_whole_across_the_window(int width, int height, int birds)
     {

@@ -109,9 +109,10 @@ public sealed partial class TableScene
         tooltipAnchors = anchors;
 
         // The hide-interface button is there at the action choice and in every decision; its bubble says what it does
-        // now. It hangs to the left, clear of the pause button, its beak under the button and not the help button.
+        // now. It hangs to the left, clear of the pause button and of the forest button's name below, its beak under
+        // the button's left half and not under the help button.
         var hide = UIGod.HideInterfaceButton!.Node;
-        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX, hide.LocalBounds.Bottom));
+        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX - 16f, hide.LocalBounds.Bottom));
         hideTip.AddComponent(new Tooltip
         {
             Type = decision.Type,
