@@ -94,7 +94,7 @@ public sealed class GameFormTests
             var bird = BirdDatabase.Get((int)challenge["NameBirdId"]!);
             Assert.False(string.IsNullOrEmpty(bird.LatinName));
             var state = GameStateFactory.RivalbotChallenge(generation);
-            Assert.Equal(generation.FirstBirdId, state.BirdsDeckState.Deck[0]);
+            Assert.Equal(generation.FirstBirdId, state.BirdsDeckState.Pile[0]);
             server.Clock.Advance(TimeSpan.FromDays(7));
             ada = await server.PlayerAsync(null, "device-of-ada-" + week);
         }

@@ -62,7 +62,7 @@ internal static partial class FilesBench
                 for (var k = 1; k <= BirdsPerMat; k++)
                 {
                     // As the payment screen does: the bird joins the atlas and the achievements hear of it at once...
-                    var bird = state.BirdsDeckState.Deck[0];
+                    var bird = state.BirdsDeckState.Pile[0];
                     save.BirdAtlasSave.Add(bird);
                     save.OpenMove();
                     save.Autosave();
@@ -71,7 +71,7 @@ internal static partial class FilesBench
                     Frames(random.Next(0, 2500));
 
                     // ...and the match that holds it is saved once the play has been shown.
-                    state.BirdsDeckState.Deck.RemoveAt(0);
+                    state.BirdsDeckState.Pile.RemoveAt(0);
                     ((Track[])[me.Forest, me.Grass, me.Wet])[(k - 1) / 5].AddBird(new Bird { ID = bird }, false);
                     save.SaveMatch(MoveMatchId, state, isLocal: true, null);
                     Say("saved " + Number(k));

@@ -226,9 +226,9 @@ internal static class FirstMoveBench
         var deal = Stopwatch.StartNew();
         SearchBench.SeedBoth(seed);
         var match = SearchWarmUp.Dealt(PlayerDifficultyLevel.Hard, true);
-        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+        List<int> cards = [.. match.BirdsDeckState.Pile.Take(5)];
         List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
-        match.BirdsDeckState.Deck.RemoveRange(0, 5);
+        match.BirdsDeckState.Pile.RemoveRange(0, 5);
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
 
         // A search seat ends the title's warm-up as it is made.

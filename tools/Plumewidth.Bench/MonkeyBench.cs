@@ -535,13 +535,13 @@ internal static class MonkeyBench
         state.P_CurrentPlayerID = state.Players[0].P_ID!;
         new LocalBirdsDeck().SetupNewGame(state);
         var cards = state.BirdsDeckState;
-        cards.Deck.RemoveAll(id => !dealt.Contains(id));
+        cards.Pile.RemoveAll(id => !dealt.Contains(id));
         for (var slot = 0; slot < cards.Visible.Count; slot++)
         {
-            if (!dealt.Contains(cards.Visible[slot]) && cards.Deck.Count > 0)
+            if (!dealt.Contains(cards.Visible[slot]) && cards.Pile.Count > 0)
             {
-                cards.Visible[slot] = cards.Deck[^1];
-                cards.Deck.RemoveAt(cards.Deck.Count - 1);
+                cards.Visible[slot] = cards.Pile[^1];
+                cards.Pile.RemoveAt(cards.Pile.Count - 1);
             }
         }
 
@@ -582,7 +582,7 @@ internal static class MonkeyBench
         var birds = new List<int>();
         foreach (var id in MonkeyRig.BirdsFor(match, RigBirds, rigMap))
         {
-            if (cards.Deck.Remove(id) || cards.Visible.Remove(id))
+            if (cards.Pile.Remove(id) || cards.Visible.Remove(id))
             {
                 birds.Add(id);
             }
@@ -591,10 +591,10 @@ internal static class MonkeyBench
         // A power used at the game's end asks once a match, at its close; those birds take the mats here first, so
         // that the slice's later birds, not they, are the ones left to the search seats.
         birds = [.. birds.OrderBy(id => BirdDatabase.Get(id).PowerType == BirdPowerType.GameEnd ? 0 : 1)];
-        while (cards.Visible.Count < 3 && cards.Deck.Count > 0)
+        while (cards.Visible.Count < 3 && cards.Pile.Count > 0)
         {
-            cards.Visible.Add(cards.Deck[^1]);
-            cards.Deck.RemoveAt(cards.Deck.Count - 1);
+            cards.Visible.Add(cards.Pile[^1]);
+            cards.Pile.RemoveAt(cards.Pile.Count - 1);
         }
 
         // Every other rigged match starts its mats' birds without eggs: some powers want room for eggs on a bird or
@@ -667,7 +667,7 @@ internal static class MonkeyBench
         }
 
         // What no mat or hand took is dealt first: the deck is drawn from its front.
-        cards.Deck.InsertRange(0, left);
+        cards.Pile.InsertRange(0, left);
     }
 
     /// <summary>The monkey's hands: one input at a time on what is on screen.</summary>

@@ -165,12 +165,12 @@ internal sealed class OnlineForger : IDisposable
                 self.Food.AddFood(FoodType.Seed, 40, true);
                 break;
             case "card-duplicated":
-                if (state.BirdsDeckState.Deck.Count == 0)
+                if (state.BirdsDeckState.Pile.Count == 0)
                 {
                     return null;
                 }
 
-                self.P_BirdCards.Add(state.BirdsDeckState.Deck[0]);
+                self.P_BirdCards.Add(state.BirdsDeckState.Pile[0]);
                 break;
             case "card-from-nowhere":
                 // A card of no set in play: no choice under way could be holding it.

@@ -102,10 +102,10 @@ internal static class ScreenRecipes
     private static void DiscardPile(GameState state)
     {
         var cards = state.BirdsDeckState;
-        for (var k = 0; k < 6 && cards.Deck.Count > 0; k++)
+        for (var k = 0; k < 6 && cards.Pile.Count > 0; k++)
         {
-            cards.Discard.Add(cards.Deck[^1]);
-            cards.Deck.RemoveAt(cards.Deck.Count - 1);
+            cards.Discard.Add(cards.Pile[^1]);
+            cards.Pile.RemoveAt(cards.Pile.Count - 1);
         }
     }
 

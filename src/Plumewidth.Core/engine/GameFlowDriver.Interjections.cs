@@ -62,7 +62,7 @@ public partial class GameFlowDriver
     {
         var offer = data.BirdCardIDs ?? [];
         var piles = gs.GameState.BirdsDeckState;
-        offer.RemoveAll(id => piles.Deck.Contains(id) || piles.Visible.Contains(id) || piles.Discard.Contains(id)
+        offer.RemoveAll(id => piles.Pile.Contains(id) || piles.Visible.Contains(id) || piles.Discard.Contains(id)
             || gs.Players.Exists(c => c.Player.P_BirdCards.Contains(id) || c.Player.HasBirdOnAnyTrack(id)));
         return player.DraftChooseBirdCards(gs, data.Amount, offer, data.IsLastInImmediateInterjectionQueue);
     }

@@ -52,10 +52,10 @@ public static class GameStateFactory
         new ChallengeBonusCardsDeck().SetupNewGame(gs);
         new OnlineGoalBoard().SetupNewGame(gs);
         var piles = gs.BirdsDeckState;
-        piles.Deck.Remove(generationData.FirstBirdId);
+        piles.Pile.Remove(generationData.FirstBirdId);
         piles.Visible.Remove(generationData.FirstBirdId);
         piles.Discard.Remove(generationData.FirstBirdId);
-        piles.Deck.Insert(0, generationData.FirstBirdId);
+        piles.Pile.Insert(0, generationData.FirstBirdId);
         AIPlayer_Rivalbot.RivalbotBonusCardSetup(gs, gs.Players[1], true);
         return gs;
     }

@@ -69,7 +69,7 @@ internal static class BetweenTurnPowers
     /// <summary>Tucks the hand's worst card, while the deck still holds a few cards.</summary>
     public static void TuckWorstFromHand(Rules.GameState gameState, Rules.Player player, Rules.Bird bird)
     {
-        if (player.P_BirdCards.Count == 0 || gameState.BirdsDeckState.Deck.Count < 3)
+        if (player.P_BirdCards.Count == 0 || gameState.BirdsDeckState.Pile.Count < 3)
         {
             return;
         }

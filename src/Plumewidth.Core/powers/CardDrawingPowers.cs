@@ -42,7 +42,7 @@ internal static class CardDrawingPowers
     /// <summary>The deck's top card into the hand; nothing from an empty deck.</summary>
     public static void TopOfDeck(Rules.GameState gameState, Rules.Player player)
     {
-        var deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (deck.Count > 0)
         {
             player.AddBirdCard(deck[0]);

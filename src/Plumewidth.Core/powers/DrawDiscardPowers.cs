@@ -21,7 +21,7 @@ internal static class DrawDiscardPowers
     /// deck cannot give two cards.</summary>
     public static void KeepBetterOrOwe(Rules.GameState gameState, List<ActionDecision> actionDecisions)
     {
-        if (gameState.BirdsDeckState.Deck.Count < 2)
+        if (gameState.BirdsDeckState.Pile.Count < 2)
         {
             return;
         }
@@ -37,21 +37,21 @@ internal static class DrawDiscardPowers
     public static void KeepBetter(Rules.GameState gameState, Rules.Player player, ActionDecision decision)
     {
         var cards = gameState.BirdsDeckState;
-        if (cards.Deck.Count <= 1)
+        if (cards.Pile.Count <= 1)
         {
             return;
         }
 
         if (decision == ActionDecision.SimpleNotEmpty)
         {
-            var first = cards.Deck[0];
-            var second = cards.Deck[1];
-            cards.Deck.RemoveRange(0, 2);
+            var first = cards.Pile[0];
+            var second = cards.Pile[1];
+            cards.Pile.RemoveRange(0, 2);
             var round = gameState.P_RoundsCounter;
             var firstIsBetter = RulesEngine.GetBirdAIScore(BirdDatabase.Get(first), player, round) > RulesEngine.GetBirdAIScore(BirdDatabase.Get(second), player, round);
             player.AddBirdCard(firstIsBetter ? first : second);
             cards.Discard.Add(firstIsBetter ? second : first);
-            cards.Deck.AddRange(cards.Discard);
+            cards.Pile.AddRange(cards.Discard);
             cards.Discard.Clear();
         }
         else if (decision == ActionDecision.SpecialNotEmpty)

@@ -66,7 +66,7 @@ internal static class EggSpendingPowers
     /// in scan order. Birds with fewer eggs are passed over.</summary>
     public static void EggForCardsOptions(Rules.GameState gameState, Rules.Player player, List<ActionDecision> actionDecisions)
     {
-        if (gameState.BirdsDeckState.Deck.Count < 2)
+        if (gameState.BirdsDeckState.Pile.Count < 2)
         {
             return;
         }
@@ -80,7 +80,7 @@ internal static class EggSpendingPowers
     /// <summary>One egg off the named bird, then the two top cards of the deck into the hand.</summary>
     public static void ApplyEggForCards(Rules.GameState gameState, Rules.Player player, ActionDecision decision)
     {
-        List<int> deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (deck.Count < 2 || decision.BirdId < 1 || player.GetBird(decision.BirdId) is not { Eggs: > 0 } paying)
         {
             return;

@@ -28,13 +28,13 @@ internal static class HuntingPowers
     public static void ApplyDeckHunt(Rules.GameState gameState, Rules.Bird bird, int plumewidth)
     {
         Rules.BirdsDeckState cards = gameState.BirdsDeckState;
-        int card = cards.Deck.Count > 0 ? cards.Deck[0] : 0;
+        int card = cards.Pile.Count > 0 ? cards.Pile[0] : 0;
         if (card == 0)
         {
             return;
         }
 
-        cards.Deck.RemoveAt(0);
+        cards.Pile.RemoveAt(0);
         if (BirdDatabase.Get(card).IsPlumewidthSmaller(plumewidth))
         {
             bird.TuckCard(card);

@@ -160,7 +160,7 @@ internal static class TuckingPowers
     /// <summary>The fish birds are offered only with a fish to pay and two cards in the deck.</summary>
     public static void FishOptions(Rules.GameState gameState, Rules.Player player, List<ActionDecision> actionDecisions)
     {
-        if (player.Food.Fish >= 1 && gameState.BirdsDeckState.Deck.Count >= 2)
+        if (player.Food.Fish >= 1 && gameState.BirdsDeckState.Pile.Count >= 2)
         {
             MayTuck(actionDecisions);
         }

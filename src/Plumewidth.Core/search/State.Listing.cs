@@ -146,7 +146,7 @@ public partial class State
 
         figures[length++] = (uint)(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
         var tray = CollectionsMarshal.AsSpan(BirdsDeckState.Visible);
-        if (tray.Length < 3 || BirdsDeckState.Deck.Count < 3)
+        if (tray.Length < 3 || BirdsDeckState.Pile.Count < 3)
         {
             figures[length++] = unchecked((uint)-1);
             listingFiguresLength = length;

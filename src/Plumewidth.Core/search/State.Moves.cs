@@ -1033,7 +1033,7 @@ public partial class State
     {
         amount = 0;
         var tray = BirdsDeckState.Visible;
-        if (tray.Count < 3 || BirdsDeckState.Deck.Count < 3)
+        if (tray.Count < 3 || BirdsDeckState.Pile.Count < 3)
         {
             return 0;
         }

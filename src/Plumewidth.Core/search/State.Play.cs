@@ -200,7 +200,7 @@ public partial class State
     {
         var piles = BirdsDeckState;
         var tray = piles.Visible;
-        var deck = piles.Deck;
+        var deck = piles.Pile;
         var discard = piles.Discard;
 
         // The tray's few cards are moved as spans: a general range copy costs more than the cards.
@@ -224,12 +224,12 @@ public partial class State
             discard.Clear();
         }
 
-        // The top cards in deck order, taken from the deck in one shift.
+        // The top cards in deck order, taken off the pile's top, which moves none of the cards left.
         var dealt = Math.Min(3, deck.Count);
         if (dealt > 0)
         {
             CollectionsMarshal.SetCount(tray, dealt);
-            var top = CollectionsMarshal.AsSpan(deck);
+            var top = deck.AsSpan();
             var dealtTo = CollectionsMarshal.AsSpan(tray);
             for (var k = 0; k < dealtTo.Length; k++)
             {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Globalization;
 using Plumewidth.Rules;
 
@@ -579,7 +580,7 @@ public partial class State : GameState
         Span<ulong> seen = stackalloc ulong[(BirdDatabase.Count + 63) / 64];
         seen.Clear();
         var piles = match.BirdsDeckState;
-        if (!Apart(piles.Deck, seen) || !Apart(piles.Visible, seen) || !Apart(piles.Discard, seen))
+        if (!Apart(piles.Pile.AsSpan(), seen) || !Apart(piles.Visible, seen) || !Apart(piles.Discard, seen))
         {
             return false;
         }
@@ -604,7 +605,10 @@ public partial class State : GameState
     }
 
     /// <summary>Notes the cards as seen; whether none of them was seen before.</summary>
-    private static bool Apart(List<int> cards, Span<ulong> seen)
+    private static bool Apart(List<int> cards, Span<ulong> seen) => Apart(CollectionsMarshal.AsSpan(cards), seen);
+
+    /// <summary>Notes the cards as seen; whether none of them was seen before.</summary>
+    private static bool Apart(ReadOnlySpan<int> cards, Span<ulong> seen)
     {
         foreach (var id in cards)
         {

@@ -90,7 +90,7 @@ public class GameStateRecoveryTests
     {
         var state = Migrate(Fixtures.Version0);
 
-        Assert.Equal([12, 40, 999999], state.BirdsDeckState.Deck);
+        Assert.Equal([12, 40, 999999], state.BirdsDeckState.Pile);
         Assert.Equal([5, 6], state.BirdsDeckState.Visible);
         Assert.Equal([9, 9], state.BirdsDeckState.Discard);
         Assert.True(state.BirdsDeckState.IncludeRavens);

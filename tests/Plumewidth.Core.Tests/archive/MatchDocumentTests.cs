@@ -95,7 +95,7 @@ public class MatchDocumentTests
         return new TheoryData<string, string>
         {
             { hand, "user-0's hand holds -5, which is no bird card" },
-            { Rich(s => s.BirdsDeckState.Deck.Add(365)), "the deck holds 365, which is no bird card" },
+            { Rich(s => s.BirdsDeckState.Pile.Add(365)), "the deck holds 365, which is no bird card" },
             { Fixtures.Version0, "the deck holds 999999, which is no bird card" },
             { Fixtures.Version1, "card 12 is both in the deck and in p2's face-up birds" },
             { Rich(s => s.Players[1].AddBirdCard(302)), "card 302 is both in the deck and in user-1's hand" },

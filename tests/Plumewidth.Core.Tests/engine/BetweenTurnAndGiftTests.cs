@@ -352,7 +352,7 @@ public class BetweenTurnAndGiftTests
     public void A_card_draft_asks_the_acting_seat_first_and_then_every_seat_from_the_next_one_the_acting_seat_last()
     {
         var gs = Table(3);
-        gs.GameState.BirdsDeckState.Deck.AddRange([11, 12, 13, 14]);
+        gs.GameState.BirdsDeckState.Pile.AddRange([11, 12, 13, 14]);
         gs.Deck!.Load(gs.GameState);
 
         Run(gs.CardDraftInterjection(gs.Players[0], 4));
@@ -373,7 +373,7 @@ public class BetweenTurnAndGiftTests
             gs.GameState.Players[1].P_PlayerType = PlayerType.AI_Rivalbot;
         }
 
-        gs.GameState.BirdsDeckState.Deck.AddRange([11, 12, 13, 14]);
+        gs.GameState.BirdsDeckState.Pile.AddRange([11, 12, 13, 14]);
         gs.Deck!.Load(gs.GameState);
         var acting = new AskingSeat(gs.GameState.Players[0]) { Holds = false };
         gs.RegisterController(acting.Player, acting);

@@ -15,7 +15,7 @@ public class BirdsDeckTests
     }
 
     private static GameState Piles(List<int> deck, List<int> tray, List<int> discard) =>
-        new() { BirdsDeckState = new BirdsDeckState { Deck = deck, Visible = tray, Discard = discard } };
+        new() { BirdsDeckState = new BirdsDeckState { P_Deck = deck, Visible = tray, Discard = discard } };
 
     [Theory]
     [MemberData(nameof(Variants))]
@@ -30,7 +30,7 @@ public class BirdsDeckTests
         Assert.Equal(10, hand[0]);
         Assert.Equal(2, hand.Skip(1).Intersect([20, 21, 22, 23]).Count());
         Assert.Empty(gs.BirdsDeckState.Discard);
-        Assert.Equal([20, 21, 22, 23], gs.BirdsDeckState.Deck.Concat(hand.Skip(1)).Order());
+        Assert.Equal([20, 21, 22, 23], gs.BirdsDeckState.Pile.Concat(hand.Skip(1)).Order());
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class BirdsDeckTests
         deck.Save(gs);
         deck.Save(gs);
 
-        Assert.Equal([2, 3], gs.BirdsDeckState.Deck);
+        Assert.Equal([2, 3], gs.BirdsDeckState.Pile);
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public class BirdsDeckTests
         Assert.Equal([1, 7], gs.BirdsDeckState.Visible);
         Assert.Equal(0, refills);
 
-        gs.BirdsDeckState.Deck.Add(8);
+        gs.BirdsDeckState.Pile.Add(8);
         deck.Reload(gs);
         deck.RefillVisible();
         Assert.Equal([1, 7, 8], gs.BirdsDeckState.Visible);
@@ -173,7 +173,7 @@ public class BirdsDeckTests
 
         Assert.Equal([30, 31], hand);
         Assert.Empty(gs.BirdsDeckState.Discard);
-        Assert.Equal([50], gs.BirdsDeckState.Deck);
+        Assert.Equal([50], gs.BirdsDeckState.Pile);
         Assert.Equal(0, CardViewRuntimeData.BirdCardsInDiscardPile);
     }
 
@@ -187,7 +187,7 @@ public class BirdsDeckTests
 
         deck.ReturnToTop([1, 2]);
 
-        Assert.Equal([1, 2, 5, 6], gs.BirdsDeckState.Deck);
+        Assert.Equal([1, 2, 5, 6], gs.BirdsDeckState.Pile);
         Assert.Equal(DeckStateEventType.MainDeckChanged, events.Kinds[^1]);
         Assert.Equal(4, CardViewRuntimeData.BirdCardsInDeck);
         var hand = new List<int>();
@@ -226,9 +226,9 @@ public class BirdsDeckTests
 
         var record = gs.BirdsDeckState;
         Assert.Equal(3, record.Visible.Count);
-        Assert.Equal((record.Deck.Count, 0), (CardViewRuntimeData.BirdCardsInDeck, CardViewRuntimeData.BirdCardsInDiscardPile));
+        Assert.Equal((record.Pile.Count, 0), (CardViewRuntimeData.BirdCardsInDeck, CardViewRuntimeData.BirdCardsInDiscardPile));
         Assert.Empty(record.Discard);
-        Assert.Equal(BirdDatabase.GetBirds(main, ravens, fleetnest, false, southreef), record.Visible.Concat(record.Deck).Order());
+        Assert.Equal(BirdDatabase.GetBirds(main, ravens, fleetnest, false, southreef), record.Visible.Concat(record.Pile).Order());
     }
 
     [Theory]
@@ -240,16 +240,16 @@ public class BirdsDeckTests
         var gs = Piles([1, 2, 3], [4], []);
         var deck = Bound(variant, gs);
         deck.DrawBirdCardsFromDeck(new List<int>(), 1);
-        Assert.Equal([2, 3], gs.BirdsDeckState.Deck);
+        Assert.Equal([2, 3], gs.BirdsDeckState.Pile);
 
-        gs.BirdsDeckState.Deck.Clear();
+        gs.BirdsDeckState.Pile.Clear();
         deck.Save(gs);
-        Assert.Equal(written, gs.BirdsDeckState.Deck);
+        Assert.Equal(written, gs.BirdsDeckState.Pile);
         Assert.Empty(log.Errors);
 
         var other = Piles([], [4], []);
         deck.Save(other);
-        Assert.Equal(written, other.BirdsDeckState.Deck);
+        Assert.Equal(written, other.BirdsDeckState.Pile);
         Assert.Equal(["Saving to a different game state than my origin"], log.Errors);
     }
 }

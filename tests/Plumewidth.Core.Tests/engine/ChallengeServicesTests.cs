@@ -25,17 +25,17 @@ public class ChallengeServicesTests
             var gs = SetUp(20260105);
 
             Assert.Equal(Golden.Tray, gs.BirdsDeckState.Visible);
-            Assert.Equal(Golden.DeckHead, gs.BirdsDeckState.Deck.Take(8));
+            Assert.Equal(Golden.DeckHead, gs.BirdsDeckState.Pile.Take(8));
             Assert.Equal(Golden.Feeder, gs.BirdFeederState.ToList());
             Assert.Equal(Golden.QueueHead, gs.ChallengeFoodQueue.Take(10));
             Assert.Equal(Golden.BonusHead, gs.BonusesDeckState.Deck.Take(5));
 
             var again = SetUp(20260105);
-            Assert.Equal(gs.BirdsDeckState.Deck, again.BirdsDeckState.Deck);
+            Assert.Equal(gs.BirdsDeckState.Pile, again.BirdsDeckState.Pile);
             Assert.Equal(gs.BonusesDeckState.Deck, again.BonusesDeckState.Deck);
             Assert.Equal(gs.ChallengeFoodQueue, again.ChallengeFoodQueue);
             Assert.Equal(gs.GoalBoardState.Goals.Select(g => g.GoalName), again.GoalBoardState.Goals.Select(g => g.GoalName));
-            Assert.NotEqual(gs.BirdsDeckState.Deck, SetUp(20260106).BirdsDeckState.Deck);
+            Assert.NotEqual(gs.BirdsDeckState.Pile, SetUp(20260106).BirdsDeckState.Pile);
         }
         finally
         {
@@ -60,10 +60,10 @@ public class ChallengeServicesTests
             var hand = new List<int>();
             deck.DrawBirdCardsFromDeck(hand, 1);
             var reshuffled = Shuffled(Shuffled(pile, 1), 2);
-            Assert.Equal(reshuffled, hand.Concat(gs.BirdsDeckState.Deck));
+            Assert.Equal(reshuffled, hand.Concat(gs.BirdsDeckState.Pile));
 
-            deck.DiscardCards([.. gs.BirdsDeckState.Deck]);
-            gs.BirdsDeckState.Deck.Clear();
+            deck.DiscardCards([.. gs.BirdsDeckState.Pile]);
+            gs.BirdsDeckState.Pile.Clear();
             deck.ShuffleDiscard();
             Assert.Equal(Shuffled(reshuffled.Skip(1).ToList(), 3), gs.BirdsDeckState.Discard);
 

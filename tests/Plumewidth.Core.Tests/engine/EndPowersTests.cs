@@ -114,7 +114,7 @@ public class EndPowersTests
     {
         var state = EngineTable.NewMatch(2);
         state.P_TurnType = TurnType.Normal;
-        state.BirdsDeckState.Deck.RemoveRange(0, 2);
+        state.BirdsDeckState.Pile.RemoveRange(0, 2);
         state.BirdsDeckState.Visible.AddRange([1, 2]);
         var gs = EngineTable.Bound(state, out _, out _, out _);
         var promise = new LastTurnResolveInterjection_Promise();

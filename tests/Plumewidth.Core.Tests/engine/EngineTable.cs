@@ -78,7 +78,7 @@ internal static class EngineTable
 
         for (var id = 1; id <= 170; id++)
         {
-            state.BirdsDeckState.Deck.Add(id);
+            state.BirdsDeckState.Pile.Add(id);
         }
 
         state.BonusesDeckState.Deck.AddRange(Enumerable.Range(1, 26));

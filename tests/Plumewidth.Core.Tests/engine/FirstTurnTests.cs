@@ -50,7 +50,7 @@ public class FirstTurnTests
         Assert.Empty(sent.GetPlayer("W")!.P_BirdCards);
 
         // The waiting seat's own turn has begun: its set-up offered it the next five cards, or its first normal turn filled the tray.
-        Assert.Equal(after == TurnType.FirstTurn ? 11 : 9, state.BirdsDeckState.Deck[0]);
+        Assert.Equal(after == TurnType.FirstTurn ? 11 : 9, state.BirdsDeckState.Pile[0]);
     }
 
     [Theory]
@@ -82,6 +82,6 @@ public class FirstTurnTests
         // Its own set-up turn, taken first or not, deals it no starting hand and no nectar: the first five cards wait for its rival.
         Assert.Empty(bot.P_BirdCards);
         Assert.Equal(0, bot.Food.Nectar);
-        Assert.Equal(6, state.BirdsDeckState.Deck[0]);
+        Assert.Equal(6, state.BirdsDeckState.Pile[0]);
     }
 }

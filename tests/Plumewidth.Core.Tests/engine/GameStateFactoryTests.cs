@@ -29,9 +29,9 @@ public sealed class GameStateFactoryTests : IDisposable
         var withTrayBird = GameStateFactory.RivalbotChallenge(Record(77, tray));
 
         Assert.Equal(SavedForm.Write(first), SavedForm.Write(again));
-        Assert.Equal(100, first.BirdsDeckState.Deck[0]);
-        Assert.Equal(1, first.BirdsDeckState.Deck.Count(id => id == 100));
-        Assert.Equal(tray, withTrayBird.BirdsDeckState.Deck[0]);
+        Assert.Equal(100, first.BirdsDeckState.Pile[0]);
+        Assert.Equal(1, first.BirdsDeckState.Pile.Count(id => id == 100));
+        Assert.Equal(tray, withTrayBird.BirdsDeckState.Pile[0]);
         Assert.DoesNotContain(tray, withTrayBird.BirdsDeckState.Visible);
         Assert.Equal(("Local", "local_challenge", PlayerType.AI_Rivalbot_Challenge, PlayerDifficultyLevel.Hard), (first.P_CurrentPlayerID, first.P_MatchId, first.Players[1].P_PlayerType, first.Players[1].P_DifficultyLevel));
         var bonus = Assert.Single(first.Players[1].P_BonusCards);

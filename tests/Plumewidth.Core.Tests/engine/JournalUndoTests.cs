@@ -152,7 +152,7 @@ public class JournalUndoTests
     {
         using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
         var state = Table();
-        state.BirdsDeckState.Deck.AddRange([401, 402]);
+        state.BirdsDeckState.Pile.AddRange([401, 402]);
         var gs = EngineTable.Bound(state, out _, out _, out _);
         var before = Saved(state);
         gs.StartOperation(new TurnOperation("root", false));
@@ -192,7 +192,7 @@ public class JournalUndoTests
     {
         using var content = new ContentScope(DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC);
         var state = Table();
-        state.BirdsDeckState.Deck.AddRange([401, 402, 403]);
+        state.BirdsDeckState.Pile.AddRange([401, 402, 403]);
         var gs = EngineTable.Bound(state, out _, out _, out _);
         var before = Saved(state);
         gs.StartOperation(new TurnOperation("root", false));
@@ -201,12 +201,12 @@ public class JournalUndoTests
         gs.Deck!.DrawBirdCardsFromDeck(drawn, 2);
 
         gs.TuckCardsFromDeck(state.Players[0], First(state.Players[0]), drawn);
-        Assert.Equal([403], state.BirdsDeckState.Deck);
+        Assert.Equal([403], state.BirdsDeckState.Pile);
         Assert.Equal([250, 401, 402], First(state.Players[0]).GetTuckedCards());
         Run(gs.Undo());
 
         Assert.Equal(before, Saved(state));
-        Assert.Equal([401, 402, 403], state.BirdsDeckState.Deck);
+        Assert.Equal([401, 402, 403], state.BirdsDeckState.Pile);
     }
 
     /// <summary>A journal stored before the hand places were kept: its cards come back at the end of the hand, in the order they left.</summary>
@@ -311,11 +311,11 @@ public class JournalUndoTests
     public void An_empty_journal_reverts_to_false_and_one_of_cards_drawn_to_tuck_alone_to_true()
     {
         var state = Table();
-        state.BirdsDeckState.Deck.Add(402);
+        state.BirdsDeckState.Pile.Add(402);
         var gs = EngineTable.Bound(state, out _, out _, out _);
         Assert.False(new TurnData().RevertChanges(gs, gs.Players[0]));
 
         Assert.True(new TurnData { CardsDrawnToTuck = [401] }.RevertChanges(gs, gs.Players[0]));
-        Assert.Equal([401, 402], state.BirdsDeckState.Deck);
+        Assert.Equal([401, 402], state.BirdsDeckState.Pile);
     }
 }

@@ -14,11 +14,11 @@ public sealed class MatchAuditTests
         var state = GameStateFactory.Empty();
         state.mga = true;
         (state.fna, state.wma, state.sra) = (false, false, false);
-        state.BirdsDeckState.Deck.AddRange(BirdDatabase.GetBirds(true, state.BirdsDeckState.IncludeRavens, false, false, false));
+        state.BirdsDeckState.Pile.AddRange(BirdDatabase.GetBirds(true, state.BirdsDeckState.IncludeRavens, false, false, false));
         var audit = new MatchAudit(state);
         Assert.Empty(audit.Check(state));
 
-        state.BirdsDeckState.Deck.Remove(12);
+        state.BirdsDeckState.Pile.Remove(12);
         var request = new InterjectionRequest { TurnType = TurnType.DraftChooseBirdCardsInterjection, Args_BirdCardIDs = [12] };
         if (where == "queued")
         {
@@ -63,7 +63,7 @@ public sealed class MatchAuditTests
     public void A_stored_match_is_refused_only_for_what_the_rules_cannot_hold(string what, string fault)
     {
         var state = GameStateFactory.Empty();
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 20));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(1, 20));
         state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.Birds_in_Forest_1 });
         var seat = Player.Local(8, "A", PlayerColorName.Blue, "Deer", "Background1", 0);
         var solo = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Red, "Rivalbot", "BackgroundRivalbot", PlayerDifficultyLevel.Medium, -1);
@@ -152,9 +152,9 @@ public sealed class MatchAuditTests
     public void The_cards_held_are_those_of_the_match_walked()
     {
         var full = GameStateFactory.Empty();
-        full.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 20));
+        full.BirdsDeckState.Pile.AddRange(Enumerable.Range(1, 20));
         var small = GameStateFactory.Empty();
-        small.BirdsDeckState.Deck.AddRange([9, 4]);
+        small.BirdsDeckState.Pile.AddRange([9, 4]);
         small.BirdsDeckState.Visible.Add(7);
 
         Assert.Equal(20, MatchAudit.CardsHeld(full, out _).Count);

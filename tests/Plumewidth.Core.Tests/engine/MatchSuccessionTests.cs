@@ -84,8 +84,8 @@ public sealed class MatchSuccessionTests
             {
                 case "the mover takes two food and a card from the deck":
                     mover.Food.AddFood(FoodType.Seed, 2, true);
-                    mover.AddBirdCard(state.BirdsDeckState.Deck[0]);
-                    state.BirdsDeckState.Deck.RemoveAt(0);
+                    mover.AddBirdCard(state.BirdsDeckState.Pile[0]);
+                    state.BirdsDeckState.Pile.RemoveAt(0);
                     state.MovesCounter++;
                     state.CurrentPlayerID = "user-2";
                     break;
@@ -155,7 +155,7 @@ public sealed class MatchSuccessionTests
                     mover.P_BirdCards.Remove(121);
                     break;
                 case "a deck card gone":
-                    state.BirdsDeckState.Deck.Remove(302);
+                    state.BirdsDeckState.Pile.Remove(302);
                     break;
                 case "a bird off the mover's mat":
                     state.BirdsDeckState.Discard.AddRange([11, 201]);

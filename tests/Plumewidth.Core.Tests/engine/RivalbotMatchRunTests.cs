@@ -101,8 +101,8 @@ public sealed class RivalbotMatchRunTests : IDisposable
         rival.RivalbotPlayerState = new RivalbotPlayerState();
         rival.P_BonusCards.Add(1);
         state.Players.Add(rival);
-        var accepted = state.BirdsDeckState.Deck.Where(id => BonusCardDatabase.Get(1).IsBirdEligible(BirdDatabase.Get(id))).Take(3).ToList();
-        state.BirdsDeckState.Deck.RemoveAll(accepted.Contains);
+        var accepted = state.BirdsDeckState.Pile.Where(id => BonusCardDatabase.Get(1).IsBirdEligible(BirdDatabase.Get(id))).Take(3).ToList();
+        state.BirdsDeckState.Pile.RemoveAll(accepted.Contains);
         state.BirdsDeckState.Visible.AddRange(accepted);
         var gs = EngineTable.Bound(state, out var deck, out _, out _);
         var seat = new AIPlayer_Rivalbot(rival, DLCType.BASE);

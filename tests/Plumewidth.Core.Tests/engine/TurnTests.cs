@@ -214,7 +214,7 @@ public class TurnTests
         var state = LastTurn(_ => { });
         state.Players.Add(Player.Local(0, "S1", PlayerColorName.Red, "Fox", "Background1", 1));
         state.Players[1].Moves.Add(new Move());
-        state.BirdsDeckState.Deck.Clear();
+        state.BirdsDeckState.Pile.Clear();
         var gs = EngineTable.Driver(out _, out _, out _, out var sender);
         Run(gs, state);
         Assert.Contains(sender.ProgressKept, kept => SavedForm.Read<GameState>(kept).Players[0].P_TokensLeft == 0);

@@ -202,7 +202,7 @@ public class BetweenTurnPowerTests
     public void The_lark_tucks_the_hand_s_clearly_worst_card_while_the_deck_lasts(int[] hand, int deck, int tucked)
     {
         var (state, seat) = Mat((18, 0));
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, deck));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, deck));
         foreach (var card in hand)
         {
             seat.AddBirdCard(card);

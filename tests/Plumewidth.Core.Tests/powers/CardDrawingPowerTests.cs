@@ -36,7 +36,7 @@ public class CardDrawingPowerTests
     private static GameState Table(int id, int[] deck, int[] tray)
     {
         var state = PowerTable.Match(id);
-        state.BirdsDeckState.Deck.AddRange(deck);
+        state.BirdsDeckState.Pile.AddRange(deck);
         state.BirdsDeckState.Visible.AddRange(tray);
         return state;
     }
@@ -86,7 +86,7 @@ public class CardDrawingPowerTests
         var state = Table(136, [Strong], [Weak, Strong + 1]);
         Apply(136, state);
         Assert.Equal(2, state.Players[0].P_BirdCards.Count);
-        Assert.Equal([Strong], state.BirdsDeckState.Deck);
+        Assert.Equal([Strong], state.BirdsDeckState.Pile);
 
         var mallard = Table(46, [Strong], []);
         Apply(46, mallard);
@@ -112,6 +112,6 @@ public class CardDrawingPowerTests
         Apply(175, state);
         Assert.Equal(tray, state.Players[0].P_BirdCards);
         Assert.Empty(state.BirdsDeckState.Visible);
-        Assert.Equal([7], state.BirdsDeckState.Deck);
+        Assert.Equal([7], state.BirdsDeckState.Pile);
     }
 }

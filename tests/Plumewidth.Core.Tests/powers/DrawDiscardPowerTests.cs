@@ -25,7 +25,7 @@ public class DrawDiscardPowerTests
     private static (GameState State, Player Seat, Bird Bird) Table(int id, params int[] deck)
     {
         var state = PowerTable.Match(id);
-        state.BirdsDeckState.Deck.AddRange(deck);
+        state.BirdsDeckState.Pile.AddRange(deck);
         return (state, state.Players[0], state.Players[0].GetBird(id)!);
     }
 
@@ -40,7 +40,7 @@ public class DrawDiscardPowerTests
         BirdDatabase.Get(id).ApplyPower!(state, seat, bird, option);
         Assert.Equal(1, seat.P_DiscardCardsTurnEndCount);
         Assert.Empty(seat.P_BirdCards);
-        Assert.Equal([5, 6], state.BirdsDeckState.Deck);
+        Assert.Equal([5, 6], state.BirdsDeckState.Pile);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class DrawDiscardPowerTests
         BirdDatabase.Get(id).ApplyPower!(state, seat, bird, ActionDecision.SimpleNotEmpty);
 
         Assert.Equal([(int)BirdName.Acorn_Woodpecker_28], seat.P_BirdCards);
-        Assert.Equal([7, 9, (int)BirdName.Red_Breasted_Nuthatch_22], state.BirdsDeckState.Deck);
+        Assert.Equal([7, 9, (int)BirdName.Red_Breasted_Nuthatch_22], state.BirdsDeckState.Pile);
         Assert.Empty(state.BirdsDeckState.Discard);
         Assert.Equal(0, seat.P_DiscardCardsTurnEndCount);
     }
@@ -68,7 +68,7 @@ public class DrawDiscardPowerTests
         var (state, seat, bird) = Table(50, (int)BirdName.Wild_Turkey_1, (int)BirdName.Bewicks_Wren_81);
         BirdDatabase.Get(50).ApplyPower!(state, seat, bird, ActionDecision.SimpleNotEmpty);
         Assert.Equal([(int)BirdName.Wild_Turkey_1], seat.P_BirdCards);
-        Assert.Equal([(int)BirdName.Bewicks_Wren_81], state.BirdsDeckState.Deck);
+        Assert.Equal([(int)BirdName.Bewicks_Wren_81], state.BirdsDeckState.Pile);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class DrawDiscardPowerTests
     {
         var (state, seat, bird) = Table(50, 5, 6);
         BirdDatabase.Get(50).ApplyPower!(state, seat, bird, ActionDecision.SpecialNotEmpty);
-        Assert.Equal((1, 0, 2), (seat.P_DiscardCardsTurnEndCount, seat.P_BirdCards.Count, state.BirdsDeckState.Deck.Count));
+        Assert.Equal((1, 0, 2), (seat.P_DiscardCardsTurnEndCount, seat.P_BirdCards.Count, state.BirdsDeckState.Pile.Count));
 
         var (shortDeck, shortSeat, shortBird) = Table(52, 5);
         Assert.Empty(PowerTable.Options(52, shortDeck, shortBird));

@@ -65,10 +65,10 @@ public class EggSpendingPowerTests
         var seat = state.Players[0];
         seat.Wet.AddBird(new Bird { ID = 62, Eggs = 4 }, false);
         var gull = seat.GetBird(45)!;
-        state.BirdsDeckState.Deck.Add(7);
+        state.BirdsDeckState.Pile.Add(7);
         Assert.Empty(PowerTable.Options(45, state, gull));
 
-        state.BirdsDeckState.Deck.Add(8);
+        state.BirdsDeckState.Pile.Add(8);
         Assert.Equal([default, new ActionDecision { BirdId = 45 }, new ActionDecision { BirdId = 62 }], PowerTable.Options(45, state, gull));
     }
 
@@ -78,7 +78,7 @@ public class EggSpendingPowerTests
         var state = Mat(44, 3, 0);
         var seat = state.Players[0];
         var killdeer = seat.GetBird(44)!;
-        state.BirdsDeckState.Deck.AddRange([7, 8, 9]);
+        state.BirdsDeckState.Pile.AddRange([7, 8, 9]);
 
         // The named bird has no egg: nothing happens.
         BirdDatabase.Get(44).ApplyPower!(state, seat, killdeer, new ActionDecision { BirdId = 60 });
@@ -87,11 +87,11 @@ public class EggSpendingPowerTests
         BirdDatabase.Get(44).ApplyPower!(state, seat, killdeer, new ActionDecision { BirdId = 44 });
         Assert.Equal(2, killdeer.Eggs);
         Assert.Equal([7, 8], seat.P_BirdCards);
-        Assert.Equal([9], state.BirdsDeckState.Deck);
+        Assert.Equal([9], state.BirdsDeckState.Pile);
 
         // One card left: nothing happens.
         BirdDatabase.Get(44).ApplyPower!(state, seat, killdeer, new ActionDecision { BirdId = 44 });
         Assert.Equal(2, killdeer.Eggs);
-        Assert.Equal([9], state.BirdsDeckState.Deck);
+        Assert.Equal([9], state.BirdsDeckState.Pile);
     }
 }

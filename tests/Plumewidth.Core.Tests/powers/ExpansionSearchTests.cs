@@ -84,7 +84,7 @@ public class ExpansionSearchTests
         foreach (var id in new[] { 250, 251 })
         {
             var state = SearchTable.Match();
-            state.BirdsDeckState.Deck.AddRange(Enumerable.Range(10, 20));
+            state.BirdsDeckState.Pile.AddRange(Enumerable.Range(10, 20));
             state.Seat().AddFood(FoodType.Seed, food);
             var bird = state.Seat().Place(ActionType.LayEggs, id);
             Assert.Empty(Options(state, id, bird));
@@ -370,7 +370,7 @@ public class ExpansionSearchTests
     public void The_hornbill_empties_the_fullest_cavity_nest_unless_the_round_counts_cavity_eggs()
     {
         var state = SearchTable.Match();
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(10, 20));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(10, 20));
         var seat = state.Seat();
         var cavity = Card(b => b.NestType == NestType.Cavity && b.EggLimit >= 3);
         var forest = seat.Place(ActionType.GainFood, cavity, eggs: 3);

@@ -29,7 +29,7 @@ public class ForwardedHookTests
         seat.Grass.AddBird(new Bird { ID = 60, Eggs = 3 }, false);
         seat.P_BirdCards.AddRange([8, 9, 57, 4]);
         seat.Food.CopyFrom(new Food { Seed = 2, Fish = 2, Invertebrate = 1 });
-        state.BirdsDeckState.Deck.AddRange([54, 7, 20, 21, 22, 23]);
+        state.BirdsDeckState.Pile.AddRange([54, 7, 20, 21, 22, 23]);
         state.BirdsDeckState.Visible.AddRange([25, 26, 27]);
         state.BirdFeederState.CopyFrom(new Food { Fish = 1, Seed = 1 });
         return state;

@@ -22,7 +22,7 @@ public class HookSafetyTests
         seat.Wet.AddBird(new Bird { ID = 31, Eggs = 1 }, false);
         seat.P_BirdCards.AddRange([8, 9, 57, 143, 47, 41]);
         seat.Food.CopyFrom(new Food { Seed = 3, Fish = 3, Invertebrate = 2, Fruit = 1, Rodent = 1 });
-        state.BirdsDeckState.Deck.AddRange([54, 7, 20, 21, 22, 23]);
+        state.BirdsDeckState.Pile.AddRange([54, 7, 20, 21, 22, 23]);
         state.BirdsDeckState.Visible.AddRange([25, 26, 27]);
         state.BirdFeederState.CopyFrom(new Food { Fish = 1, Seed = 1 });
         if (!played)

@@ -53,12 +53,12 @@ public class HuntingPowerTests
         foreach (var hunter in DeckHunters)
         {
             var state = PowerTable.Match(hunter);
-            state.BirdsDeckState.Deck.AddRange([card, 7]);
+            state.BirdsDeckState.Pile.AddRange([card, 7]);
             var bird = state.Players[0].GetBird(hunter)!;
             BirdDatabase.Get(hunter).ApplyPower!(state, state.Players[0], bird, default);
 
             var tucks = Limit(hunter) >= smallestLimitThatTucks;
-            Assert.Equal([7], state.BirdsDeckState.Deck);
+            Assert.Equal([7], state.BirdsDeckState.Pile);
             Assert.Equal(tucks ? 1 : 0, bird.TuckedCardsCount);
             Assert.Equal(tucks ? [] : [card], state.BirdsDeckState.Discard);
             Assert.Equal(0, bird.GetSuccessfullHuntsCount());
@@ -79,7 +79,7 @@ public class HuntingPowerTests
         state.BirdsDeckState.Discard.Add(7);
         var bird = state.Players[0].GetBird(94)!;
         BirdDatabase.Get(94).ApplyPower!(state, state.Players[0], bird, ActionDecision.SimpleNotEmpty);
-        Assert.Empty(state.BirdsDeckState.Deck);
+        Assert.Empty(state.BirdsDeckState.Pile);
         Assert.Equal([7], state.BirdsDeckState.Discard);
         Assert.Equal(0, bird.TuckedCardsCount);
     }

@@ -89,7 +89,7 @@ public class RepeatPowerTests
     {
         // Barred owl: a predator hunting on the deck; chickadee: no predator.
         var state = PowerTable.Match((int)BirdName.Barred_Owl_94, 80, 21);
-        state.BirdsDeckState.Deck.Add(21);
+        state.BirdsDeckState.Pile.Add(21);
         var seat = state.Players[0];
         var merganser = seat.GetBird(80)!;
         var options = PowerTable.Options(80, state, merganser);

@@ -46,7 +46,7 @@ public class TuckingPowerTests
     {
         var state = PowerTable.Match(id);
         state.Players[0].Food.CopyFrom(food);
-        state.BirdsDeckState.Deck.AddRange(deck);
+        state.BirdsDeckState.Pile.AddRange(deck);
         return state;
     }
 
@@ -64,7 +64,7 @@ public class TuckingPowerTests
             BirdDatabase.Get(id).ApplyPower!(state, state.Players[0], bird, ActionDecision.SimpleNotEmpty);
             Assert.Equal(seedsLeft, state.Players[0].Food.Seed);
             Assert.Equal(tucked, bird.GetTuckedCards());
-            Assert.Equal(deckLeft, state.BirdsDeckState.Deck);
+            Assert.Equal(deckLeft, state.BirdsDeckState.Pile);
         }
     }
 
@@ -77,12 +77,12 @@ public class TuckingPowerTests
             var bird = state.Players[0].GetBird(id)!;
             Assert.Empty(PowerTable.Options(id, state, bird));
 
-            state.BirdsDeckState.Deck.AddRange([8, 9]);
+            state.BirdsDeckState.Pile.AddRange([8, 9]);
             Assert.Equal([default, ActionDecision.SimpleNotEmpty], PowerTable.Options(id, state, bird));
             BirdDatabase.Get(id).ApplyPower!(state, state.Players[0], bird, ActionDecision.SimpleNotEmpty);
             Assert.Equal(0, state.Players[0].Food.Fish);
             Assert.Equal([7, 8], bird.GetTuckedCards());
-            Assert.Equal([9], state.BirdsDeckState.Deck);
+            Assert.Equal([9], state.BirdsDeckState.Pile);
 
             state.Players[0].Food.Seed = 3;
             var before = SavedForm.Write(state);

@@ -8,8 +8,8 @@ public class DeckAndActionIconsTests
     [Fact]
     public void The_change_test_of_the_decks_compares_pile_lengths_only()
     {
-        var a = new BirdsDeckState { Deck = [1, 2], Visible = [3, 4, 5], Discard = [6] };
-        var b = new BirdsDeckState { Deck = [9, 8], Visible = [10, 11, 12], Discard = [13] };
+        var a = new BirdsDeckState { P_Deck = [1, 2], Visible = [3, 4, 5], Discard = [6] };
+        var b = new BirdsDeckState { P_Deck = [9, 8], Visible = [10, 11, 12], Discard = [13] };
         Assert.False(a.HasChanged(b));
         b.Discard.Add(14);
         Assert.True(a.HasChanged(b));
@@ -27,7 +27,7 @@ public class DeckAndActionIconsTests
         var state = new BirdsDeckState
         {
             IncludeRavens = false,
-            Deck = [.. Enumerable.Range(1, 200)],
+            P_Deck = [.. Enumerable.Range(1, 200)],
             Visible = [12, 40, 7],
             Discard = [1, 2, 3, 4, 5],
         };
@@ -36,7 +36,7 @@ public class DeckAndActionIconsTests
 
         Assert.Equal([12, 40, 7], tray.Visible);
         Assert.NotSame(state.Visible, tray.Visible);
-        Assert.Empty(tray.Deck);
+        Assert.Empty(tray.Pile);
         Assert.Empty(tray.Discard);
         Assert.True(tray.IncludeRavens);
     }
@@ -44,15 +44,15 @@ public class DeckAndActionIconsTests
     [Fact]
     public void Copying_into_a_deck_state_keeps_its_list_objects()
     {
-        var source = new BirdsDeckState { IncludeRavens = false, Deck = [5, 6], Visible = [1, 2, 3], Discard = [9] };
-        var target = new BirdsDeckState { Deck = [40], Visible = [41] };
+        var source = new BirdsDeckState { IncludeRavens = false, P_Deck = [5, 6], Visible = [1, 2, 3], Discard = [9] };
+        var target = new BirdsDeckState { P_Deck = [40], Visible = [41] };
         var heldTray = target.Visible;
 
         source.Copy(target);
 
         Assert.Same(heldTray, target.Visible);
         Assert.Equal([1, 2, 3], heldTray);
-        Assert.Equal([5, 6], target.Deck);
+        Assert.Equal([5, 6], target.Pile);
         Assert.Equal([9], target.Discard);
         Assert.False(target.IncludeRavens);
 
@@ -68,7 +68,7 @@ public class DeckAndActionIconsTests
     [Fact]
     public void A_record_copied_onto_itself_keeps_its_lists()
     {
-        var birds = new BirdsDeckState { Deck = [5, 6], Visible = [1, 2, 3], Discard = [9] };
+        var birds = new BirdsDeckState { P_Deck = [5, 6], Visible = [1, 2, 3], Discard = [9] };
         var bonuses = new BonusesDeckState { Deck = [7], Discard = [8] };
         var invites = new AcceptedInvites { PlayerIDs = ["A"], MessageIDs = ["m"], PlayerSlots = [1], Usernames = ["a"], Portraits = ["Fox"], Backgrounds = ["b"], Colors = [2] };
         var sent = new SentInvites { PlayerIDs = ["B"], PlayerSlots = [2] };

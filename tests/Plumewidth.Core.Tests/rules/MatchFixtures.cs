@@ -94,7 +94,7 @@ internal static class MatchFixtures
         state.GoalBoardState.GoalBoardMode = GoalBoardMode.Blue_PerItem;
         state.GoalBoardState.Goals.Add(new Goal { GoalName = GoalTileName.No_goal_30, Players = [new GoalPlayer { ID = "user-0", Count = 3 }] });
         state.BonusesDeckState.Deck.AddRange([5, 6, 7]);
-        state.BirdsDeckState.Deck.AddRange([301, 302]);
+        state.BirdsDeckState.Pile.AddRange([301, 302]);
         state.BirdsDeckState.Visible.AddRange([303]);
         state.BirdsDeckState.IncludeRavens = false;
         state.SpentNectarScoring.grasslandScoring.Add(new SpentNectarPlayerScoring("user-1") { Score = 5 });

@@ -36,7 +36,7 @@ public sealed class ListingNotesTests : IDisposable
         seat.Place(ActionType.DrawBirds, 45);
         seat.P_BirdCards.AddRange([142, 147, 21]);
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.AddRange([30, 31, 32, 33]);
+        match.BirdsDeckState.Pile.AddRange([30, 31, 32, 33]);
         return match;
     }
 
@@ -112,7 +112,7 @@ public sealed class ListingNotesTests : IDisposable
             case "a card drawn": seat.P_BirdCards.Add(5); break;
             case "the hand's order": (seat.P_BirdCards[0], seat.P_BirdCards[1]) = (seat.P_BirdCards[1], seat.P_BirdCards[0]); break;
             case "a tray card": tray[1] = 13; break;
-            case "the deck down to two": match.BirdsDeckState.Deck.RemoveRange(0, 2); break;
+            case "the deck down to two": match.BirdsDeckState.Pile.RemoveRange(0, 2); break;
             case "an egg that pays for a row": seat.Grass.GetBirdByIndex(1)!.Eggs = 1; break;
             case "a third forest bird": seat.Place(ActionType.GainFood, 3); break;
             case "the other seat mat": match.sra = true; break;

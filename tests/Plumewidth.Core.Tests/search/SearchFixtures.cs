@@ -41,8 +41,8 @@ internal static class SearchFixtures
         {
             for (var k = 0; k < 4; k++)
             {
-                seat.AddBirdCard(gs.BirdsDeckState.Deck[0]);
-                gs.BirdsDeckState.Deck.RemoveAt(0);
+                seat.AddBirdCard(gs.BirdsDeckState.Pile[0]);
+                gs.BirdsDeckState.Pile.RemoveAt(0);
             }
 
             seat.AddBonusCard(gs.BonusesDeckState.Deck[0]);
@@ -58,9 +58,9 @@ internal static class SearchFixtures
     /// <summary>Deals seat "B" its set-up offer: five bird cards and two bonus cards, taken from their decks.</summary>
     public static (List<int> Cards, List<int> Bonuses) Offer(GameState match)
     {
-        List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+        List<int> cards = [.. match.BirdsDeckState.Pile.Take(5)];
         List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
-        match.BirdsDeckState.Deck.RemoveRange(0, 5);
+        match.BirdsDeckState.Pile.RemoveRange(0, 5);
         match.BonusesDeckState.Deck.RemoveRange(0, 2);
         return (cards, bonuses);
     }

@@ -148,11 +148,11 @@ public sealed class SearchMovesTests : IDisposable
         }
 
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.AddRange([20, 21, 22]);
+        match.BirdsDeckState.Pile.AddRange([20, 21, 22]);
         var draws = Moves(Copy(match)).Where(m => m.Action == ActionType.DrawBirds).Select(m => string.Join(" ", m.MainDecisions));
         Assert.Equal(expected, draws);
 
-        match.BirdsDeckState.Deck.RemoveAt(0);
+        match.BirdsDeckState.Pile.RemoveAt(0);
         Assert.DoesNotContain(Moves(Copy(match)), m => m.Action == ActionType.DrawBirds);
     }
 
@@ -312,7 +312,7 @@ public sealed class SearchMovesTests : IDisposable
     {
         var match = Match();
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.AddRange([20, 21, 22]);
+        match.BirdsDeckState.Pile.AddRange([20, 21, 22]);
         var state = Copy(match);
         for (var k = 0; k < 50; k++)
         {

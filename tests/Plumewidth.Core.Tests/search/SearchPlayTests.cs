@@ -24,7 +24,7 @@ public sealed class SearchPlayTests : IDisposable
     {
         var match = Match();
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(20, 10));
+        match.BirdsDeckState.Pile.AddRange(Enumerable.Range(20, 10));
         return match;
     }
 
@@ -83,7 +83,7 @@ public sealed class SearchPlayTests : IDisposable
     {
         var match = Match();
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.Add(20);
+        match.BirdsDeckState.Pile.Add(20);
         match.BirdsDeckState.Discard.AddRange([30, 31, 32]);
         var state = Copy(match);
         state.SimulateOtherPlayers_DeckChanges();
@@ -103,14 +103,14 @@ public sealed class SearchPlayTests : IDisposable
     {
         var match = Match();
         match.BirdsDeckState.Visible.AddRange([1, 2]);
-        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, length));
+        match.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, length));
         var state = Copy(match);
         var piles = state.BirdsDeckState;
         var dealt = Math.Min(3, length);
         var left = Enumerable.Range(100 + dealt, length - dealt).ToList();
         state.SimulateOtherPlayers_DeckChanges();
         Assert.Equal(Enumerable.Range(100, dealt), piles.Visible);
-        Assert.Equal(left, piles.Deck);
+        Assert.Equal(left, piles.Pile);
         Assert.Equal([1, 2], piles.Discard);
 
         // Again from what is left, the dealt tray now after the first on the discard pile.
@@ -119,7 +119,7 @@ public sealed class SearchPlayTests : IDisposable
             state.SimulateOtherPlayers_DeckChanges();
             var again = Math.Min(3, left.Count);
             Assert.Equal(left.Take(again), piles.Visible);
-            Assert.Equal(left.Skip(again), piles.Deck);
+            Assert.Equal(left.Skip(again), piles.Pile);
             Assert.Equal([1, 2, .. Enumerable.Range(100, dealt)], piles.Discard);
         }
     }
@@ -627,7 +627,7 @@ public sealed class SearchAllocationTests : IDisposable
         seat.Food.CopyFrom(Dice(1, 2, 1, 1, 1));
         seat.Food.Nectar = 1;
         match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 100));
+        match.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, 100));
         if (entriesInMatch)
         {
             foreach (var goal in match.GoalBoardState.Goals)

@@ -47,7 +47,7 @@ public sealed class SearchPlayoutTests : IDisposable
         }
 
         match.BirdsDeckState.Visible.AddRange(cards.Skip(next).Take(3));
-        match.BirdsDeckState.Deck.AddRange(cards.Skip(next + 3));
+        match.BirdsDeckState.Pile.AddRange(cards.Skip(next + 3));
         RulesEngine.RerollBirdfeeder(match);
         return match;
     }
@@ -129,7 +129,7 @@ public sealed class SearchPlayoutTests : IDisposable
             {
                 if (seed % 3 == 0 && seat.GetTrack(row)!.GetSlotsCount() == 3)
                 {
-                    var deck = table.BirdsDeckState.Deck;
+                    var deck = table.BirdsDeckState.Pile;
                     seat.Place(row, deck[^1]);
                     deck.RemoveAt(deck.Count - 1);
                 }
@@ -326,7 +326,7 @@ public sealed class SearchPlayoutTests : IDisposable
                     continue;
                 }
 
-                table.BirdsDeckState.Deck.Remove(id);
+                table.BirdsDeckState.Pile.Remove(id);
                 table.BirdsDeckState.Visible.Remove(id);
                 table.Players.ForEach(p => p.P_BirdCards.Remove(id));
                 table.Seat().Place(data.HabitatForest ? ActionType.GainFood : data.HabitatGrass ? ActionType.LayEggs : ActionType.DrawBirds, id);
@@ -407,7 +407,7 @@ public sealed class SearchPlayoutTests : IDisposable
                 {
                     if (onRows.Add(id))
                     {
-                        table.BirdsDeckState.Deck.Remove(id);
+                        table.BirdsDeckState.Pile.Remove(id);
                         table.BirdsDeckState.Visible.Remove(id);
                         table.Players.ForEach(p => p.P_BirdCards.Remove(id));
                         seat.Place(rows[r], id);
@@ -539,7 +539,11 @@ public sealed class SearchPlayoutTests : IDisposable
             player.P_BirdCards.ForEach(Once);
         }
 
-        state.BirdsDeckState.Deck.ForEach(Once);
+        foreach (var id in state.BirdsDeckState.Pile)
+        {
+            Once(id);
+        }
+
         state.BirdsDeckState.Visible.ForEach(Once);
         state.BirdsDeckState.Discard.ForEach(Once);
     }

@@ -94,13 +94,13 @@ public sealed class SearchRulesTests : IDisposable
         var state = Match();
         var seat = state.Seat();
         state.BirdsDeckState.Visible.AddRange([10, 11, 12]);
-        state.BirdsDeckState.Deck.AddRange([20]);
+        state.BirdsDeckState.Pile.AddRange([20]);
         state.BirdsDeckState.Discard.AddRange([30, 31]);
         RulesEngine.ApplyAction(state, seat, ActionType.DrawBirds, List(11, 0));
 
         Assert.Equal([11, 20], seat.P_BirdCards);
         Assert.Equal([10, 12, 30], state.BirdsDeckState.Visible);
-        Assert.Equal([31], state.BirdsDeckState.Deck);
+        Assert.Equal([31], state.BirdsDeckState.Pile);
         Assert.Empty(state.BirdsDeckState.Discard);
         Assert.Equal(1, seat.ActionIconsState.HabitatWetlandActionIconsCounter);
     }
@@ -121,21 +121,21 @@ public sealed class SearchRulesTests : IDisposable
         var seat = match.Seat();
         var piles = match.BirdsDeckState;
         piles.Visible.AddRange([10, 11, 12]);
-        piles.Deck.AddRange([20, 21, 0]);
+        piles.Pile.AddRange([20, 21, 0]);
         piles.Discard.AddRange([30]);
         seat.P_BirdCards.Add(40);
         seat.Place(ActionType.GainFood, 50).TuckCard(60);
         switch (twice)
         {
             case "blanks": piles.Discard.Add(0); break;
-            case "tray and deck": piles.Deck.Add(11); break;
+            case "tray and deck": piles.Pile.Add(11); break;
             case "hand and discard": piles.Discard.Add(40); break;
-            case "row and deck": piles.Deck.Add(50); break;
+            case "row and deck": piles.Pile.Add(50); break;
             case "tucked and discard": piles.Discard.Add(60); break;
-            case "deck twice": piles.Deck.Add(20); break;
+            case "deck twice": piles.Pile.Add(20); break;
         }
 
-        var deck = piles.Deck.Where(id => id != 11).Skip(1).ToList();
+        var deck = piles.Pile.Where(id => id != 11).Skip(1).ToList();
         var discard = piles.Discard.Where(id => id != 11).ToList();
         var state = new State(0);
         state.CopyState(match, "S0");
@@ -147,7 +147,7 @@ public sealed class SearchRulesTests : IDisposable
         RulesEngine.ApplyAction(copy, copy.SimulatedPlayer, ActionType.DrawBirds, List(11));
         Assert.Contains(11, copy.SimulatedPlayer.P_BirdCards);
         Assert.DoesNotContain(11, copy.BirdsDeckState.Visible);
-        Assert.Equal(deck, copy.BirdsDeckState.Deck);
+        Assert.Equal(deck, copy.BirdsDeckState.Pile);
         Assert.Equal(discard, copy.BirdsDeckState.Discard);
     }
 
@@ -156,7 +156,7 @@ public sealed class SearchRulesTests : IDisposable
     {
         var state = Match();
         var seat = state.Seat();
-        state.BirdsDeckState.Deck.AddRange([0, 0]);
+        state.BirdsDeckState.Pile.AddRange([0, 0]);
         RulesEngine.ApplyAction(state, seat, ActionType.DrawBirds, List(0, 0));
         Assert.Empty(seat.P_BirdCards);
         Assert.Equal(1, seat.ActionIconsState.HabitatWetlandActionIconsCounter);
@@ -348,12 +348,12 @@ public sealed class SearchRulesTests : IDisposable
         Assert.Empty(seat.P_BirdCards);
 
         state.BirdsDeckState.Visible.Clear();
-        state.BirdsDeckState.Deck.Add(7);
+        state.BirdsDeckState.Pile.Add(7);
         Assert.Equal(0, RulesEngine.DrawACard_ProceduralDecision(state, seat, true, true));
-        Assert.Equal([7], state.BirdsDeckState.Deck);
-        state.BirdsDeckState.Deck.Add(8);
+        Assert.Equal([7], state.BirdsDeckState.Pile);
+        state.BirdsDeckState.Pile.Add(8);
         Assert.Contains(RulesEngine.DrawACard_ProceduralDecision(state, seat, false, true), new[] { 7, 8 });
-        Assert.Single(state.BirdsDeckState.Deck);
+        Assert.Single(state.BirdsDeckState.Pile);
     }
 
     [Fact]
@@ -363,12 +363,12 @@ public sealed class SearchRulesTests : IDisposable
         var piles = state.BirdsDeckState;
         piles.Visible.AddRange([5, 6]);
         piles.Discard.AddRange([5, 7, 9]);
-        piles.Deck.AddRange([7, 7, 8]);
+        piles.Pile.AddRange([7, 7, 8]);
         RulesEngine.DrawACard(state, 5);
         RulesEngine.DrawACard(state, 7);
         Assert.Equal([6], piles.Visible);
         Assert.Equal([9], piles.Discard);
-        Assert.Equal([7, 8], piles.Deck);
+        Assert.Equal([7, 8], piles.Pile);
         Assert.Equal(9, RulesEngine.DrawACardFromDiscardPile(state));
         Assert.Empty(piles.Discard);
         Assert.Equal(0, RulesEngine.DrawACardFromDiscardPile(state));
@@ -383,11 +383,11 @@ public sealed class SearchRulesTests : IDisposable
         RulesEngine.ResetTray(state);
         Assert.Equal([1, 2, 3], piles.Visible);
 
-        piles.Deck.AddRange([8, 9]);
+        piles.Pile.AddRange([8, 9]);
         RulesEngine.ResetTray(state);
         Assert.Equal([8, 9], piles.Visible);
         Assert.Equal([1, 2, 3], piles.Discard);
-        Assert.Empty(piles.Deck);
+        Assert.Empty(piles.Pile);
     }
 
     [Fact]
@@ -395,12 +395,12 @@ public sealed class SearchRulesTests : IDisposable
     {
         var state = Match();
         var bird = state.Seat().Place(ActionType.GainFood, 2);
-        state.BirdsDeckState.Deck.AddRange([8, 9]);
+        state.BirdsDeckState.Pile.AddRange([8, 9]);
         RulesEngine.TuckACardFromDeck(state, bird);
-        state.BirdsDeckState.Deck.Clear();
+        state.BirdsDeckState.Pile.Clear();
         RulesEngine.TuckACardFromDeck(state, bird);
         Assert.Equal([8, 0], bird.GetTuckedCards());
-        Assert.Empty(state.BirdsDeckState.Deck);
+        Assert.Empty(state.BirdsDeckState.Pile);
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public sealed class SearchStateTests : IDisposable
         seat.Place(ActionType.GainFood, 2, eggs: 1).TuckCard(9);
         seat.Place(ActionType.DrawBirds, 200);
         seat.P_BirdCards.AddRange([4, 47]);
-        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 40));
+        match.BirdsDeckState.Pile.AddRange(Enumerable.Range(1, 40));
         match.GoalBoardState.Goals[0].Players.Add(new GoalPlayer { ID = "S0", Count = 2 });
         var root = Copy(match);
         var working = new State(0);

@@ -81,7 +81,7 @@ public sealed class NakamaMatchSystemTests : IDisposable
     public void A_received_state_the_rules_do_not_allow_is_not_shown(string what, NakamaGod.OperationCode code, string? sender)
     {
         var before = Seated();
-        before.BirdsDeckState.Deck.AddRange([3, 4]);
+        before.BirdsDeckState.Pile.AddRange([3, 4]);
         before.P_CurrentPlayerID = what.Contains("out of turn", StringComparison.Ordinal) ? OnlineRig.Me : Other;
         rig.Hub.NakamaMatchSystem.CurrentGame = before;
         var next = SavedForm.Read<GameState>(SavedForm.Write(before));

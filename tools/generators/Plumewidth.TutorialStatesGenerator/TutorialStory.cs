@@ -159,7 +159,7 @@ internal sealed record TutorialStory(
 
     private static void Take(GameState state, BirdName card)
     {
-        state.BirdsDeckState.Deck.Remove((int)card);
+        state.BirdsDeckState.Pile.Remove((int)card);
         state.BirdsDeckState.Visible.Remove((int)card);
     }
 
@@ -198,7 +198,7 @@ internal sealed record TutorialStory(
     /// <summary>Lays out the face-up tray, the cards taken from the deck and the tray dealt before put back under the deck.</summary>
     private static void Tray(GameState state, params BirdName[] cards)
     {
-        state.BirdsDeckState.Deck.AddRange(state.BirdsDeckState.Visible);
+        state.BirdsDeckState.Pile.AddRange(state.BirdsDeckState.Visible);
         state.BirdsDeckState.Visible.Clear();
         foreach (var card in cards)
         {

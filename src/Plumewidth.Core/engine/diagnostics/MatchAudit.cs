@@ -104,7 +104,7 @@ public sealed partial class MatchAudit
     {
         var seen = CardPlaces.Take();
         BirdsDeckState decks = state.BirdsDeckState;
-        HoldAll(decks.Deck, new Place(PlaceKind.Deck));
+        HoldAll(decks.Pile, new Place(PlaceKind.Deck));
         HoldAll(decks.Visible, new Place(PlaceKind.Tray));
         HoldAll(decks.Discard, new Place(PlaceKind.Discard));
         faceDown = 0;
@@ -154,11 +154,11 @@ public sealed partial class MatchAudit
 
         return seen;
 
-        void HoldAll(List<int> cards, Place where)
+        void HoldAll(IReadOnlyList<int> cards, Place where)
         {
-            foreach (int card in cards)
+            for (var k = 0; k < cards.Count; k++)
             {
-                Hold(card, where);
+                Hold(cards[k], where);
             }
         }
 

@@ -108,8 +108,8 @@ public abstract class BirdsDeckBase : BaseCardsDeck, IBirdsDeck
         var dealt = Math.Min(TraySize, deck.Count);
         record.Visible.AddRange(deck.GetRange(0, dealt));
         deck.RemoveRange(0, dealt);
-        record.Deck = deck;
-        SetAndInvokeRuntimeData(record.Deck.Count, record.Discard.Count, DeckStateEventType.NewDeckStateLoaded, true);
+        record.P_Deck = deck;
+        SetAndInvokeRuntimeData(record.Pile.Count, record.Discard.Count, DeckStateEventType.NewDeckStateLoaded, true);
     }
 
     public abstract void Save(Rules.GameState gameState);

@@ -26,7 +26,7 @@ public class LocalBirdsDeck : BirdsDeckBase
     {
         ArgumentNullException.ThrowIfNull(gs);
         BirdsDeckState = gs.BirdsDeckState;
-        DeckQueue = new Queue<int>(BirdsDeckState.Deck);
+        DeckQueue = new Queue<int>(BirdsDeckState.Pile);
         Discard = BirdsDeckState.Discard;
         visible = BirdsDeckState.Visible;
         Report(DeckStateEventType.NewDeckStateLoaded);
@@ -36,7 +36,7 @@ public class LocalBirdsDeck : BirdsDeckBase
     public override void Save(Rules.GameState gameState)
     {
         CheckOrigin(gameState);
-        var deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         deck.Clear();
         deck.AddRange(DeckQueue);
     }
@@ -58,8 +58,8 @@ public class LocalBirdsDeck : BirdsDeckBase
     {
         if (BirdsDeckState is { } record)
         {
-            record.Deck.Clear();
-            record.Deck.AddRange(DeckQueue);
+            record.Pile.Clear();
+            record.Pile.AddRange(DeckQueue);
         }
     }
 

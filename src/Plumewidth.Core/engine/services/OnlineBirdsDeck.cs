@@ -12,7 +12,7 @@ public class OnlineBirdsDeck : BirdsDeckBase
 
     protected override List<int> DiscardPile => Bound.Discard;
 
-    protected override int DeckCount => Bound.Deck.Count;
+    protected override int DeckCount => Bound.Pile.Count;
 
     private Rules.BirdsDeckState Bound => gameState?.BirdsDeckState ?? Unbound;
 
@@ -33,13 +33,13 @@ public class OnlineBirdsDeck : BirdsDeckBase
 
     protected override int TakeFront()
     {
-        var deck = Bound.Deck;
+        var deck = Bound.Pile;
         var card = deck[0];
         deck.RemoveAt(0);
         return card;
     }
 
-    protected override void PutFront(IReadOnlyList<int> cards) => Bound.Deck.InsertRange(0, cards);
+    protected override void PutFront(IReadOnlyList<int> cards) => Bound.Pile.InsertRange(0, cards);
 
     protected override void WriteDeckBack()
     {
@@ -49,7 +49,7 @@ public class OnlineBirdsDeck : BirdsDeckBase
     {
         var record = Bound;
         record.Discard.Shuffle();
-        record.Deck.AddRange(record.Discard);
+        record.Pile.AddRange(record.Discard);
         record.Discard.Clear();
         Report(DeckStateEventType.DiscardPileChanged);
     }

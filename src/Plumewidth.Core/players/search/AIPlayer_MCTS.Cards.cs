@@ -201,7 +201,7 @@ public partial class AIPlayer_MCTS
             yield break;
         }
 
-        var n = Math.Min(Rulebook.PlacesLeft(row), gs.BirdsDeckState.Deck.Count + gs.BirdsDeckState.Discard.Count);
+        var n = Math.Min(Rulebook.PlacesLeft(row), gs.BirdsDeckState.Pile.Count + gs.BirdsDeckState.Discard.Count);
         if (n > 0)
         {
             deck.DrawBirdCardsFromDeck(Player.P_BirdCards, n);
@@ -273,7 +273,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Deck.Count == 0)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Pile.Count == 0)
         {
             yield break;
         }
@@ -362,7 +362,7 @@ public partial class AIPlayer_MCTS
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
         var deck = gameStateDriver.Deck;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Deck.Count <= 2 || deck is null)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Pile.Count <= 2 || deck is null)
         {
             yield break;
         }

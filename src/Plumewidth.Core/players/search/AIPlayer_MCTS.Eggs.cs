@@ -182,7 +182,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Deck.Count <= 1)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || gs.BirdsDeckState.Pile.Count <= 1)
         {
             yield break;
         }

@@ -168,7 +168,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Deck.Count < 3 || bird is null)
+        if (Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Pile.Count < 3 || bird is null)
         {
             yield break;
         }
@@ -191,7 +191,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Deck.Count == 0)
+        if (GetCurrentBirdPowerDecision(gs).IsEmpty || Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Pile.Count == 0)
         {
             yield break;
         }
@@ -275,7 +275,7 @@ public partial class AIPlayer_MCTS
     {
         ArgumentNullException.ThrowIfNull(gameStateDriver);
         var gs = gameStateDriver.GameState;
-        if (Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Deck.Count < 3 || bird is null)
+        if (Player.P_BirdCards.Count == 0 || gs.BirdsDeckState.Pile.Count < 3 || bird is null)
         {
             yield break;
         }
@@ -370,7 +370,7 @@ public partial class AIPlayer_MCTS
 
         var available = foodType == FoodType.Any ? Player.Food.Sum - Player.Food.InvertebrateSeed : Player.Food.CountType(foodType);
         var n = amount < available ? amount : available - 1;
-        n = Math.Min(n, gs.BirdsDeckState.Deck.Count);
+        n = Math.Min(n, gs.BirdsDeckState.Pile.Count);
         if (n <= 0)
         {
             yield break;

@@ -89,9 +89,9 @@ public static class SearchWarmUp
 
             // First a set-up choice over a dealt hand, as a match begins with, then a turn in the first round.
             var dealt = Dealt(PlayerDifficultyLevel.Hard, true);
-            List<int> cards = [.. dealt.BirdsDeckState.Deck.Take(5)];
+            List<int> cards = [.. dealt.BirdsDeckState.Pile.Take(5)];
             List<int> bonuses = [.. dealt.BonusesDeckState.Deck.Take(2)];
-            dealt.BirdsDeckState.Deck.RemoveRange(0, 5);
+            dealt.BirdsDeckState.Pile.RemoveRange(0, 5);
             dealt.BonusesDeckState.Deck.RemoveRange(0, 2);
             if (PausedSimulator() is not { } setup)
             {
@@ -157,9 +157,9 @@ public static class SearchWarmUp
         foreach (var seat in match.Players)
         {
             var state = PlayoutState(120);
-            List<int> cards = [.. match.BirdsDeckState.Deck.Take(5)];
+            List<int> cards = [.. match.BirdsDeckState.Pile.Take(5)];
             List<int> bonuses = [.. match.BonusesDeckState.Deck.Take(2)];
-            match.BirdsDeckState.Deck.RemoveRange(0, 5);
+            match.BirdsDeckState.Pile.RemoveRange(0, 5);
             match.BonusesDeckState.Deck.RemoveRange(0, 2);
             state.CopyState(match, seat.P_ID!);
             options.Clear();

@@ -137,7 +137,7 @@ public static class Australasian_Shoveler_264
 
     public static void ApplyBirdPower(Rules.GameState gameState, Rules.Player player, Rules.Bird bird, ActionDecision decision)
     {
-        if (!decision.IsEmpty && gameState.BirdsDeckState.Deck.Count >= 2 && player.P_BirdCards.Count <= 4)
+        if (!decision.IsEmpty && gameState.BirdsDeckState.Pile.Count >= 2 && player.P_BirdCards.Count <= 4)
         {
             CardTrayPowers.Draw(gameState, player, 1, false);
         }

@@ -16,7 +16,7 @@ internal static class CardTrayPowers
     public static void NewTrayAndTake(Rules.GameState gameState, Rules.Player player, ActionDecision decision)
     {
         Rules.BirdsDeckState cards = gameState.BirdsDeckState;
-        if (decision.IsEmpty || cards.Deck.Count < TrayCards)
+        if (decision.IsEmpty || cards.Pile.Count < TrayCards)
         {
             return;
         }
@@ -25,10 +25,10 @@ internal static class CardTrayPowers
         cards.Visible.Clear();
         for (int i = 0; i < TrayCards; i++)
         {
-            cards.Visible.Add(cards.Deck[i]);
+            cards.Visible.Add(cards.Pile[i]);
         }
 
-        cards.Deck.RemoveRange(0, TrayCards);
+        cards.Pile.RemoveRange(0, TrayCards);
         int card = RulesEngine.DrawACard_ProceduralDecision(gameState, player, true, false);
         if (card != 0)
         {
@@ -46,7 +46,7 @@ internal static class CardTrayPowers
             return;
         }
 
-        List<int> deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         int n = Math.Min(deck.Count, RowSlots - row.GetSlotsCount());
         if (n < 1)
         {
@@ -196,7 +196,7 @@ internal static class CardTrayPowers
     /// <summary>Keeps the better of the two top deck cards, the second on a tie; both leave the deck.</summary>
     public static void KeepOneOfTopTwo(Rules.GameState gameState, Rules.Player player, ActionDecision decision)
     {
-        List<int> deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (decision.IsEmpty || deck.Count < 2 || player.P_BirdCards.Count > 4)
         {
             return;

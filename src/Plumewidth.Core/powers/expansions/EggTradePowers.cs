@@ -99,7 +99,7 @@ internal static class EggTradePowers
     /// <summary>Draws two cards, the best tray card first, for letting another seat lay an egg.</summary>
     public static void DrawTwoForAnotherSeatsEgg(Rules.GameState gameState, Rules.Player player, ActionDecision decision)
     {
-        if (decision.IsEmpty || gameState.BirdsDeckState.Deck.Count < 2)
+        if (decision.IsEmpty || gameState.BirdsDeckState.Pile.Count < 2)
         {
             return;
         }

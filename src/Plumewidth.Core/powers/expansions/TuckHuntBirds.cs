@@ -26,7 +26,7 @@ public static class Audouins_Gull_256
 
     public static void GetPowerDecisions(Rules.GameState gameState, Rules.Player player, Rules.Bird? bird, List<ActionDecision> actionDecisions)
     {
-        if (gameState.BirdsDeckState.Deck.Count > 1)
+        if (gameState.BirdsDeckState.Pile.Count > 1)
         {
             PowerChoices.Use(actionDecisions);
         }

@@ -63,7 +63,7 @@ internal static class TuckHuntPowers
     /// is tucked.</summary>
     public static void KeepOneTuckOther(Rules.GameState gameState, Rules.Player player, Rules.Bird bird, ActionDecision decision)
     {
-        List<int> deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (deck.Count < 2 || !decision.IsSimpleNotEmpty)
         {
             return;
@@ -224,7 +224,7 @@ internal static class TuckHuntPowers
     public static void KeepOrTuckBestWetlandCard(Rules.GameState gameState, Rules.Player player, Rules.Bird bird, ActionDecision decision)
     {
         Rules.BirdsDeckState cards = gameState.BirdsDeckState;
-        if (decision.IsEmpty || cards.Deck.Count < 3)
+        if (decision.IsEmpty || cards.Pile.Count < 3)
         {
             return;
         }

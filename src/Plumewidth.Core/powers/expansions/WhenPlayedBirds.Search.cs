@@ -43,7 +43,7 @@ public static partial class Red_Knot_226
             return;
         }
 
-        List<int> deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (deck.Count < 3)
         {
             return;

@@ -311,7 +311,7 @@ public static partial class RulesEngine
     private static void DrawBirds(GameState gameState, Player player, ULongByteArrayList cards)
     {
         var deckState = gameState.BirdsDeckState;
-        var deck = deckState.Deck;
+        var deck = deckState.Pile;
         var hand = player.P_BirdCards;
         for (var k = 0; k < cards.Count; k++)
         {
@@ -341,7 +341,7 @@ public static partial class RulesEngine
 
     /// <summary>A card id picked uniformly from the deck, picking again over id 0; 0 when the deck is empty or
     /// every pick was 0.</summary>
-    private static int BlindPick(List<int> deck, SeededRandom generator)
+    private static int BlindPick(DrawPile deck, SeededRandom generator)
     {
         if (deck.Count == 0)
         {
@@ -455,14 +455,17 @@ public static partial class RulesEngine
     {
         if (gameState is State { CardsApart: true })
         {
-            _ = RemoveOne(deckState.Visible, id) || RemoveOne(deckState.Deck, id) || RemoveOne(deckState.Discard, id);
+            _ = RemoveOne(deckState.Visible, id) || RemoveOne(deckState.Pile, id) || RemoveOne(deckState.Discard, id);
             return;
         }
 
         RemoveOne(deckState.Visible, id);
-        RemoveOne(deckState.Deck, id);
+        RemoveOne(deckState.Pile, id);
         RemoveOne(deckState.Discard, id);
     }
+
+    /// <summary>Takes the first copy of the card out of the draw pile; whether the pile held one.</summary>
+    private static bool RemoveOne(DrawPile cards, int id) => cards.Remove(id);
 
     /// <summary>Takes the first copy of the card out of the pile; whether the pile held one.</summary>
     private static bool RemoveOne(List<int> cards, int id)
@@ -480,9 +483,9 @@ public static partial class RulesEngine
     /// <summary>Moves the deck's top cards to the end of the tray until it holds three or the deck is empty.</summary>
     private static void RefillTray(BirdsDeckState deckState)
     {
-        var deck = deckState.Deck;
+        var deck = deckState.Pile;
         var tray = deckState.Visible;
-        // The top cards in deck order, taken from the deck in one shift.
+        // The top cards in deck order, taken off the pile's top, which moves none of the cards left.
         var dealt = Math.Min(TraySize - tray.Count, deck.Count);
         if (dealt > 0)
         {

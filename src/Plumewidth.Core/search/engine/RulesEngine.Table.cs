@@ -155,7 +155,7 @@ public static partial class RulesEngine
         var deckState = gameState.BirdsDeckState;
         RemoveOne(deckState.Visible, birdId);
         RemoveOne(deckState.Discard, birdId);
-        RemoveOne(deckState.Deck, birdId);
+        RemoveOne(deckState.Pile, birdId);
     }
 
     /// <summary>A random card taken from the discard pile, 0 when it is empty; the caller gives it to a hand.</summary>
@@ -206,7 +206,7 @@ public static partial class RulesEngine
             }
         }
 
-        var deck = deckState.Deck;
+        var deck = deckState.Pile;
         if (drawFromDeck && deck.Count >= 2)
         {
             var index = ExtMethods.RandomRange(0, deck.Count);
@@ -223,7 +223,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(bird);
-        var deck = gameState.BirdsDeckState.Deck;
+        var deck = gameState.BirdsDeckState.Pile;
         if (deck.Count == 0)
         {
             bird.TuckCard(0);
@@ -239,7 +239,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         var deckState = gameState.BirdsDeckState;
-        if (deckState.Deck.Count == 0)
+        if (deckState.Pile.Count == 0)
         {
             return;
         }

@@ -119,7 +119,7 @@ public partial class DrawBirds_Decision : Decision
         }
 
         var state = gs.GameState?.BirdsDeckState;
-        return state is null ? 0 : state.Deck.Count + state.Discard.Count + state.Visible.Count;
+        return state is null ? 0 : state.Pile.Count + state.Discard.Count + state.Visible.Count;
     }
 
     public override void OnShow(GameStateDriver gs, BasePlayerController player)

@@ -96,7 +96,7 @@ public sealed class ConsoleMatch
         if (piles)
         {
             var deck = State.BirdsDeckState;
-            deck.Deck.Remove(id);
+            deck.Pile.Remove(id);
             deck.Discard.Remove(id);
             deck.Visible.Remove(id);
         }

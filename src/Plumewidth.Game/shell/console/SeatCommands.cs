@@ -151,7 +151,7 @@ public static class SeatCommands
 
         match.SyncBirdDeck();
         var deck = match.State.BirdsDeckState;
-        console.AddConsoleLine(Line("Bird card {0} in P_Deck? {1}", id, deck.Deck.Contains(id)));
+        console.AddConsoleLine(Line("Bird card {0} in P_Deck? {1}", id, deck.Pile.Contains(id)));
         console.AddConsoleLine(Line("Bird card {0} in P_Discard? {1}", id, deck.Discard.Contains(id)));
         console.AddConsoleLine(Line("Bird card {0} in P_Visible? {1}", id, deck.Visible.Contains(id)));
         foreach (var player in match.State.Players)

@@ -152,7 +152,7 @@ public static class TableCommands
         }
 
         match.SyncBirdDeck();
-        match.State.BirdsDeckState.Deck.Shuffle();
+        match.State.BirdsDeckState.Pile.Shuffle();
         match.ReloadBirdDeck();
         match.SaveFile();
     }
@@ -171,7 +171,7 @@ public static class TableCommands
             match.TakeBirdCardOut(id, piles: true);
         }
 
-        match.State.BirdsDeckState.Deck.InsertRange(0, stack);
+        match.State.BirdsDeckState.Pile.InsertRange(0, stack);
         match.ReloadBirdDeck();
         match.Refresh();
     }

@@ -116,14 +116,14 @@ public static class LateGameTable
         }
 
         var decks = state.BirdsDeckState;
-        decks.Deck.RemoveAll(held.Contains);
+        decks.Pile.RemoveAll(held.Contains);
         decks.Discard.RemoveAll(held.Contains);
         for (var k = 0; k < decks.Visible.Count; k++)
         {
-            if (held.Contains(decks.Visible[k]) && decks.Deck.Count > 0)
+            if (held.Contains(decks.Visible[k]) && decks.Pile.Count > 0)
             {
-                decks.Visible[k] = decks.Deck[0];
-                decks.Deck.RemoveAt(0);
+                decks.Visible[k] = decks.Pile[0];
+                decks.Pile.RemoveAt(0);
             }
         }
     }

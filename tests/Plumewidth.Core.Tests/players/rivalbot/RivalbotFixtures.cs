@@ -20,7 +20,7 @@ internal sealed class FakeTable : IRivalbotTable
 
     public List<int> Tray => GameState.BirdsDeckState.Visible;
 
-    public List<int> Deck => GameState.BirdsDeckState.Deck;
+    public DrawPile Deck => GameState.BirdsDeckState.Pile;
 
     public List<int> Discarded => GameState.BirdsDeckState.Discard;
 

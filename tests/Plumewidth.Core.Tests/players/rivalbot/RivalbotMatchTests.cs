@@ -26,7 +26,7 @@ public sealed class RivalbotMatchTests : IDisposable
         rivalbot.RivalbotDifficultySettings.UseRazivCard &= raziv;
         var state = State(content, [firstGoal, GoalTileName.Birds_in_Forest_1, GoalTileName.Eggs_in_Wetland_6, GoalTileName.Total_Birds_16], human, rivalbot);
         state.BonusesDeckState.Deck.AddRange(Enumerable.Range(1, 31));
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(1, 170));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(1, 170));
         state.BirdFeederState.CopyFrom(Tests.Rules.FoodSets.Of("isfhr"));
         var seat = new AIPlayer_Rivalbot(rivalbot, content);
         var table = new FakeTable(state, new PlainSeat(human), seat) { NextRoll = Tests.Rules.FoodSets.Of("ssfhr") };

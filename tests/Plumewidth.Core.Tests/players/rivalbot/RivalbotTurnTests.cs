@@ -185,7 +185,7 @@ public sealed class RivalbotTurnTests : IDisposable
         var human = Human("0");
         var state = State(DLCType.BASE | DLCType.SR_DLC, [], human, seat.Player!);
         state.BirdsDeckState.Visible.AddRange([M, L, H]);
-        state.BirdsDeckState.Deck.AddRange([20, 21, 22, 23]);
+        state.BirdsDeckState.Pile.AddRange([20, 21, 22, 23]);
         state.BirdFeederState.CopyFrom(FoodOf(dice));
         return (new FakeTable(state, new PlainSeat(human), seat), seat);
     }

@@ -64,7 +64,7 @@ public class BonusPowerAnswerTests
         SearchTable.Dice(state, FoodType.Seed, FoodType.Fish, FoodType.Fruit, FoodType.Rodent, FoodType.Invertebrate);
         if (decision.EndsWith("the deck empty", StringComparison.Ordinal))
         {
-            state.BirdsDeckState.Deck.Clear();
+            state.BirdsDeckState.Pile.Clear();
         }
 
         if (decision.EndsWith("the bonus deck empty", StringComparison.Ordinal))

@@ -29,7 +29,7 @@ public class CardAnswerTests
     {
         state.BirdsDeckState.Visible.Clear();
         state.BirdsDeckState.Visible.AddRange(cards);
-        state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
+        state.BirdsDeckState.Pile.RemoveAll(cards.Contains);
     }
 
     /// <summary>This seat holds one wetland bird (the power's) and the other person two; the solo opponent never counts among the fewest.</summary>
@@ -85,7 +85,7 @@ public class CardAnswerTests
             2,
             st =>
             {
-                st.BirdsDeckState.Deck.Clear();
+                st.BirdsDeckState.Pile.Clear();
                 st.BirdsDeckState.Visible.Clear();
                 st.BirdsDeckState.Discard.Clear();
             },
@@ -94,17 +94,17 @@ public class CardAnswerTests
             ""),
         ["two cards here and one for every other seat"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "hand=2", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
         ["two cards here and for others declined"] = new(3, _ => { }, (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", "", Decided: false),
-        ["no cards for all from an empty deck"] = new(3, st => st.BirdsDeckState.Deck.Clear(), (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", ""),
+        ["no cards for all from an empty deck"] = new(3, st => st.BirdsDeckState.Pile.Clear(), (s, d, _) => s.DrawCardsAllOtherPlayersDrawABirdFromDeck(d, 1), "", ""),
         ["every seat draws a card"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "hand=1", "S1:DrawBirdsFromDeckInterjection S2:DrawBirdsFromDeckInterjection"),
         ["every seat draws a card, declined"] = new(3, _ => { }, (s, d, _) => s.AllPlayersDrawABirdFromDeck(d), "", "", Decided: false),
         ["this seat and another draw two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
         ["this seat and another draw two, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", "", Decided: false),
-        ["no two each from a deck of three"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(3, st.BirdsDeckState.Deck.Count - 3), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
+        ["no two each from a deck of three"] = new(2, st => st.BirdsDeckState.Pile.RemoveRange(3, st.BirdsDeckState.Pile.Count - 3), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
         ["no two each while this seat holds five cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 5)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "", ""),
         ["two each while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerBothDrawCardsFromDeck(d, 2), "hand=2", "S1:DrawBirdsFromDeckInterjection"),
         ["another seat lays an egg and this seat draws two"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
         ["another seat lays an egg and this seat draws, declined"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", "", Decided: false),
-        ["no egg for another seat with a deck of one"] = new(2, st => st.BirdsDeckState.Deck.RemoveRange(1, st.BirdsDeckState.Deck.Count - 1), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
+        ["no egg for another seat with a deck of one"] = new(2, st => st.BirdsDeckState.Pile.RemoveRange(1, st.BirdsDeckState.Pile.Count - 1), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
         ["no egg for another seat while this seat holds four cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 4)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "", ""),
         ["an egg for another seat while this seat holds three cards"] = new(2, st => st.Players[0].P_BirdCards.AddRange(Enumerable.Range(161, 3)), (s, d, _) => s.ChooseOtherPlayerToLayEggsDrawCardsIfYouDo(d, 1, 2), "hand=2", "S1:LayEggsInterjection"),
         ["this seat and another lay an egg"] = new(2, _ => { }, (s, d, _) => s.ChooseOtherPlayerToBothLayEggs(d, 1), "eggs=1", "S1:LayEggsInterjection"),
@@ -239,14 +239,14 @@ public class CardAnswerTests
         move.MainDecisions.Add(Even[2]);
         seat.Move = move;
         seat.CurrentAction = ActionType.DrawBirds;
-        var deckBefore = state.BirdsDeckState.Deck.Count;
+        var deckBefore = state.BirdsDeckState.Pile.Count;
 
         SearchTable.Run(seat.DrawBirds(driver, 1));
 
         Assert.Equal(3, state.Players[0].P_BirdCards.Count);
         Assert.Equal(Even[0], state.Players[0].P_BirdCards[0]);
         Assert.Equal([Even[1]], state.BirdsDeckState.Visible);
-        Assert.Equal(deckBefore - 2, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(deckBefore - 2, state.BirdsDeckState.Pile.Count);
     }
 
     /// <summary>In the seat's own draw turn the draw takes the card its move lists; a power of the row drawing in that
@@ -301,7 +301,7 @@ public class CardAnswerTests
         var move = seat.Move;
         move.MainDecisions.Add(Low);
         seat.Move = move;
-        var top = state.BirdsDeckState.Deck.Take(2).ToArray();
+        var top = state.BirdsDeckState.Pile.Take(2).ToArray();
 
         SearchTable.Run(seat.DrawBirds(driver, 2));
 
@@ -317,7 +317,7 @@ public class CardAnswerTests
         var state = SearchTable.Match();
         var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out _, out _);
         Tray(state);
-        var top = state.BirdsDeckState.Deck.Take(2).ToArray();
+        var top = state.BirdsDeckState.Pile.Take(2).ToArray();
 
         SearchTable.Run(seat.DrawBirds(driver, 2));
 
@@ -390,13 +390,13 @@ public class CardAnswerTests
     {
         var state = SearchTable.Match();
         var seat = SearchTable.Seat(state, out var driver);
-        var top = state.BirdsDeckState.Deck.Count;
+        var top = state.BirdsDeckState.Pile.Count;
 
         SearchTable.Run(seat.DrawBirdsFromDeck(driver, 2));
 
         Assert.Equal(2, state.Players[0].P_BirdCards.Count);
-        Assert.Equal(top - 2, state.BirdsDeckState.Deck.Count);
-        Assert.DoesNotContain(state.Players[0].P_BirdCards, state.BirdsDeckState.Deck.Contains);
+        Assert.Equal(top - 2, state.BirdsDeckState.Pile.Count);
+        Assert.DoesNotContain(state.Players[0].P_BirdCards, state.BirdsDeckState.Pile.Contains);
     }
 
     public static TheoryData<string, bool> Hunts => new()
@@ -433,8 +433,8 @@ public class CardAnswerTests
         };
         var top = SearchTable.Cards(d => test(d) == passes && d.PlumewidthCM is not (50 or 60) && d.GetCost(FoodType.Fish) <= 1, 1)[0];
         var state = SearchTable.Match();
-        state.BirdsDeckState.Deck.Remove(top);
-        state.BirdsDeckState.Deck.Insert(0, top);
+        state.BirdsDeckState.Pile.Remove(top);
+        state.BirdsDeckState.Pile.Insert(0, top);
         var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out var deck);
         var events = new List<string>();
         seat.OnTuckCardAnyReason.Add((_, _) => events.Add("tuck"));
@@ -451,7 +451,7 @@ public class CardAnswerTests
             _ => seat.CacheFoodFromSupplyAndTuckCardFromDeckIfSmallerOrLarger(driver, 60, FoodType.Rodent, bird, ComparisionMethod.Smaller),
         });
 
-        Assert.DoesNotContain(top, state.BirdsDeckState.Deck);
+        Assert.DoesNotContain(top, state.BirdsDeckState.Pile);
         Assert.Equal(passes ? [top] : [], bird.GetTuckedCards());
         Assert.Equal(passes ? [] : [top], deck.Discard.Where(c => c == top));
         var caches = hunt.EndsWith("rodent", StringComparison.Ordinal) && passes;
@@ -465,11 +465,11 @@ public class CardAnswerTests
     {
         var state = SearchTable.Match();
         var seat = Deciding(state, ActionDecision.SimpleNotEmpty, out var driver, out var bird, out _);
-        var before = state.BirdsDeckState.Deck.Count;
+        var before = state.BirdsDeckState.Pile.Count;
 
         SearchTable.Run(seat.TuckCardFromDeckIfLiveInHabitat(driver, bird, ActionType.PlayBird));
 
-        Assert.Equal(before, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(before, state.BirdsDeckState.Pile.Count);
         Assert.Empty(bird.GetTuckedCards());
     }
 
@@ -519,8 +519,8 @@ public class CardAnswerTests
         var state = SearchTable.Match();
         var seat = SearchTable.Seat(state, out var driver);
         var bird = SearchTable.Place(state.Players[0].Forest, Hunter);
-        state.BirdsDeckState.Deck.RemoveRange(1, state.BirdsDeckState.Deck.Count - 1);
-        var last = state.BirdsDeckState.Deck[0];
+        state.BirdsDeckState.Pile.RemoveRange(1, state.BirdsDeckState.Pile.Count - 1);
+        var last = state.BirdsDeckState.Pile[0];
 
         SearchTable.Run(seat.TuckCardsFromDeck(driver, 2, bird));
 
@@ -536,7 +536,7 @@ public class CardAnswerTests
         var seat = SearchTable.Seat(state, out var driver, out var deck, out _);
         var hunter = SearchTable.Place(state.Players[0].Forest, Hunter);
         var card = flightless ? Flightless : Size75;
-        state.BirdsDeckState.Deck.Insert(0, card);
+        state.BirdsDeckState.Pile.Insert(0, card);
 
         SearchTable.Run(seat.TuckACardFromDeckIfSmaller(driver, 75, hunter));
 

@@ -94,24 +94,24 @@ public class DrawPowerAnswerTests
         switch (setting)
         {
             case "first, one card in the deck":
-                deckState.Deck.RemoveRange(1, deckState.Deck.Count - 1);
+                deckState.Pile.RemoveRange(1, deckState.Pile.Count - 1);
                 break;
             case "first, two cards in the deck":
-                deckState.Deck.RemoveRange(2, deckState.Deck.Count - 2);
+                deckState.Pile.RemoveRange(2, deckState.Pile.Count - 2);
                 break;
             case "first, five cards in hand":
-                me.P_BirdCards.AddRange(deckState.Deck.Take(5));
-                deckState.Deck.RemoveRange(0, 5);
+                me.P_BirdCards.AddRange(deckState.Pile.Take(5));
+                deckState.Pile.RemoveRange(0, 5);
                 break;
             case "first, four cards in hand":
-                me.P_BirdCards.AddRange(deckState.Deck.Take(4));
-                deckState.Deck.RemoveRange(0, 4);
+                me.P_BirdCards.AddRange(deckState.Pile.Take(4));
+                deckState.Pile.RemoveRange(0, 4);
                 break;
             case "first, the row full":
-                foreach (var card in deckState.Deck.Take(4).ToList())
+                foreach (var card in deckState.Pile.Take(4).ToList())
                 {
                     SearchTable.Place(me.Wet, card);
-                    deckState.Deck.Remove(card);
+                    deckState.Pile.Remove(card);
                 }
 
                 break;
@@ -129,8 +129,8 @@ public class DrawPowerAnswerTests
 
         if (power == "three from the discard pile" && !setting.EndsWith("empty", StringComparison.Ordinal))
         {
-            deckState.Discard.AddRange(deckState.Deck.Take(5));
-            deckState.Deck.RemoveRange(0, 5);
+            deckState.Discard.AddRange(deckState.Pile.Take(5));
+            deckState.Pile.RemoveRange(0, 5);
         }
 
         Dictionary<string, int> Read() => new()
@@ -140,7 +140,7 @@ public class DrawPowerAnswerTests
             ["eggs"] = bird.Eggs,
             ["cached"] = bird.GetCachedFoodTypeCount(FoodType.Seed),
             ["owed"] = me.P_DiscardCardsTurnEndCount,
-            ["deck"] = deckState.Deck.Count,
+            ["deck"] = deckState.Pile.Count,
             ["tray"] = deckState.Visible.Count,
             ["discard"] = deckState.Discard.Count,
             ["requests"] = driver.CurrentOperation?.ScheduledRequests?.Count ?? 0,
@@ -171,8 +171,8 @@ public class DrawPowerAnswerTests
     {
         var state = SearchTable.Match();
         var seat = SearchTable.PowerSeat(state, ActionType.DrawBirds, Power, ActionDecision.SimpleNotEmpty, out var driver, out var bird);
-        var pile = state.BirdsDeckState.Deck.Take(10).ToList();
-        state.BirdsDeckState.Deck.RemoveRange(0, 10);
+        var pile = state.BirdsDeckState.Pile.Take(10).ToList();
+        state.BirdsDeckState.Pile.RemoveRange(0, 10);
         state.BirdsDeckState.Discard.AddRange(pile);
         ExtMethods.SetRandomSeed(7);
         var shuffled = new List<int>(pile);
@@ -189,13 +189,13 @@ public class DrawPowerAnswerTests
     {
         state.BirdsDeckState.Visible.Clear();
         state.BirdsDeckState.Visible.AddRange(cards);
-        state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
+        state.BirdsDeckState.Pile.RemoveAll(cards.Contains);
     }
 
     /// <summary>Puts <paramref name="cards"/> on top of the deck, in order.</summary>
     private static void Top(GameState state, params int[] cards)
     {
-        state.BirdsDeckState.Deck.RemoveAll(cards.Contains);
-        state.BirdsDeckState.Deck.InsertRange(0, cards);
+        state.BirdsDeckState.Pile.RemoveAll(cards.Contains);
+        state.BirdsDeckState.Pile.InsertRange(0, cards);
     }
 }

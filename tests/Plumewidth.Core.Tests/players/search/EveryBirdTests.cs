@@ -207,14 +207,14 @@ public sealed class EveryBirdTests : IDisposable
         {
             if (!used.Contains(card))
             {
-                decks.Deck.Add(card);
+                decks.Pile.Add(card);
             }
         }
 
         // A small bird on top of the deck, so that the rival's hunter succeeds.
-        var small = decks.Deck.First(c => BirdDatabase.Get(c).IsPlumewidthSmaller(40));
-        decks.Deck.Remove(small);
-        decks.Deck.Insert(0, small);
+        var small = decks.Pile.First(c => BirdDatabase.Get(c).IsPlumewidthSmaller(40));
+        decks.Pile.Remove(small);
+        decks.Pile.Insert(0, small);
 
         if (bareTable)
         {
@@ -226,9 +226,9 @@ public sealed class EveryBirdTests : IDisposable
                 owner.P_BirdCards.Clear();
             }
 
-            decks.Discard.AddRange(decks.Deck);
+            decks.Discard.AddRange(decks.Pile);
             decks.Discard.AddRange(decks.Visible);
-            decks.Deck.Clear();
+            decks.Pile.Clear();
             decks.Visible.Clear();
         }
 

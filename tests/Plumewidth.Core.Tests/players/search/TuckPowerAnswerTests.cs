@@ -24,7 +24,7 @@ public class TuckPowerAnswerTests
             : base(SearchTable.Match(), ActionType.DrawBirds, Roomy[0], decided ? ActionDecision.SimpleNotEmpty : default)
         {
             Me.P_BirdCards.AddRange([Low, Mid, High]);
-            State.BirdsDeckState.Deck.RemoveAll(id => id == Low || id == Mid || id == High);
+            State.BirdsDeckState.Pile.RemoveAll(id => id == Low || id == Mid || id == High);
         }
 
         public Player Other => State.Players[1];
@@ -46,7 +46,7 @@ public class TuckPowerAnswerTests
         };
 
         /// <summary>Leaves only the top <paramref name="cards"/> cards in the deck.</summary>
-        public void DeckOf(int cards) => State.BirdsDeckState.Deck.RemoveRange(cards, State.BirdsDeckState.Deck.Count - cards);
+        public void DeckOf(int cards) => State.BirdsDeckState.Pile.RemoveRange(cards, State.BirdsDeckState.Pile.Count - cards);
 
         /// <summary>Moves the hand's cards named by <paramref name="cards"/> to the tray, which held only them.</summary>
         public void Tray(params int[] cards)

@@ -147,8 +147,8 @@ public sealed class ScriptedGainTests : IDisposable
         var state = driver.GameState;
         state.BirdsDeckState.Visible.Clear();
         state.BirdsDeckState.Visible.AddRange([150, 151]);
-        state.BirdsDeckState.Deck.RemoveAll(card => card is 150 or 151);
-        var top = state.BirdsDeckState.Deck[0];
+        state.BirdsDeckState.Pile.RemoveAll(card => card is 150 or 151);
+        var top = state.BirdsDeckState.Pile[0];
 
         IEnumerator Action(GameStateDriver d, BasePlayerController c, ActionType action, BirdName bird)
         {

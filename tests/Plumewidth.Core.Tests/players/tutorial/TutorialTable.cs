@@ -129,7 +129,7 @@ internal static class TutorialTable
     /// <summary>Puts a bird of <paramref name="id"/> with <paramref name="eggs"/> eggs at the end of the seat's row, out of the deck.</summary>
     public static Bird Place(GameState state, Track row, BirdName id, int eggs = 0)
     {
-        state.BirdsDeckState.Deck.Remove((int)id);
+        state.BirdsDeckState.Pile.Remove((int)id);
         return Search.SearchTable.Place(row, (int)id, eggs);
     }
 
@@ -138,7 +138,7 @@ internal static class TutorialTable
     {
         foreach (var card in cards)
         {
-            state.BirdsDeckState.Deck.Remove((int)card);
+            state.BirdsDeckState.Pile.Remove((int)card);
             seat.P_BirdCards.Add((int)card);
         }
     }

@@ -59,7 +59,7 @@ public class BrownHookSafetyTests
         var bot = Player.LocalAI_Rivalbot(8, "R", PlayerColorName.Green, "Fox", "Background1", PlayerDifficultyLevel.Medium, 2);
         bot.RivalbotPlayerState = new RivalbotPlayerState { GoalTileActionCubes = 2 };
         state.Players.Add(bot);
-        state.BirdsDeckState.Deck.AddRange([54, 7, 20, 21, 22, 23, 200, 201, 202, 203]);
+        state.BirdsDeckState.Pile.AddRange([54, 7, 20, 21, 22, 23, 200, 201, 202, 203]);
         state.BirdsDeckState.Visible.AddRange([25, 26, 27]);
         state.BirdsDeckState.Discard.AddRange([70, 71]);
         state.BirdFeederState.CopyFrom(new Food { Fish = 1, Seed = 1, InvertebrateSeed = 1 });
@@ -77,7 +77,7 @@ public class BrownHookSafetyTests
     // Every card in the match, tucked ones included; the empty card tucked from an empty deck is not a card.
     private static List<int> AllCards(GameState state)
     {
-        var cards = new List<int>(state.BirdsDeckState.Deck);
+        var cards = new List<int>(state.BirdsDeckState.Pile);
         cards.AddRange(state.BirdsDeckState.Visible);
         cards.AddRange(state.BirdsDeckState.Discard);
         foreach (var player in state.Players)

@@ -56,7 +56,7 @@ public class BrownOptionTests
     public void The_gull_needs_two_deck_cards(int deck, int options)
     {
         var (state, _, bird) = Table(256);
-        state.BirdsDeckState.Deck.AddRange(Cards(_ => true, deck));
+        state.BirdsDeckState.Pile.AddRange(Cards(_ => true, deck));
         Assert.Equal(options, PowerTable.Options(256, state, bird).Count);
     }
 

@@ -15,14 +15,14 @@ public class CardTrayHookTests
         var (state, seat, bird) = Table(id);
         var cards = state.BirdsDeckState;
         cards.Visible.AddRange([7, 8, 9]);
-        cards.Deck.AddRange([10, 11]);
+        cards.Pile.AddRange([10, 11]);
         Apply(id, state, bird, Use);
         Assert.Equal([7, 8, 9], cards.Visible);
 
-        cards.Deck.Add(12);
+        cards.Pile.Add(12);
         Apply(id, state, bird, Use);
         Assert.Equal([7, 8, 9], cards.Discard);
-        Assert.Empty(cards.Deck);
+        Assert.Empty(cards.Pile);
         Assert.Equal([10, 11, 12], cards.Visible.Concat(seat.P_BirdCards).Order());
         Assert.Single(seat.P_BirdCards);
     }
@@ -41,11 +41,11 @@ public class CardTrayHookTests
             seat.Forest.AddBird(new Bird { ID = others[i] }, wide && i == 0);
         }
 
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, deck));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, deck));
         Apply(id, state, bird, Use);
         Assert.Equal(Enumerable.Range(100, drawn), seat.P_BirdCards);
         Assert.Equal(owed, seat.P_DiscardCardsTurnEndCount);
-        Assert.Equal(deck - drawn, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck - drawn, state.BirdsDeckState.Pile.Count);
     }
 
     [Theory]
@@ -71,10 +71,10 @@ public class CardTrayHookTests
     {
         var (state, seat, bird) = Table(264);
         seat.P_BirdCards.AddRange(Enumerable.Range(7, hand));
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, deck));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, deck));
         Apply(264, state, bird, Use);
         Assert.Equal(hand + drawn, seat.P_BirdCards.Count);
-        Assert.Equal(deck - drawn, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck - drawn, state.BirdsDeckState.Pile.Count);
     }
 
     [Fact]
@@ -124,12 +124,12 @@ public class CardTrayHookTests
         Assert.Empty(seat.P_BirdCards);
 
         var (first, second) = Twins(d => d.NestType == nest);
-        cards.Deck.AddRange([first, misfits[0], second, 300]);
+        cards.Pile.AddRange([first, misfits[0], second, 300]);
         Apply(id, state, bird, Use);
         Assert.Equal(misfits, cards.Discard);
         Assert.Equal([second], seat.P_BirdCards);
         Assert.Equal([first, misfits[0]], cards.Visible);
-        Assert.Equal([300], cards.Deck);
+        Assert.Equal([300], cards.Pile);
     }
 
     [Theory]
@@ -139,14 +139,14 @@ public class CardTrayHookTests
     {
         var (state, seat, bird) = Table(id);
         var (first, second) = Twins(_ => true);
-        state.BirdsDeckState.Deck.AddRange([first, second, 300]);
+        state.BirdsDeckState.Pile.AddRange([first, second, 300]);
         seat.P_BirdCards.AddRange(Enumerable.Range(340, 5));
         Apply(id, state, bird, Use);
-        Assert.Equal(3, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(3, state.BirdsDeckState.Pile.Count);
 
         seat.P_BirdCards.RemoveAt(0);
         Apply(id, state, bird, Use);
-        Assert.Equal([300], state.BirdsDeckState.Deck);
+        Assert.Equal([300], state.BirdsDeckState.Pile);
         Assert.Equal(second, seat.P_BirdCards[^1]);
     }
 
@@ -160,7 +160,7 @@ public class CardTrayHookTests
         seat.AddFood(FoodType.Fish, fish);
         seat.AddFood(FoodType.Seed, 1);
         seat.P_BirdCards.AddRange(Enumerable.Range(7, hand));
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 10));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, 10));
         Apply(299, state, bird, Use);
         Assert.Equal(fishLeft, seat.Food.Fish);
         Assert.Equal(1, seat.Food.Seed);
@@ -174,12 +174,12 @@ public class CardTrayHookTests
         {
             var (state, seat, bird) = Table(id);
             var cards = state.BirdsDeckState;
-            cards.Deck.AddRange(Enumerable.Range(100, 10));
+            cards.Pile.AddRange(Enumerable.Range(100, 10));
             cards.Visible.AddRange([7, 8, 9]);
             cards.Discard.AddRange([10, 11]);
             seat.AddFood(FoodType.Seed, 4);
             Apply(id, state, bird, Skip);
-            Assert.Equal(Enumerable.Range(100, 10), cards.Deck);
+            Assert.Equal(Enumerable.Range(100, 10), cards.Pile);
             Assert.Equal([7, 8, 9], cards.Visible);
             Assert.Equal([10, 11], cards.Discard);
             Assert.Empty(seat.P_BirdCards);

@@ -96,16 +96,16 @@ public class EggTradeHookTests
     public void The_brolga_draws_two_cards_when_the_deck_has_two()
     {
         var (state, seat, bird) = Table(276);
-        state.BirdsDeckState.Deck.Add(7);
+        state.BirdsDeckState.Pile.Add(7);
         Apply(276, state, bird, Use);
         Assert.Empty(seat.P_BirdCards);
 
-        state.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 4));
+        state.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, 4));
         Apply(276, state, bird, Skip);
         Assert.Empty(seat.P_BirdCards);
         Apply(276, state, bird, Use);
         Assert.Equal(2, seat.P_BirdCards.Count);
-        Assert.Equal(3, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(3, state.BirdsDeckState.Pile.Count);
     }
 
     [Fact]

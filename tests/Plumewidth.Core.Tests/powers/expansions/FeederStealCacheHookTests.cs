@@ -175,7 +175,7 @@ public class FeederStealCacheHookTests
         for (var run = 0; run < 60; run++)
         {
             var (state, seat, bird) = Table(id);
-            state.BirdsDeckState.Deck.AddRange(Cards(_ => true, 10));
+            state.BirdsDeckState.Pile.AddRange(Cards(_ => true, 10));
             var held = run % 5;
             seat.AddFood(food, held);
             Apply(id, state, bird, Use);
@@ -273,7 +273,7 @@ public class FeederStealCacheHookTests
     public void The_penguin_caches_the_fish_of_five_deck_costs_and_the_cards_leave_the_match()
     {
         var (state, _, bird) = Table(305);
-        var deck = state.BirdsDeckState.Deck;
+        var deck = state.BirdsDeckState.Pile;
         deck.AddRange(Cards(d => d.FoodFish > 0, 4).Concat(Cards(d => d.FoodFish == 0, 3)));
         var before = deck.ToList();
         Apply(305, state, bird, Skip);

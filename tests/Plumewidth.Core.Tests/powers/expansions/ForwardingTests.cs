@@ -36,7 +36,7 @@ public class ForwardingTests
         Feeder(state, FoodType.InvertebrateSeed, FoodType.Invertebrate);
         seat.AddFood(FoodType.Seed, 2);
         seat.P_BirdCards.AddRange([30, 31]);
-        state.BirdsDeckState.Deck.AddRange([40, 41, 42, 43, 44]);
+        state.BirdsDeckState.Pile.AddRange([40, 41, 42, 43, 44]);
         state.BirdsDeckState.Visible.AddRange([50, 51, 52]);
         if (card == 0)
         {
@@ -57,7 +57,7 @@ public class ForwardingTests
         bird.GetCachedFood().ToString(),
         string.Join(',', bird.GetTuckedCards()),
         string.Join(',', seat.P_BirdCards.Order()),
-        string.Join(',', state.BirdsDeckState.Deck),
+        string.Join(',', state.BirdsDeckState.Pile),
         string.Join(',', state.BirdsDeckState.Visible),
         string.Join(',', state.BirdsDeckState.Discard),
         seat.P_DiscardCardsTurnEndCount);

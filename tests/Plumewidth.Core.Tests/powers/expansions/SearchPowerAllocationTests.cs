@@ -143,7 +143,7 @@ public sealed class SearchPowerAllocationTests
 
         seat.AddBonusCard(match.BonusesDeckState.Deck.Count > 0 ? match.BonusesDeckState.Deck[0] : 1);
         match.BonusesDeckState.Deck.AddRange(Enumerable.Range(2, 12));
-        match.BirdsDeckState.Deck.AddRange(Enumerable.Range(100, 40));
+        match.BirdsDeckState.Pile.AddRange(Enumerable.Range(100, 40));
         match.BirdsDeckState.Visible.AddRange([60, 61, 62]);
         return match;
     }

@@ -35,11 +35,11 @@ public class TuckHuntHookTests
         Assert.Equal(0, bird.TuckedCardsCount);
 
         seat.P_BirdCards.Add(bad);
-        state.BirdsDeckState.Deck.Add(300);
+        state.BirdsDeckState.Pile.Add(300);
         Apply(255, state, bird, Use);
         Assert.Equal([bad], bird.GetTuckedCards());
         Assert.Equal([good], seat.P_BirdCards);
-        Assert.Equal([300], state.BirdsDeckState.Deck);
+        Assert.Equal([300], state.BirdsDeckState.Pile);
     }
 
     [Fact]
@@ -47,14 +47,14 @@ public class TuckHuntHookTests
     {
         var (state, seat, bird) = Table(256);
         var (first, second) = Twins(_ => true);
-        state.BirdsDeckState.Deck.AddRange([first, second]);
+        state.BirdsDeckState.Pile.AddRange([first, second]);
         Apply(256, state, bird, Second);
-        Assert.Equal(2, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(2, state.BirdsDeckState.Pile.Count);
 
         Apply(256, state, bird, Use);
         Assert.Equal([first], bird.GetTuckedCards());
         Assert.Equal([second], seat.P_BirdCards);
-        Assert.Empty(state.BirdsDeckState.Deck);
+        Assert.Empty(state.BirdsDeckState.Pile);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class TuckHuntHookTests
         state.Players[1].AddFood(FoodType.Seed, 1);
         Apply(271, state, bird, Use);
         Assert.Equal([0], bird.GetTuckedCards());
-        state.BirdsDeckState.Deck.AddRange([30, 31]);
+        state.BirdsDeckState.Pile.AddRange([30, 31]);
         Apply(271, state, bird, Use);
         Assert.Equal([0, 30], bird.GetTuckedCards());
     }
@@ -138,7 +138,7 @@ public class TuckHuntHookTests
         Assert.Equal(0, bird.TuckedCardsCount);
 
         seat.AddFood(FoodType.Seed, 2);
-        state.BirdsDeckState.Deck.AddRange([30, 31]);
+        state.BirdsDeckState.Pile.AddRange([30, 31]);
         Apply(282, state, bird, Use);
         Assert.Equal([30], bird.GetTuckedCards());
         Assert.Equal((1, 1), (seat.Food.Fish, seat.Food.Seed));
@@ -151,7 +151,7 @@ public class TuckHuntHookTests
         Apply(286, state, bird, Skip);
         Assert.Equal(0, state.BirdFeederState.Sum);
 
-        state.BirdsDeckState.Deck.Add(30);
+        state.BirdsDeckState.Pile.Add(30);
         Apply(286, state, bird, Use);
         Assert.Equal([30, 0], bird.GetTuckedCards());
         Assert.Equal(5, state.BirdFeederState.Sum);
@@ -162,14 +162,14 @@ public class TuckHuntHookTests
     {
         var (state, seat, bird) = Table(292);
         var dry = Cards(d => !d.HabitatWetlands, 4);
-        state.BirdsDeckState.Deck.AddRange(dry.Take(2));
+        state.BirdsDeckState.Pile.AddRange(dry.Take(2));
         Apply(292, state, bird, Use);
-        Assert.Equal(2, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(2, state.BirdsDeckState.Pile.Count);
 
-        state.BirdsDeckState.Deck.AddRange(dry.Skip(2));
+        state.BirdsDeckState.Pile.AddRange(dry.Skip(2));
         Apply(292, state, bird, Use);
-        Assert.Single(state.BirdsDeckState.Deck);
-        Assert.Equal(dry.Except(state.BirdsDeckState.Deck).Order(), state.BirdsDeckState.Discard.Order());
+        Assert.Single(state.BirdsDeckState.Pile);
+        Assert.Equal(dry.Except(state.BirdsDeckState.Pile).Order(), state.BirdsDeckState.Discard.Order());
         Assert.Empty(seat.P_BirdCards);
     }
 
@@ -181,7 +181,7 @@ public class TuckHuntHookTests
             var (state, seat, bird) = Table(292);
             var (bad, good) = BadAndGoodWetland(state, seat);
             var dry = Cards(d => !d.HabitatWetlands, 2);
-            var deck = state.BirdsDeckState.Deck;
+            var deck = state.BirdsDeckState.Pile;
             deck.AddRange([bad, good, dry[0], dry[1]]);
             Apply(292, state, bird, Use);
 
@@ -197,7 +197,7 @@ public class TuckHuntHookTests
     {
         var (state, seat, bird) = Table(292);
         state.P_RoundsCounter = 3;
-        state.BirdsDeckState.Deck.AddRange(Cards(d => d.HabitatWetlands, 4));
+        state.BirdsDeckState.Pile.AddRange(Cards(d => d.HabitatWetlands, 4));
         Apply(292, state, bird, Use);
         Assert.Single(bird.GetTuckedCards());
         Assert.Empty(seat.P_BirdCards);
@@ -240,9 +240,9 @@ public class TuckHuntHookTests
     public void A_hunter_tucks_a_revealed_card_that_passes_its_test_and_discards_any_other(int id, int card, bool caught, int rodents)
     {
         var (state, _, bird) = Table(id);
-        state.BirdsDeckState.Deck.AddRange([card, card]);
+        state.BirdsDeckState.Pile.AddRange([card, card]);
         Apply(id, state, bird, Skip);
-        Assert.Equal(2, state.BirdsDeckState.Deck.Count);
+        Assert.Equal(2, state.BirdsDeckState.Pile.Count);
 
         Apply(id, state, bird, Use);
         Assert.Equal(caught ? [card] : [], bird.GetTuckedCards());

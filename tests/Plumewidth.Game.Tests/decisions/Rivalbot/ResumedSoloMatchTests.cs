@@ -289,7 +289,7 @@ public sealed class ResumedSoloMatchTests
     {
         var turn = seat.TurnDecisions;
         return $"{turn.ActionData?.ID} | {string.Join(" ", turn.CardsPossibleToGet.Select(b => b.BirdName))} | {string.Join(" ", turn.ChosenCards.Select(b => b.BirdName))} "
-            + $"| {turn.RemovedFoodBirdFeeder} | {string.Join(" ", turn.FoodBefore)} | deck {string.Join(" ", ((RivalbotActionsDeck)seat.ActionsDeck).DeckQueue)} | birds {string.Join(" ", state.BirdsDeckState.Deck.TakeLast(3))}";
+            + $"| {turn.RemovedFoodBirdFeeder} | {string.Join(" ", turn.FoodBefore)} | deck {string.Join(" ", ((RivalbotActionsDeck)seat.ActionsDeck).DeckQueue)} | birds {string.Join(" ", state.BirdsDeckState.Pile.TakeLast(3))}";
     }
 
     // A match past its opening choices: the player holds birds and a bonus card, each in that one place.

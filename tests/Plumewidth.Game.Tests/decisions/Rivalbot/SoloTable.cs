@@ -77,7 +77,7 @@ public sealed class SoloTable : IDisposable
         var deck = Driver.Deck!;
         deck.Save(State);
         var piles = State.BirdsDeckState;
-        piles.Deck.Remove(id);
+        piles.Pile.Remove(id);
         piles.Visible.Remove(id);
         piles.Discard.Remove(id);
         deck.Reload(State);

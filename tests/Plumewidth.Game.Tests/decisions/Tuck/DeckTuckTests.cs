@@ -18,7 +18,7 @@ public sealed class DeckTuckTests : IDisposable
         table = new DecisionFixture(prepare: state =>
         {
             var piles = state.BirdsDeckState;
-            piles.Deck.RemoveRange(cards, piles.Deck.Count - cards);
+            piles.Pile.RemoveRange(cards, piles.Pile.Count - cards);
             piles.Discard.Clear();
         });
     }
@@ -57,7 +57,7 @@ public sealed class DeckTuckTests : IDisposable
         }
 
         var bird = ForestBird();
-        var top = table.State.BirdsDeckState.Deck.Take(real).ToList();
+        var top = table.State.BirdsDeckState.Pile.Take(real).ToList();
         var screen = table.Provider.GetDecision<TuckCardsFromDeck_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, 2, bird));
         table.Host.Run(0.4);
@@ -72,15 +72,15 @@ public sealed class DeckTuckTests : IDisposable
 
         Assert.True(table.RunToEnd(table.Driver.Undo(), 2));
         Assert.Empty(bird.GetTuckedCards());
-        Assert.Equal(top, table.State.BirdsDeckState.Deck.Take(real));
-        Assert.DoesNotContain(0, table.State.BirdsDeckState.Deck);
+        Assert.Equal(top, table.State.BirdsDeckState.Pile.Take(real));
+        Assert.DoesNotContain(0, table.State.BirdsDeckState.Pile);
     }
 
     [Fact]
     public void No_declines_at_once_and_tucks_nothing()
     {
         var bird = ForestBird();
-        var deck = table.State.BirdsDeckState.Deck.Count;
+        var deck = table.State.BirdsDeckState.Pile.Count;
         var screen = table.Provider.GetDecision<TuckCardsFromDeck_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, 1, bird));
         table.Host.Run(0.4);
@@ -88,7 +88,7 @@ public sealed class DeckTuckTests : IDisposable
         Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
         Assert.Empty(bird.GetTuckedCards());
-        Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck, table.State.BirdsDeckState.Pile.Count);
     }
 
     /// <summary>Taps and tuck-all choose pending cards on the bird; Back takes back one, or all after tuck-all; a short choice asks first.</summary>
@@ -136,7 +136,7 @@ public sealed class DeckTuckTests : IDisposable
         }
 
         CardVisualDatabase.I!.ResetBirdCardsToGameState();
-        var top = table.State.BirdsDeckState.Deck.Take(birds.Count).ToList();
+        var top = table.State.BirdsDeckState.Pile.Take(birds.Count).ToList();
         var tucked = new List<int>();
         table.Me.OnTuckCardAnyReason.Add((_, _) => tucked.Add(0));
         var screen = table.Provider.GetDecision<TuckCardFromDeckBehindEveryBirdInHabitat_Decision>()!;
@@ -166,7 +166,7 @@ public sealed class DeckTuckTests : IDisposable
 
         Assert.Equal(birds.Count, tucked.Count);
         Assert.True(table.RunToEnd(table.Driver.Undo(), 2));
-        Assert.Equal(top, table.State.BirdsDeckState.Deck.Take(birds.Count));
+        Assert.Equal(top, table.State.BirdsDeckState.Pile.Take(birds.Count));
     }
 
     /// <summary>The offer stands only while the seat before holds the food (the solo opponent: a goal-tile cube).</summary>

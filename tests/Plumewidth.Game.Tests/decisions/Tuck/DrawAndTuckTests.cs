@@ -24,7 +24,7 @@ public sealed class DrawAndTuckTests : IDisposable
     public void Yes_draws_two_keeps_the_chosen_one_and_tucks_the_other()
     {
         var bird = PowerBird();
-        var top = table.State.BirdsDeckState.Deck.Take(2).ToList();
+        var top = table.State.BirdsDeckState.Pile.Take(2).ToList();
         var screen = table.Provider.GetDecision<Draw2CardsFromDeckKeepOneTuckOther_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, bird));
         table.Host.Run(0.4);
@@ -52,14 +52,14 @@ public sealed class DrawAndTuckTests : IDisposable
     public void No_declines_at_once_and_draws_nothing()
     {
         var bird = PowerBird();
-        var deck = table.State.BirdsDeckState.Deck.Count;
+        var deck = table.State.BirdsDeckState.Pile.Count;
         var screen = table.Provider.GetDecision<Draw2CardsFromDeckKeepOneTuckOther_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, bird));
         table.Host.Run(0.4);
         table.ClickAndWait(screen.Toggles!.ToggleNo.Node);
         Assert.False(table.God.SkipPowerPopup!.IsVisible);
         Assert.True(table.RunUntil(() => !show.IsRunning, 2));
-        Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck, table.State.BirdsDeckState.Pile.Count);
         Assert.Empty(bird.GetTuckedCards());
     }
 
@@ -76,7 +76,7 @@ public sealed class DrawAndTuckTests : IDisposable
         int[] top = [];
         table = new DecisionFixture(prepare: state =>
         {
-            var deck = state.BirdsDeckState.Deck;
+            var deck = state.BirdsDeckState.Pile;
             var wet = deck.First(i => BirdDatabase.Get(i).HabitatWetlands);
             var dry = deck.Where(i => !BirdDatabase.Get(i).HabitatWetlands).Take(2).ToList();
             top = [dry[0], wet, dry[1]];

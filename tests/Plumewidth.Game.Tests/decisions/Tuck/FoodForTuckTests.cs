@@ -83,7 +83,7 @@ public sealed class FoodForTuckTests : IDisposable
         var bird = PowerBird();
         Seat.Food.Clear();
         Seat.Food.AddFood(FoodType.Fish, 1, false);
-        var top = table.State.BirdsDeckState.Deck.Take(2).ToList();
+        var top = table.State.BirdsDeckState.Pile.Take(2).ToList();
         var told = 0;
         table.Me.OnTuckCardAnyReason.Add((_, _) => told++);
         var screen = table.Provider.GetDecision<DiscardFoodToTuck2CardsFromDeck_Decision>()!;

@@ -28,7 +28,7 @@ public sealed class GiveAndGainTests : IDisposable
     public void The_kept_card_joins_the_hand_and_the_given_one_waits_for_the_other_seat()
     {
         table.Me.CurrentBird = Seat.Forest.First();
-        var top = table.State.BirdsDeckState.Deck.Take(2).ToList();
+        var top = table.State.BirdsDeckState.Pile.Take(2).ToList();
         var screen = table.Provider.GetDecision<DrawTwoCardsFromDeckKeepOneGiveOtherToAnotherPlayer_Decision>()!;
         var choice = table.Provider.GetDecision<ChooseCardToGiveToOtherPlayer_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me));

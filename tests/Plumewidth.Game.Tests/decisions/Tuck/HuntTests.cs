@@ -17,7 +17,7 @@ public sealed class HuntTests : IDisposable
         table.Dispose();
         table = new DecisionFixture(prepare: state =>
         {
-            var deck = state.BirdsDeckState.Deck;
+            var deck = state.BirdsDeckState.Pile;
             var id = deck.First(i => BirdDatabase.Get(i).PlumewidthCM is var cm && (small ? cm is > 0 and < 50 : cm >= 50));
             deck.Remove(id);
             deck.Insert(0, id);
@@ -100,7 +100,7 @@ public sealed class HuntTests : IDisposable
     {
         DeckTop(small);
         var hunter = Hunter();
-        var top = table.State.BirdsDeckState.Deck[0];
+        var top = table.State.BirdsDeckState.Pile[0];
         var screen = table.Provider.GetDecision<TuckACardFromDeckIfSmaller_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, 50, hunter));
         table.Host.Run(0.4);
@@ -137,7 +137,7 @@ public sealed class HuntTests : IDisposable
         table.ClickAndWait(screen.DeckNode!);
         table.Host.Run(0.6);
         var drawn = screen.cardDrawn;
-        var deck = table.State.BirdsDeckState.Deck.Count;
+        var deck = table.State.BirdsDeckState.Pile.Count;
         var saved = Seat.NoReturnStatesHandler.Get(screen)!.Copy(null);
 
         // The match stops here; the stored match brings the saved progress back and asks the hunt again.
@@ -150,7 +150,7 @@ public sealed class HuntTests : IDisposable
         Assert.Equal(drawn, screen.cardDrawn);
         Assert.False(table.God.BackButton.State.State);
         table.ClickAndWait(screen.DeckNode!);
-        Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck, table.State.BirdsDeckState.Pile.Count);
         table.Accept();
         Assert.True(table.RunUntil(() => !again.IsRunning, 4));
         Assert.Equal([drawn], hunter.GetTuckedCards());
@@ -160,7 +160,7 @@ public sealed class HuntTests : IDisposable
     public void Accept_before_the_draw_asks_and_skipping_draws_nothing()
     {
         var hunter = Hunter();
-        var deck = table.State.BirdsDeckState.Deck.Count;
+        var deck = table.State.BirdsDeckState.Pile.Count;
         var screen = table.Provider.GetDecision<TuckCardFromDeckIfLiveInHabitat_Decision>()!;
         var show = table.Start(screen.Show(table.Driver, table.Me, hunter, ActionType.DrawBirds));
         table.Host.Run(0.4);
@@ -170,7 +170,7 @@ public sealed class HuntTests : IDisposable
         Assert.True(table.RunUntil(() => popup.Node.Find("Skip") is { } s && s.ActiveInHierarchy, 2));
         table.ClickAndWait(popup.Node.Find("Skip")!);
         Assert.True(table.RunUntil(() => !show.IsRunning, 4));
-        Assert.Equal(deck, table.State.BirdsDeckState.Deck.Count);
+        Assert.Equal(deck, table.State.BirdsDeckState.Pile.Count);
         Assert.Empty(hunter.GetTuckedCards());
     }
 }

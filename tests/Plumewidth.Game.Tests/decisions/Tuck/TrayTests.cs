@@ -22,7 +22,7 @@ public sealed class TrayTests : IDisposable
             var piles = state.BirdsDeckState;
             foreach (var id in tray)
             {
-                piles.Deck.Remove(id);
+                piles.Pile.Remove(id);
                 piles.Discard.Remove(id);
                 foreach (var seat in state.Players)
                 {

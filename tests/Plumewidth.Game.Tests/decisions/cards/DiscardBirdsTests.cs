@@ -91,7 +91,7 @@ public sealed class DiscardBirdsTests : IDisposable
     public void Turn_end_discard_from_a_packed_hand_takes_the_card_lifted_out_of_it()
     {
         var seat = table.Me.Player;
-        var deck = table.State.BirdsDeckState.Deck;
+        var deck = table.State.BirdsDeckState.Pile;
         foreach (var id in deck.Take(22).ToList())
         {
             deck.Remove(id);

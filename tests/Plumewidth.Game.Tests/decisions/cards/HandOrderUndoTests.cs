@@ -10,7 +10,7 @@ public sealed class HandOrderUndoTests : IDisposable
         var seat = state.Players.Find(p => p.P_ID == state.P_CurrentPlayerID)!;
         foreach (var card in (int[])[142, 5, 77])
         {
-            state.BirdsDeckState.Deck.Remove(card);
+            state.BirdsDeckState.Pile.Remove(card);
             state.BirdsDeckState.Visible.Remove(card);
             seat.AddBirdCard(card);
         }

@@ -24,7 +24,7 @@ internal static class EggTable
 
         foreach (var (id, _) in birds)
         {
-            state.BirdsDeckState.Deck.Remove(id);
+            state.BirdsDeckState.Pile.Remove(id);
             state.BirdsDeckState.Visible.Remove(id);
             state.BirdsDeckState.Discard.Remove(id);
             foreach (var seat in state.Players)

@@ -200,7 +200,7 @@ public sealed class GameCommandsTests
             [TableCommands.WrongOrder, TableCommands.WrongOrder, TableCommands.WrongOrder],
             table.Run($"set_deck {taken} --card3 {second}"));
         table.Snapshot();
-        Assert.Equal([taken, second], deck.Deck.Take(2));
+        Assert.Equal([taken, second], deck.Pile.Take(2));
         Assert.DoesNotContain(taken, other.P_BirdCards);
         Assert.Empty(table.Run($"set_deck {taken} --card2 {second} --card3 40 --card4 41"));
         Assert.Equal([ConsoleArguments.WrongValue("SecondBirdIdArgumentKey")], table.Run($"set_deck {taken} --card2 {taken}"));
@@ -404,10 +404,10 @@ public sealed class GameCommandsTests
         Assert.Empty(table.Run($"play_bird {fromTray} 2"));
         Assert.DoesNotContain(fromTray, table.Driver.Deck.Visible);
         Assert.DoesNotContain(fromTray, table.Stored().BirdsDeckState.Visible);
-        var fromDeck = table.Stored().BirdsDeckState.Deck[0];
+        var fromDeck = table.Stored().BirdsDeckState.Pile[0];
         Assert.Empty(table.Run($"change_played_bird {small} {fromDeck}"));
         Assert.Equal(fromDeck, bird.ID);
-        Assert.DoesNotContain(fromDeck, table.Stored().BirdsDeckState.Deck);
+        Assert.DoesNotContain(fromDeck, table.Stored().BirdsDeckState.Pile);
     }
 
     [Fact]

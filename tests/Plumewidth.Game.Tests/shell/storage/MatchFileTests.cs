@@ -135,7 +135,7 @@ public sealed class MatchFileTests : IDisposable
         var state = NewMatch();
         if (damage == "deck")
         {
-            state.BirdsDeckState.Deck.Add(365);
+            state.BirdsDeckState.Pile.Add(365);
         }
 
         Save.SaveMatch("local_4", state, true, null);
