@@ -386,6 +386,7 @@ internal static partial class ServerLoadBench
             ("System.GC.ConserveMemory", "DOTNET_GCConserveMemory"),
             ("System.GC.DGen0GrowthPercent", "DOTNET_GCDGen0GrowthPercent"),
             ("System.GC.MaxHeapCount", "DOTNET_GCMaxHeapCount"),
+            ("System.GC.NoAffinitize", "DOTNET_GCNoAffinitize"),
             ("System.Runtime.TieredCompilation", "DOTNET_TieredCompilation"),
             ("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit"),
             ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
