@@ -357,8 +357,10 @@ public sealed class Node
     /// -1 for none; each scored child's availability counts the selection. The legal children of a batch are gathered
     /// first, without a branch on each flag (about half the children of a deep node are legal at a visit, which no
     /// branch predicts), scored four at a time, and the batch's best taken after in index order, so the choice is that
-    /// of scoring them one by one: the first of equal scores, and a NaN score never beats one.
+    /// of scoring them one by one: the first of equal scores, and a NaN score never beats one. Its two scratch spans
+    /// are not cleared first: every place it reads was written before in the same batch.
     /// </summary>
+    [SkipLocalsInit]
     private int SelectInBatches(ReadOnlySpan<bool> legalChildren, float exploration)
     {
         visitGroups?.Forget();
