@@ -94,11 +94,14 @@ public sealed partial class TableScene
         var decks = Anchored("DecksTooltip", Hud, DecksBubblePlace);
         DecksTooltip = decks.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
 
-        // Each row's bubble lives in its own band, so it moves with the row; the row puts it on its next free place.
+        // Each row's group lives in its own band. Its bubble on the next free place stands in the layer over the
+        // interface and follows the place the row puts it on, so it moves with the row: in the band it would lie under
+        // the resource column and the seat headers beside the first place, its border and words cut.
         foreach (var row in (HabitatUI[])[Forest, Grassland, Wetland])
         {
             var tag = row.Node.AddChild("SlotTooltips").AddComponent(new TooltipTag { Type = TooltipsHandler.GetHabitatType(row.HabitatType), Handler = handler });
-            tag.Node.AddChild("HabitatSlot").AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
+            var next = Anchored("HabitatSlot" + row.HabitatType, row.Node, SKPoint.Empty);
+            next.AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
 
             // The mat puts it under the first place with a trade for one more, and words it for that trade; it
             // stands in the layer over the interface, as the other bubbles do.

@@ -37,7 +37,7 @@ public sealed class TableTooltipsTests : IDisposable
         Assert.Contains("163", table.Table.DecksTooltip.ShownText, StringComparison.Ordinal);
 
         // The bubbles are drawn over the decision screens and the popups, which would otherwise hide them.
-        foreach (var bubble in OpenBubbles(table).Where(t => t.Type != TooltipType.ForestSlot))
+        foreach (var bubble in OpenBubbles(table))
         {
             var layer = bubble.Node;
             while (layer.Parent is { } parent && !ReferenceEquals(parent, table.Table.Hud))
@@ -124,6 +124,76 @@ public sealed class TableTooltipsTests : IDisposable
                 tip.X >= button.Left && tip.X <= button.Right && tip.Y >= button.MidY && tip.Y <= button.Bottom + 1f,
                 $"{bubble.Name}'s beak points at {tip}, its button stands at {button}");
         }
+    }
+
+    /// <summary>
+    /// The bubble on the row's first free place, opened with the help, reaches over the resource column and the seat
+    /// headers beside the place: it is drawn whole over them, so that its border and its words all show, and it still
+    /// points at the place, whichever row is in front and whatever the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, ActionType.GainFood)]
+    [InlineData(1280, 720, ActionType.DrawBirds)]
+    [InlineData(1920, 1080, ActionType.LayEggs)]
+    [InlineData(700, 525, ActionType.GainFood)]
+    public void The_first_places_bubble_is_drawn_whole_over_the_interface_beside_it(int width, int height, ActionType row)
+    {
+        using var table = new TableFixture(width, height);
+        var tooltips = table.God.TooltipsHandler!;
+        var (player, seat) = TableFixture.SeatWith([]);
+        var shownRow = row switch { ActionType.GainFood => table.Table.Forest, ActionType.LayEggs => table.Table.Grassland, _ => table.Table.Wetland };
+        shownRow.LoadBirds(row switch { ActionType.GainFood => player.Forest, ActionType.LayEggs => player.Grass, _ => player.Wet }, seat);
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        tooltips.AddSlotTooltips();
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(1.0);
+
+        var place = tooltips.GetHabitatTooltip(row)!;
+        Assert.True(place.Open, "the first place's bubble is not open");
+        var bubble = place.BubbleNode!.GetComponent<TooltipBubble>()!;
+        var drawn = bubble.DrawnWorldRect;
+        var slot = OnScreen(shownRow.Slots[0].Node);
+        Assert.True(bubble.BeakTipWorld.X >= slot.Left && bubble.BeakTipWorld.X <= slot.Right, $"the bubble points at {bubble.BeakTipWorld}, the first place stands at {slot}");
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(drawn), $"the bubble at {drawn} leaves the window");
+
+        // What the bubble's paper shows with the interface drawn and with every other layer of it left out (its
+        // rounded corners aside) is the same: nothing of the interface is drawn over it.
+        var view = table.Host.Tree.ViewMatrix.MapRect(drawn);
+        view.Inflate(-16f * table.Host.Tree.ViewMatrix.ScaleX, -4f * table.Host.Tree.ViewMatrix.ScaleX);
+        var points = new List<(int X, int Y)>();
+        for (var y = (int)MathF.Ceiling(view.Top); y < view.Bottom; y += 2)
+        {
+            for (var x = (int)MathF.Ceiling(view.Left); x < view.Right; x += 2)
+            {
+                points.Add((x, y));
+            }
+        }
+
+        table.Host.Draw();
+        var shown = points.Select(p => table.Host.PixelAt(p.X, p.Y)).ToList();
+        var own = place.Node;
+        while (own.Parent is { } parent && !ReferenceEquals(parent, table.Table.Hud))
+        {
+            own = parent;
+        }
+
+        var left = table.Table.Hud.Children.Where(layer => !ReferenceEquals(layer, own) && layer.Active).ToList();
+        foreach (var layer in left)
+        {
+            layer.Active = false;
+        }
+
+        table.Host.Draw();
+        var alone = points.Select(p => table.Host.PixelAt(p.X, p.Y)).ToList();
+        foreach (var layer in left)
+        {
+            layer.Active = true;
+        }
+
+        var covered = points.Where((_, k) => shown[k] != alone[k]).ToList();
+        Assert.True(covered.Count == 0, $"{covered.Count} of the bubble's {points.Count} points at {drawn} lie under the interface, the first at {(covered.Count > 0 ? covered[0] : default)}");
     }
 
     [Theory]

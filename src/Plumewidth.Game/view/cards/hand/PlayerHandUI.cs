@@ -83,17 +83,58 @@ public sealed partial class PlayerHandUI : Component
     public float ReadablePixelsPerUnit { get; set; } = 0.72f;
 
     /// <summary>
+    /// The highest the tops of cards shown larger reach at rest, on the reference canvas: a unit under the turn's hint,
+    /// which stands under the strip with the front row's name and action.
+    /// </summary>
+    public float GrownCardsTop { get; set; } = 675f;
+
+    /// <summary>
     /// The cards' size as the hand shows them: <see cref="CardScale"/>, or larger on a window of fewer pixels than
-    /// the reference canvas, so that the cards still read there.
+    /// the reference canvas, so that the cards still read there; but no larger than leaves their tops under
+    /// <see cref="GrownCardsTop"/>, where a small window has too little room for that (the cards at that size would
+    /// cover the row's action and lie under the hint).
     /// </summary>
     public float ShownCardScale
     {
         get
         {
             var pixels = Tree?.ViewMatrix.ScaleX ?? 1f;
-            return pixels <= 0f ? CardScale : Math.Max(CardScale, ReadablePixelsPerUnit / pixels);
+            return pixels <= 0f ? CardScale : Math.Max(CardScale, Math.Min(ReadablePixelsPerUnit / pixels, RoomyCardScale()));
         }
     }
+
+    // The largest size at which no card along the fan's curve, outlined and leaning as it does there, reaches higher
+    // than GrownCardsTop at rest, the fan risen for its growth as RestingY raises it. Kept for the window's bottom edge.
+    private float RoomyCardScale()
+    {
+        var bottom = Tree?.VisibleBounds.Bottom ?? 1080f;
+        var key = (bottom, Angle, CardScale, GrownCardsTop, NormalBottomOffset);
+        if (roomyFor == key)
+        {
+            return roomy;
+        }
+
+        var room = bottom - NormalBottomOffset + (RiseForGrowth * CardScale) - GrownCardsTop;
+        var size = CardGeometry.CardSize;
+        var least = float.PositiveInfinity;
+        for (var k = 0; k <= RoomSamples; k++)
+        {
+            var t = (float)k / RoomSamples;
+            var lean = MathF.Abs((Angle / 2f) - (t * Angle)) * MathF.PI / 180f;
+            var reach = (size.Height / 2f * MathF.Cos(lean)) + (size.Width / 2f * MathF.Sin(lean));
+            least = Math.Min(least, (room + CurvePoint(t).Y) / (RiseForGrowth + reach));
+        }
+
+        roomyFor = key;
+        roomy = least;
+        return least;
+    }
+
+    // The places along the curve weighed for the room: a card between two of them reaches a hair higher at most,
+    // which the margin of GrownCardsTop under the hint takes.
+    private const int RoomSamples = 60;
+    private (float, float, float, float, float)? roomyFor;
+    private float roomy;
 
     /// <summary>How much higher the fan stands for each unit its cards grow over <see cref="CardScale"/>, so that the
     /// power of a grown card that may be played stands above the window's bottom edge, and the fan's top below the

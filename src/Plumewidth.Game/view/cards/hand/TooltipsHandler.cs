@@ -346,9 +346,20 @@ public sealed class TooltipsHandler : Component
     public void SetHabitatSlotTooltipPosision(ActionType actionType, Node parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (GetHabitatTooltip(actionType) is { } tooltip)
+        if (GetHabitatTooltip(actionType) is not { } tooltip)
         {
-            tooltip.SetPosition(parent.WorldPosition + HabitatSlotOffset);
+            return;
+        }
+
+        // A bubble kept in the layer over the interface follows the slot from there, as the row moves.
+        var at = parent.WorldPosition + HabitatSlotOffset;
+        if (tooltip.Node.Parent?.GetComponent<TooltipAnchors>() is { } anchors && parent.TryInvertWorld(out var toSlot))
+        {
+            anchors.Add(tooltip.Node, parent, toSlot.MapPoint(at));
+        }
+        else
+        {
+            tooltip.SetPosition(at);
         }
     }
 
