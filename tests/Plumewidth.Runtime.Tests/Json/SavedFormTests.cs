@@ -57,6 +57,30 @@ public class SavedFormTests
         public int Extra = 1;
     }
 
+    // Lists the constructor makes in every way a reading must not fill where they are.
+    private sealed class Lists
+    {
+        public static readonly List<int> Common = [];
+
+        public List<int> Own = [];
+        public List<int> Shared;
+        public List<int> Twin;
+        public List<int> Kept = [];
+        public List<int> Started = [7];
+        public List<int> Everyone = Common;
+        public List<Lists> Nested = [];
+
+        [NotSaved]
+        public List<int> KeptView;
+
+        public Lists()
+        {
+            Shared = [];
+            Twin = Shared;
+            KeptView = Kept;
+        }
+    }
+
     [Fact]
     public void Writes_fields_in_declaration_order_without_whitespace_and_with_defaults_for_nulls()
     {
@@ -164,6 +188,35 @@ public class SavedFormTests
         Assert.Equal(4, read.Renamed);
         Assert.Equal("y", read.Title);
         Assert.Equal(0.3f, read.Share);
+    }
+
+    [Theory]
+    [InlineData("""{"Own":[1],"Shared":[2],"Twin":[3],"Kept":[4],"Started":[5],"Everyone":[6],"Own":[8,9]}""", "8,9|3|2|4|5|6", "")]
+    [InlineData("""{"Nested":[{"Own":[1,"x",2],"Twin":[3]},{}],"Own":"x","Everyone":[6]}""", "||||7|6", "1,2|3|||7| ||||7|")]
+    [InlineData("""{"Own":[],"Shared":[2],"Kept":{}}""", "||2||7|", "")]
+    public void Each_list_read_is_its_own_and_lists_the_constructor_shares_are_left_alone(string text, string lists, string nested)
+    {
+        foreach (var read in new[] { SavedForm.Read<Lists>(text), SavedForm.Read<Lists>(System.Text.Encoding.UTF8.GetBytes(text)) })
+        {
+            Assert.Equal((lists, nested), (Shown(read), string.Join(' ', read.Nested.Select(Shown))));
+            Assert.All(read.Nested.Prepend(read), record => Assert.Empty(record.KeptView));
+            Assert.Empty(Lists.Common);
+        }
+
+        static string Shown(Lists l)
+            => string.Join('|', new[] { l.Own, l.Twin, l.Shared, l.Kept, l.Started, l.Everyone }.Select(items => string.Join(',', items)));
+    }
+
+    [Fact]
+    public void Reading_over_a_record_leaves_the_lists_it_held_as_they_were()
+    {
+        var held = new List<int> { 1 };
+        var record = new Lists { Own = held };
+
+        SavedForm.ReadInto(record, """{"Own":[2,3]}""");
+
+        Assert.Equal([2, 3], record.Own);
+        Assert.Equal([1], held);
     }
 
     [Theory]
