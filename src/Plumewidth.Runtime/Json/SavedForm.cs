@@ -38,6 +38,27 @@ public static class SavedForm
     /// <summary>Each record type's constructor without arguments, none when it has none; looked up once.</summary>
     private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
 
+    /// <summary>The whole numbers from <see cref="FirstBoxed"/> on that are read as one shared box each.</summary>
+    private const int BoxedNumbers = 2048;
+
+    private const int FirstBoxed = -1024;
+
+    /// <summary>The enumeration values from 0 below this that are read as one shared box each.</summary>
+    private const int BoxedEnumValues = 256;
+
+    private static readonly object True = true;
+
+    private static readonly object False = false;
+
+    /// <summary>
+    /// The small whole numbers read, boxed once: a value read is boxed only on its way into its field or list, which
+    /// takes a copy, so one box serves every reading.
+    /// </summary>
+    private static readonly object[] Numbers = Enumerable.Range(FirstBoxed, BoxedNumbers).Select(static n => (object)n).ToArray();
+
+    /// <summary>Each enumeration's small values read, boxed once as they are first read.</summary>
+    private static readonly ConcurrentDictionary<Type, object?[]> EnumValues = new();
+
     /// <summary>The list type read for each element type.</summary>
     private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
 
@@ -347,7 +368,7 @@ public static class SavedForm
                 return false;
             }
 
-            value = json.GetBoolean();
+            value = json.GetBoolean() ? True : False;
             return true;
         }
 
@@ -358,6 +379,14 @@ public static class SavedForm
                 return false;
             }
 
+            // A value in the table was narrowed to the enumeration's own type before.
+            var boxes = raw is >= 0 and < BoxedEnumValues ? EnumValues.GetOrAdd(type, static _ => new object?[BoxedEnumValues]) : null;
+            if (boxes?[raw] is { } boxed)
+            {
+                value = boxed;
+                return true;
+            }
+
             var underlying = Enum.GetUnderlyingType(type);
             if (!TryNarrow(underlying, raw, out var narrowed))
             {
@@ -365,6 +394,11 @@ public static class SavedForm
             }
 
             value = Enum.ToObject(type, narrowed!);
+            if (boxes is not null)
+            {
+                boxes[raw] = value;
+            }
+
             return true;
         }
 
@@ -516,7 +550,7 @@ public static class SavedForm
                 TypeCode.Byte => checked((byte)whole),
                 TypeCode.Int16 => checked((short)whole),
                 TypeCode.UInt16 => checked((ushort)whole),
-                TypeCode.Int32 => checked((int)whole),
+                TypeCode.Int32 => whole - FirstBoxed is >= 0 and < BoxedNumbers ? Numbers[whole - FirstBoxed] : checked((int)whole),
                 TypeCode.UInt32 => checked((uint)whole),
                 TypeCode.Int64 => whole,
                 TypeCode.UInt64 => checked((ulong)whole),

@@ -57,6 +57,23 @@ public class SavedFormTests
         public int Extra = 1;
     }
 
+    private enum Small : sbyte
+    {
+        Low = -1,
+        None = 0,
+        High = 127,
+    }
+
+    private sealed class Numbers
+    {
+        public int N = 9;
+        public List<int> Many = [];
+        public Small Kind = Small.High;
+        public Colour Colour = Colour.None;
+        public bool On = true;
+        public List<bool> Flags = [];
+    }
+
     // Lists the constructor makes in every way a reading must not fill where they are.
     private sealed class Lists
     {
@@ -205,6 +222,19 @@ public class SavedFormTests
 
         static string Shown(Lists l)
             => string.Join('|', new[] { l.Own, l.Twin, l.Shared, l.Kept, l.Started, l.Everyone }.Select(items => string.Join(',', items)));
+    }
+
+    [Theory]
+    [InlineData("""{"N":-1024,"Many":[-1025,-1024,0,1023,1024,7,7],"Kind":-1,"Colour":0,"On":false,"Flags":[true,false,true]}""", "-1024|-1025,-1024,0,1023,1024,7,7|Low|Blue|False|True,False,True")]
+    [InlineData("""{"N":1023,"Many":[2147483647,-2147483648],"Kind":128,"Colour":1000,"On":true,"Flags":[false]}""", "1023|2147483647,-2147483648|High|None|True|False")]
+    [InlineData("""{"N":2147483648,"Kind":0,"Colour":255,"On":1,"Flags":[0,true]}""", "9||None|255|True|True")]
+    public void Numbers_enumerations_and_flags_read_alike_however_often_they_are_read(string text, string shown)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            var read = SavedForm.Read<Numbers>(text);
+            Assert.Equal(shown, string.Join('|', read.N, string.Join(',', read.Many), read.Kind, read.Colour, read.On, string.Join(',', read.Flags)));
+        }
     }
 
     [Fact]
