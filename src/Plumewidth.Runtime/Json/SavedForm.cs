@@ -59,6 +59,16 @@ public static class SavedForm
     /// <summary>Each enumeration's small values read, boxed once as they are first read.</summary>
     private static readonly ConcurrentDictionary<Type, object?[]> EnumValues = new();
 
+    /// <summary>The longest text read that may be one read before.</summary>
+    private const int MaxSharedText = 64;
+
+    /// <summary>
+    /// Short texts read lately, each in the place its characters' hash gives, so that ids, names and the like read
+    /// again and again are one text each; a text read in a taken place takes it. Texts are never changed, so which
+    /// of equal ones a reading gets makes no difference.
+    /// </summary>
+    private static readonly string?[] SharedTexts = new string?[4096];
+
     /// <summary>The list type read for each element type.</summary>
     private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
 
@@ -357,7 +367,7 @@ public static class SavedForm
                 return false;
             }
 
-            value = json.GetString();
+            value = SharedText(json);
             return true;
         }
 
@@ -460,6 +470,38 @@ public static class SavedForm
 
             index++;
         }
+    }
+
+    // A short text of plain ASCII, as written without escapes, is looked for among the texts read lately.
+    private static string? SharedText(JsonElement json)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(json);
+        if (raw.Length >= 2 && raw[0] == (byte)'"')
+        {
+            raw = raw[1..^1];
+        }
+
+        if (raw.Length == 0 || raw.Length > MaxSharedText || raw.IndexOf((byte)'\\') >= 0)
+        {
+            return json.GetString();
+        }
+
+        Span<char> chars = stackalloc char[MaxSharedText];
+        if (Ascii.ToUtf16(raw, chars, out var written) != OperationStatus.Done)
+        {
+            return json.GetString();
+        }
+
+        chars = chars[..written];
+        var place = (int)((uint)string.GetHashCode(chars) % (uint)SharedTexts.Length);
+        if (Volatile.Read(ref SharedTexts[place]) is { } known && chars.SequenceEqual(known))
+        {
+            return known;
+        }
+
+        var text = new string(chars);
+        Volatile.Write(ref SharedTexts[place], text);
+        return text;
     }
 
     private static bool TryReadNumber(Type type, JsonElement json, out object? value)

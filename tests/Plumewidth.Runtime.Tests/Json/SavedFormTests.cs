@@ -237,6 +237,33 @@ public class SavedFormTests
         }
     }
 
+    [Theory]
+    [InlineData("""{"Title":"plain","Child":{"Names":["a","a","","b\u00e9","Zoë","q\"q","x\\y","t"]}}""", "plain|a,a,,bé,Zoë,q\"q,x\\y,t")]
+    [InlineData("""{"Title":"0123456789012345678901234567890123456789012345678901234567890123","Child":{"Names":["01234567890123456789012345678901234567890123456789012345678901234"]}}""", "0123456789012345678901234567890123456789012345678901234567890123|01234567890123456789012345678901234567890123456789012345678901234")]
+    public void Texts_read_again_and_again_are_read_as_written(string text, string shown)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var read in new[] { SavedForm.Read<Outer>(text), SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes(text)) })
+            {
+                Assert.Equal(shown, read.Title + "|" + string.Join(',', read.Child!.Names));
+            }
+        }
+    }
+
+    [Fact]
+    public void Many_texts_read_in_turn_are_each_read_as_written()
+    {
+        var ids = Enumerable.Range(0, 20_000).Select(i => "id-" + (i * 7919).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var id in ids)
+            {
+                Assert.Equal(id, SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes("{\"Title\":\"" + id + "\"}")).Title);
+            }
+        }
+    }
+
     [Fact]
     public void Reading_over_a_record_leaves_the_lists_it_held_as_they_were()
     {
