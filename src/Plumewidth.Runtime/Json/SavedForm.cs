@@ -38,6 +38,37 @@ public static class SavedForm
     /// <summary>Each record type's constructor without arguments, none when it has none; looked up once.</summary>
     private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
 
+    /// <summary>The whole numbers from <see cref="FirstBoxed"/> on that are read as one shared box each.</summary>
+    private const int BoxedNumbers = 2048;
+
+    private const int FirstBoxed = -1024;
+
+    /// <summary>The enumeration values from 0 below this that are read as one shared box each.</summary>
+    private const int BoxedEnumValues = 256;
+
+    private static readonly object True = true;
+
+    private static readonly object False = false;
+
+    /// <summary>
+    /// The small whole numbers read, boxed once: a value read is boxed only on its way into its field or list, which
+    /// takes a copy, so one box serves every reading.
+    /// </summary>
+    private static readonly object[] Numbers = Enumerable.Range(FirstBoxed, BoxedNumbers).Select(static n => (object)n).ToArray();
+
+    /// <summary>Each enumeration's small values read, boxed once as they are first read.</summary>
+    private static readonly ConcurrentDictionary<Type, object?[]> EnumValues = new();
+
+    /// <summary>The longest text read that may be one read before.</summary>
+    private const int MaxSharedText = 64;
+
+    /// <summary>
+    /// Short texts read lately, each in the place its characters' hash gives, so that ids, names and the like read
+    /// again and again are one text each; a text read in a taken place takes it. Texts are never changed, so which
+    /// of equal ones a reading gets makes no difference.
+    /// </summary>
+    private static readonly string?[] SharedTexts = new string?[4096];
+
     /// <summary>The list type read for each element type.</summary>
     private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
 
@@ -80,7 +111,12 @@ public static class SavedForm
     {
         ArgumentNullException.ThrowIfNull(recordType);
         var record = Construct(recordType);
-        ReadInto(record, text);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new SavedFormException("The saved text is empty.");
+        }
+
+        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), null, fresh: true);
         return record;
     }
 
@@ -95,7 +131,7 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        Populate(record, () => JsonDocument.Parse(utf8, ReaderOptions), null);
+        Populate(record, () => JsonDocument.Parse(utf8, ReaderOptions), null, fresh: true);
         return record;
     }
 
@@ -117,11 +153,12 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), skipped);
+        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), skipped, fresh: false);
     }
 
     // Reads the record from the document that parse makes; text that is not JSON is the saved form's own refusal.
-    private static void Populate(object record, Func<JsonDocument> parse, ICollection<string>? skipped)
+    // A fresh record is one this reading constructed, so that nothing outside it holds what its constructor made.
+    private static void Populate(object record, Func<JsonDocument> parse, ICollection<string>? skipped, bool fresh)
     {
         JsonDocument document;
         try
@@ -140,7 +177,7 @@ public static class SavedForm
                 throw new SavedFormException("The saved text is not a JSON object.");
             }
 
-            PopulateRecord(record, document.RootElement, skipped, string.Empty);
+            PopulateRecord(record, document.RootElement, skipped, string.Empty, fresh);
         }
     }
 
@@ -269,8 +306,9 @@ public static class SavedForm
         writer.WriteEndObject();
     }
 
-    // The place of a skipped value is built only when someone asks for the skipped values.
-    private static void PopulateRecord(object record, JsonElement json, ICollection<string>? skipped, string path)
+    // The place of a skipped value is built only when someone asks for the skipped values. In a fresh record, a
+    // list the constructor made empty and for this field alone is filled where it is, not replaced by a new one.
+    private static void PopulateRecord(object record, JsonElement json, ICollection<string>? skipped, string path, bool fresh)
     {
         var shape = ShapeOf(record.GetType());
         foreach (var property in json.EnumerateObject())
@@ -281,6 +319,14 @@ public static class SavedForm
             }
 
             var place = skipped is null ? string.Empty : path.Length == 0 ? property.Name : path + "." + property.Name;
+            if (fresh && property.Value.ValueKind == JsonValueKind.Array && shape.OwnsEmptyList(field)
+                && field.Info.GetValue(record) is IList own && own.GetType() == field.Info.FieldType)
+            {
+                own.Clear();
+                ReadItems(ListElementType(field.Info.FieldType)!, property.Value, own, skipped, place);
+                continue;
+            }
+
             if (TryReadValue(field.Info.FieldType, property.Value, out var value, skipped, place))
             {
                 field.Info.SetValue(record, value);
@@ -321,7 +367,7 @@ public static class SavedForm
                 return false;
             }
 
-            value = json.GetString();
+            value = SharedText(json);
             return true;
         }
 
@@ -332,7 +378,7 @@ public static class SavedForm
                 return false;
             }
 
-            value = json.GetBoolean();
+            value = json.GetBoolean() ? True : False;
             return true;
         }
 
@@ -343,6 +389,14 @@ public static class SavedForm
                 return false;
             }
 
+            // A value in the table was narrowed to the enumeration's own type before.
+            var boxes = raw is >= 0 and < BoxedEnumValues ? EnumValues.GetOrAdd(type, static _ => new object?[BoxedEnumValues]) : null;
+            if (boxes?[raw] is { } boxed)
+            {
+                value = boxed;
+                return true;
+            }
+
             var underlying = Enum.GetUnderlyingType(type);
             if (!TryNarrow(underlying, raw, out var narrowed))
             {
@@ -350,6 +404,11 @@ public static class SavedForm
             }
 
             value = Enum.ToObject(type, narrowed!);
+            if (boxes is not null)
+            {
+                boxes[raw] = value;
+            }
+
             return true;
         }
 
@@ -367,21 +426,7 @@ public static class SavedForm
 
             var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
             var items = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(element, static e => typeof(List<>).MakeGenericType(e)))!;
-            var index = 0;
-            foreach (var item in json.EnumerateArray())
-            {
-                var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
-                if (TryReadValue(element, item, out var read, skipped, place))
-                {
-                    items.Add(read);
-                }
-                else
-                {
-                    skipped?.Add(place);
-                }
-
-                index++;
-            }
+            ReadItems(element, json, items, skipped, path);
 
             if (type.IsArray)
             {
@@ -403,9 +448,60 @@ public static class SavedForm
         }
 
         var record = Construct(type);
-        PopulateRecord(record, json, skipped, path);
+        PopulateRecord(record, json, skipped, path, fresh: true);
         value = record;
         return true;
+    }
+
+    private static void ReadItems(Type element, JsonElement json, IList items, ICollection<string>? skipped, string path)
+    {
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+            if (TryReadValue(element, item, out var read, skipped, place))
+            {
+                items.Add(read);
+            }
+            else
+            {
+                skipped?.Add(place);
+            }
+
+            index++;
+        }
+    }
+
+    // A short text of plain ASCII, as written without escapes, is looked for among the texts read lately.
+    private static string? SharedText(JsonElement json)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(json);
+        if (raw.Length >= 2 && raw[0] == (byte)'"')
+        {
+            raw = raw[1..^1];
+        }
+
+        if (raw.Length == 0 || raw.Length > MaxSharedText || raw.IndexOf((byte)'\\') >= 0)
+        {
+            return json.GetString();
+        }
+
+        Span<char> chars = stackalloc char[MaxSharedText];
+        if (Ascii.ToUtf16(raw, chars, out var written) != OperationStatus.Done)
+        {
+            return json.GetString();
+        }
+
+        chars = chars[..written];
+        var place = (int)((uint)string.GetHashCode(chars) % (uint)SharedTexts.Length);
+        if (Volatile.Read(ref SharedTexts[place]) is { } known && chars.SequenceEqual(known))
+        {
+            return known;
+        }
+
+        var text = new string(chars);
+        Volatile.Write(ref SharedTexts[place], text);
+        return text;
     }
 
     private static bool TryReadNumber(Type type, JsonElement json, out object? value)
@@ -496,7 +592,7 @@ public static class SavedForm
                 TypeCode.Byte => checked((byte)whole),
                 TypeCode.Int16 => checked((short)whole),
                 TypeCode.UInt16 => checked((ushort)whole),
-                TypeCode.Int32 => checked((int)whole),
+                TypeCode.Int32 => whole - FirstBoxed is >= 0 and < BoxedNumbers ? Numbers[whole - FirstBoxed] : checked((int)whole),
                 TypeCode.UInt32 => checked((uint)whole),
                 TypeCode.Int64 => whole,
                 TypeCode.UInt64 => checked((ulong)whole),
@@ -515,6 +611,7 @@ public static class SavedForm
     {
         public RecordShape(Type type)
         {
+            this.type = type;
             var chain = new List<Type>();
             for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
             {
@@ -531,7 +628,7 @@ public static class SavedForm
                     .OrderBy(f => f.MetadataToken);
                 foreach (var f in declared)
                 {
-                    var field = new SavedField(f);
+                    var field = new SavedField(f, Fields.Count);
                     Fields.Add(field);
                     ByKey[f.Name] = field;
                     foreach (var former in f.GetCustomAttributes<FormerlySavedAsAttribute>())
@@ -546,11 +643,106 @@ public static class SavedForm
 
         public List<SavedField> Fields { get; } = [];
 
+        private readonly Type type;
+
+        private bool[]? ownEmptyLists;
+
+        /// <summary>
+        /// True when the constructor leaves in <paramref name="field"/> an empty list of the field's own type that no
+        /// other instance gets and nothing else in the record reaches, so that reading into it is reading into a new
+        /// one. Found once for the type, from two instances constructed for it.
+        /// </summary>
+        public bool OwnsEmptyList(SavedField field)
+            => (ownEmptyLists ??= FindOwnEmptyLists())[field.Index];
+
+        private bool[] FindOwnEmptyLists()
+        {
+            var owned = new bool[Fields.Count];
+            if (type.IsValueType || Fields.TrueForAll(f => ListElementType(f.Info.FieldType) is null))
+            {
+                return owned;
+            }
+
+            object first, second;
+            try
+            {
+                first = Construct(type);
+                second = Construct(type);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return owned;
+            }
+
+            var reached = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+            CountReferences(first, reached, 0);
+            foreach (var field in Fields)
+            {
+                if (ListElementType(field.Info.FieldType) is not null
+                    && field.Info.GetValue(first) is IList list && list.GetType() == field.Info.FieldType && list.Count == 0
+                    && !ReferenceEquals(list, field.Info.GetValue(second))
+                    && reached.GetValueOrDefault(list) == 1)
+                {
+                    owned[field.Index] = true;
+                }
+            }
+
+            return owned;
+        }
+
+        // Counts how often each object is referred to from the instance's fields, all of them, saved or not, deep.
+        private static void CountReferences(object from, Dictionary<object, int> reached, int depth)
+        {
+            if (depth > 64)
+            {
+                return;
+            }
+
+            if (from is Array array)
+            {
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    foreach (var item in array)
+                    {
+                        Reach(item, reached, depth);
+                    }
+                }
+
+                return;
+            }
+
+            for (var t = from.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!f.FieldType.IsValueType || !f.FieldType.IsPrimitive)
+                    {
+                        Reach(f.GetValue(from), reached, depth);
+                    }
+                }
+            }
+        }
+
+        private static void Reach(object? value, Dictionary<object, int> reached, int depth)
+        {
+            if (value is null || value is string || value.GetType().IsPrimitive || value is Pointer)
+            {
+                return;
+            }
+
+            var seen = reached.GetValueOrDefault(value);
+            reached[value] = seen + 1;
+            if (seen == 0)
+            {
+                CountReferences(value, reached, depth + 1);
+            }
+        }
+
         public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
 
         /// <summary><see cref="ByKey"/> looked up by a key's characters.</summary>
         public Dictionary<string, SavedField>.AlternateLookup<ReadOnlySpan<char>> ByName { get; }
     }
 
-    private sealed record SavedField(FieldInfo Info);
+    private sealed record SavedField(FieldInfo Info, int Index);
 }

@@ -57,6 +57,47 @@ public class SavedFormTests
         public int Extra = 1;
     }
 
+    private enum Small : sbyte
+    {
+        Low = -1,
+        None = 0,
+        High = 127,
+    }
+
+    private sealed class Numbers
+    {
+        public int N = 9;
+        public List<int> Many = [];
+        public Small Kind = Small.High;
+        public Colour Colour = Colour.None;
+        public bool On = true;
+        public List<bool> Flags = [];
+    }
+
+    // Lists the constructor makes in every way a reading must not fill where they are.
+    private sealed class Lists
+    {
+        public static readonly List<int> Common = [];
+
+        public List<int> Own = [];
+        public List<int> Shared;
+        public List<int> Twin;
+        public List<int> Kept = [];
+        public List<int> Started = [7];
+        public List<int> Everyone = Common;
+        public List<Lists> Nested = [];
+
+        [NotSaved]
+        public List<int> KeptView;
+
+        public Lists()
+        {
+            Shared = [];
+            Twin = Shared;
+            KeptView = Kept;
+        }
+    }
+
     [Fact]
     public void Writes_fields_in_declaration_order_without_whitespace_and_with_defaults_for_nulls()
     {
@@ -164,6 +205,75 @@ public class SavedFormTests
         Assert.Equal(4, read.Renamed);
         Assert.Equal("y", read.Title);
         Assert.Equal(0.3f, read.Share);
+    }
+
+    [Theory]
+    [InlineData("""{"Own":[1],"Shared":[2],"Twin":[3],"Kept":[4],"Started":[5],"Everyone":[6],"Own":[8,9]}""", "8,9|3|2|4|5|6", "")]
+    [InlineData("""{"Nested":[{"Own":[1,"x",2],"Twin":[3]},{}],"Own":"x","Everyone":[6]}""", "||||7|6", "1,2|3|||7| ||||7|")]
+    [InlineData("""{"Own":[],"Shared":[2],"Kept":{}}""", "||2||7|", "")]
+    public void Each_list_read_is_its_own_and_lists_the_constructor_shares_are_left_alone(string text, string lists, string nested)
+    {
+        foreach (var read in new[] { SavedForm.Read<Lists>(text), SavedForm.Read<Lists>(System.Text.Encoding.UTF8.GetBytes(text)) })
+        {
+            Assert.Equal((lists, nested), (Shown(read), string.Join(' ', read.Nested.Select(Shown))));
+            Assert.All(read.Nested.Prepend(read), record => Assert.Empty(record.KeptView));
+            Assert.Empty(Lists.Common);
+        }
+
+        static string Shown(Lists l)
+            => string.Join('|', new[] { l.Own, l.Twin, l.Shared, l.Kept, l.Started, l.Everyone }.Select(items => string.Join(',', items)));
+    }
+
+    [Theory]
+    [InlineData("""{"N":-1024,"Many":[-1025,-1024,0,1023,1024,7,7],"Kind":-1,"Colour":0,"On":false,"Flags":[true,false,true]}""", "-1024|-1025,-1024,0,1023,1024,7,7|Low|Blue|False|True,False,True")]
+    [InlineData("""{"N":1023,"Many":[2147483647,-2147483648],"Kind":128,"Colour":1000,"On":true,"Flags":[false]}""", "1023|2147483647,-2147483648|High|None|True|False")]
+    [InlineData("""{"N":2147483648,"Kind":0,"Colour":255,"On":1,"Flags":[0,true]}""", "9||None|255|True|True")]
+    public void Numbers_enumerations_and_flags_read_alike_however_often_they_are_read(string text, string shown)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            var read = SavedForm.Read<Numbers>(text);
+            Assert.Equal(shown, string.Join('|', read.N, string.Join(',', read.Many), read.Kind, read.Colour, read.On, string.Join(',', read.Flags)));
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"Title":"plain","Child":{"Names":["a","a","","b\u00e9","Zoë","q\"q","x\\y","t"]}}""", "plain|a,a,,bé,Zoë,q\"q,x\\y,t")]
+    [InlineData("""{"Title":"0123456789012345678901234567890123456789012345678901234567890123","Child":{"Names":["01234567890123456789012345678901234567890123456789012345678901234"]}}""", "0123456789012345678901234567890123456789012345678901234567890123|01234567890123456789012345678901234567890123456789012345678901234")]
+    public void Texts_read_again_and_again_are_read_as_written(string text, string shown)
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var read in new[] { SavedForm.Read<Outer>(text), SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes(text)) })
+            {
+                Assert.Equal(shown, read.Title + "|" + string.Join(',', read.Child!.Names));
+            }
+        }
+    }
+
+    [Fact]
+    public void Many_texts_read_in_turn_are_each_read_as_written()
+    {
+        var ids = Enumerable.Range(0, 20_000).Select(i => "id-" + (i * 7919).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var id in ids)
+            {
+                Assert.Equal(id, SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes("{\"Title\":\"" + id + "\"}")).Title);
+            }
+        }
+    }
+
+    [Fact]
+    public void Reading_over_a_record_leaves_the_lists_it_held_as_they_were()
+    {
+        var held = new List<int> { 1 };
+        var record = new Lists { Own = held };
+
+        SavedForm.ReadInto(record, """{"Own":[2,3]}""");
+
+        Assert.Equal([2, 3], record.Own);
+        Assert.Equal([1], held);
     }
 
     [Theory]
