@@ -27,10 +27,10 @@ public sealed class HandUnderHintTests
             prepare: state =>
             {
                 var me = state.GetPlayer(state.P_CurrentPlayerID)!;
-                while (me.P_BirdCards.Count < birds && state.BirdsDeckState.Deck.Count > 0)
+                while (me.P_BirdCards.Count < birds && state.BirdsDeckState.Pile.Count > 0)
                 {
-                    me.P_BirdCards.Add(state.BirdsDeckState.Deck[0]);
-                    state.BirdsDeckState.Deck.RemoveAt(0);
+                    me.P_BirdCards.Add(state.BirdsDeckState.Pile[0]);
+                    state.BirdsDeckState.Pile.RemoveAt(0);
                 }
 
                 me.P_BirdCards.RemoveRange(birds, me.P_BirdCards.Count - birds);
