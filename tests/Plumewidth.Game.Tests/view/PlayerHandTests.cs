@@ -287,6 +287,41 @@ public sealed class PlayerHandTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bonus card's live score, the count and the points it gives the seat now, reads whole in the hand at rest on
+    /// every shape of window, though the fan's left end where bonus cards stand is its lowest and most turned part; the
+    /// birds that cannot be played still sit lower than those that can.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080, 3, 1)]
+    [InlineData(1280, 720, 3, 2)]
+    [InlineData(1280, 720, 8, 1)]
+    [InlineData(1024, 768, 3, 1)]
+    [InlineData(700, 525, 3, 2)]
+    [InlineData(640, 360, 3, 1)]
+    public void A_resting_bonus_cards_score_stands_above_the_windows_bottom_edge(int width, int height, int birds, int bonuses)
+    {
+        using var fixture = new HandFixture(width, height);
+        fixture.Deal([.. new[] { 1, 4, 18, 14, 22, 30, 41, 52 }.Take(birds)], [.. new[] { 1, 2 }.Take(bonuses)]);
+        var hand = fixture.Hand;
+        hand.BirdsCards[0].ShowOutline();
+        hand.RepositionHidden();
+        fixture.Host.Run(0.8);
+
+        var bottom = fixture.Host.Tree.VisibleBounds.Bottom;
+        Assert.Equal(bonuses, hand.BonusCards.Count);
+        foreach (var bonus in hand.BonusCards)
+        {
+            var score = bonus.TotalScore!.Node;
+            Assert.True(score.ActiveInHierarchy, "the score is not shown");
+            var box = score.WorldMatrix.MapRect(score.LocalBounds);
+            Assert.True(box.Bottom <= bottom, $"{bonus.Node.Name}'s score reaches {box.Bottom}, under the window's edge at {bottom} at {width}x{height}");
+        }
+
+        var outlined = hand.BirdsCards[0].HandSelectionAnimationRoot.Position.Y;
+        Assert.All(hand.BirdsCards.Skip(1), bird => Assert.True(bird.HandSelectionAnimationRoot.Position.Y > outlined, $"{bird.Node.Name} sits as high as a playable bird"));
+    }
+
     [Fact]
     public void Another_seats_bonus_cards_lie_face_down_without_their_share_or_score_and_turn_up_with_them()
     {

@@ -375,7 +375,10 @@ public sealed partial class PlayerHandUI
 
         if (!(selected && card.IsCardReversed))
         {
-            var goal = selected ? BelowRowStrip(card, ToCanvas(lift), FanPoint(t, widening, count).Y) : card.IsOutlineShown() ? SKPoint.Empty : ToCanvas(InteractableCardPositionChange);
+            var goal = selected ? BelowRowStrip(card, ToCanvas(lift), FanPoint(t, widening, count).Y)
+                : card.IsOutlineShown() ? SKPoint.Empty
+                : card is BonusCardView bonus ? BonusRest(bonus, FanPoint(t, widening, count), turn)
+                : ToCanvas(InteractableCardPositionChange);
             root.MoveTo(goal, MoveToPositionTime).WithEase(MoveToPositionEase);
         }
 
@@ -412,4 +415,39 @@ public sealed partial class PlayerHandUI
 
     // The room left between a lifted card and the row's strip above it.
     private const float LiftMargin = 8f;
+
+    // The room kept between a resting bonus card's live score and the window's bottom edge.
+    private const float ScoreMargin = 6f;
+
+    /// <summary>
+    /// Where a resting bonus card stands at <paramref name="at"/> of the fan, turned by <paramref name="turn"/>: as
+    /// low as the birds that cannot be played now, or higher where its live score would run under the window's bottom
+    /// edge there, so that the score it counts for the seat reads whole in the hand. The fan's left end, where bonus
+    /// cards stand, is its lowest and most turned part; a face-down card shows no score and stays low.
+    /// </summary>
+    private SKPoint BonusRest(BonusCardView bonus, SKPoint at, float turn)
+    {
+        var rest = ToCanvas(InteractableCardPositionChange);
+        if (bonus.IsCardReversed || bonus.TotalScore?.Node is not { } score || Tree is not { } tree
+            || !bonus.HandSelectionAnimationRoot.TryInvertWorld(out var toRoot))
+        {
+            return rest;
+        }
+
+        // The score's box in the lifted part's units, and the card as it will stand in the hand at rest.
+        var box = toRoot.PreConcat(score.WorldMatrix).MapRect(score.LocalBounds);
+        var scale = ShownCardScale;
+        var card = SKMatrix.CreateScale(scale, scale)
+            .PostConcat(SKMatrix.CreateRotationDegrees(turn))
+            .PostConcat(SKMatrix.CreateTranslation(CentreX + at.X, RestingY() + at.Y));
+        var lowest = float.NegativeInfinity;
+        foreach (var corner in (SKPoint[])[new(box.Left, box.Bottom), new(box.Right, box.Bottom)])
+        {
+            lowest = Math.Max(lowest, card.MapPoint(corner.X + rest.X, corner.Y + rest.Y).Y);
+        }
+
+        var over = lowest - (tree.VisibleBounds.Bottom - ScoreMargin);
+        var upright = scale * MathF.Cos(turn * MathF.PI / 180f);
+        return over <= 0f || upright <= 0f ? rest : new SKPoint(rest.X, rest.Y - (over / upright));
+    }
 }
