@@ -18,9 +18,24 @@ public sealed partial class TableScene
     /// <summary>The name of each row's bubble on the trade a place offers for one more.</summary>
     public const string TradeTooltip = "SlotTrade";
 
-    // How far in from its button's left end a row button's bubble that hangs to the left points: at the middle of
-    // the button's rounded end, over its habitat's icon.
-    private const float RowBubbleBeakInset = 40f;
+    // Where a row button's bubble points, from the button's top left corner: at its rounded left end, a little below
+    // its middle, just on the button's edge there.
+    private const float RowBubbleBeakInset = 10f;
+    private const float RowBubbleBeakDrop = 70f;
+
+    // How far down its side a row button's bubble carries its beak: as high as its rounded corner allows, so that the
+    // bubble stands low beside its button, under the hide-interface bubble.
+    private const float RowBubbleBeakDepth = 30f;
+
+    // How far down its side the bubble on a row's next free place carries its beak: high, so that the bubble beside
+    // the place stands as high as the place does and not over the seats' names above the row.
+    private const float PlaceBubbleBeakDepth = 30f;
+
+    // The hide-interface bubble stands to the left of the column under the buttons at the top, clear of the forest
+    // button: its beak reaches up to the hide button's lower left from its side, under the help button.
+    private static readonly SKPoint HideBubblePoint = new(15f, 66f);
+    private const float HideBubbleReach = 54f;
+    private const float HideBubbleTopBelow = 8f;
 
     /// <summary>The group of bubbles that explain the action choice: the hand, the row buttons and the decks.</summary>
     public TooltipTag ChooseActionTooltips { get; private set; } = null!;
@@ -57,28 +72,29 @@ public sealed partial class TableScene
         var hand = Anchored("HandTooltip", Hand.Node, new SKPoint(0f, -210f));
         hand.AddComponent(new Tooltip { Type = TooltipType.ChooseAction, Name = "hand", Term = "Tooltips/Hand", MaxWidth = 460f });
 
-        // The forest's and the grassland's bubbles hang to the left under their buttons, beak up at their button's
-        // left end, and the wetland's under its button: the two that show at once (the row in front has none) never
-        // cover each other nor the menu buttons above the column.
-        (ActionType Row, string Name, string Term, bool HangsLeft)[] buttons =
+        // Each row button's bubble stands to the left of its button over the row's end, its beak on its side at the
+        // button's rounded left end, near its foot: under one another, the two that show at once (the row in front
+        // has none) never cover each other, the buttons below them, the hide-interface bubble above them or the
+        // birdfeeder and tray under the column.
+        (ActionType Row, string Name, string Term)[] buttons =
         [
-            (ActionType.GainFood, "forestButton", "Tooltips/ForestButton", true),
-            (ActionType.LayEggs, "grassButton", "Tooltips/GrassButton", true),
-            (ActionType.DrawBirds, "wetlandButton", "Tooltips/WetlandButton", false),
+            (ActionType.GainFood, "forestButton", "Tooltips/ForestButton"),
+            (ActionType.LayEggs, "grassButton", "Tooltips/GrassButton"),
+            (ActionType.DrawBirds, "wetlandButton", "Tooltips/WetlandButton"),
         ];
-        foreach (var (row, name, term, hangsLeft) in buttons)
+        foreach (var (row, name, term) in buttons)
         {
             var button = rowButtons[row].Node;
-            var x = hangsLeft ? button.LocalBounds.Left + RowBubbleBeakInset : button.LocalBounds.MidX;
-            var place = Anchored(name + "Tooltip", button, new SKPoint(x, button.LocalBounds.Bottom));
+            var at = new SKPoint(button.LocalBounds.Left + RowBubbleBeakInset, button.LocalBounds.Top + RowBubbleBeakDrop);
+            var place = Anchored(name + "Tooltip", button, at);
             place.AddComponent(new Tooltip
             {
                 Type = TooltipType.ChooseAction,
                 Name = name,
                 Term = term,
                 MaxWidth = 340f,
-                Below = true,
-                HangsLeft = hangsLeft,
+                BesideLeft = true,
+                TopBelowPoint = -RowBubbleBeakDepth,
                 ChangeFontSizeMobile = true,
                 FontSizeMobile = SmallBubbleText,
 
@@ -96,12 +112,16 @@ public sealed partial class TableScene
 
         // Each row's group lives in its own band. Its bubble on the next free place stands in the layer over the
         // interface and follows the place the row puts it on, so it moves with the row: in the band it would lie under
-        // the resource column and the seat headers beside the first place, its border and words cut.
+        // the resource column and the seat headers beside the first place, its border and words cut. It stands to the
+        // right of the place, over the free places after it.
         foreach (var row in (HabitatUI[])[Forest, Grassland, Wetland])
         {
             var tag = row.Node.AddChild("SlotTooltips").AddComponent(new TooltipTag { Type = TooltipsHandler.GetHabitatType(row.HabitatType), Handler = handler });
-            var next = Anchored("HabitatSlot" + row.HabitatType, row.Node, SKPoint.Empty);
-            next.AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f });
+            // Until the row has been laid out with a seat's birds, the next free place is its first.
+            var first = row.Slots.Count > 0 ? row.Slots[0].Node : row.Node;
+            var firstAt = first.TryInvertWorld(out var toFirst) ? toFirst.MapPoint(first.WorldPosition + handler.HabitatSlotOffset) : SKPoint.Empty;
+            var next = Anchored("HabitatSlot" + row.HabitatType, first, firstAt);
+            next.AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f, BesideRight = true, TopBelowPoint = -PlaceBubbleBeakDepth });
 
             // The mat puts it under the first place with a trade for one more, and words it for that trade; it
             // stands in the layer over the interface, as the other bubbles do.
@@ -112,19 +132,20 @@ public sealed partial class TableScene
         tooltipAnchors = anchors;
 
         // The hide-interface button is there at the action choice and in every decision; its bubble says what it does
-        // now. It hangs to the left, clear of the pause button and of the forest button's name below, its beak under
-        // the button's left half and not under the help button.
+        // now. It stands to the left of the row buttons' column, under the help button, and reaches up to its button
+        // from its side: under the button it would lie over the forest button's icon and name.
         var hide = UIGod.HideInterfaceButton!.Node;
-        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.MidX - 16f, hide.LocalBounds.Bottom));
+        var hideTip = Anchored("ShowHideInterface", hide, new SKPoint(hide.LocalBounds.Left + HideBubblePoint.X, hide.LocalBounds.Top + HideBubblePoint.Y));
         hideTip.AddComponent(new Tooltip
         {
             Type = decision.Type,
             Type2 = TooltipType.ChooseAction,
             Name = "ShowHideInterface",
             Term = "Tooltips/HideInterface",
-            MaxWidth = 260f,
-            Below = true,
-            HangsLeft = true,
+            MaxWidth = 300f,
+            BesideLeft = true,
+            SideReach = HideBubbleReach,
+            TopBelowPoint = HideBubbleTopBelow,
             ChangeFontSizeMobile = true,
             FontSizeMobile = SmallBubbleText,
         });

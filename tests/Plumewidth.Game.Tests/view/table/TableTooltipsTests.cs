@@ -127,6 +127,141 @@ public sealed class TableTooltipsTests : IDisposable
     }
 
     /// <summary>
+    /// On a dealt table with the help open, the bubbles of the buttons on the right (the other rows' buttons and the
+    /// hide-interface button) each point at their own button and lie over no button of the column or the top, and
+    /// over no other bubble, whichever row is in front and whatever the window: every one of them reads, and so do the
+    /// buttons they name.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, ActionType.GainFood)]
+    [InlineData(1280, 720, ActionType.LayEggs)]
+    [InlineData(1280, 720, ActionType.DrawBirds)]
+    [InlineData(1920, 1080, ActionType.GainFood)]
+    [InlineData(1920, 1080, ActionType.DrawBirds)]
+    [InlineData(700, 525, ActionType.LayEggs)]
+    [InlineData(700, 525, ActionType.DrawBirds)]
+    [InlineData(1024, 768, ActionType.GainFood)]
+    public void The_buttons_bubbles_down_the_right_leave_every_button_and_bubble_uncovered(int width, int height, ActionType row)
+    {
+        using var table = new Decisions.DecisionFixture(width: width, height: height);
+        table.Start(table.God.PlayerHandUI!.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        table.God.TooltipsHandler!.AddTooltipType(TooltipType.ChooseAction);
+        table.Host.Run(1.0);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(1.0);
+        table.Shot($"help-right-{width}x{height}-{row}");
+
+        var buttons = new Dictionary<string, Node>
+        {
+            ["forestButton"] = table.God.HabitatButton_Forest!.Node,
+            ["grassButton"] = table.God.HabitatButton_Grassland!.Node,
+            ["wetlandButton"] = table.God.HabitatButton_Wetland!.Node,
+            ["ShowHideInterface"] = table.God.HideInterfaceButton!.Node,
+            ["help"] = table.God.TooltipsButton.Node,
+            ["pause"] = table.God.PauseButton!.Node,
+            ["goal board's"] = table.Table.Table.GoalsLayer.Parent!,
+        };
+        var open = Enum.GetValues<TooltipType>()
+            .SelectMany(type => table.God.TooltipsHandler!.GetTooltipTag(type)?.Tooltips ?? [])
+            .Distinct()
+            .Where(t => t.Open && t.BubbleNode is { ActiveInHierarchy: true })
+            .Select(t => (t.Name, Bubble: t.BubbleNode!.GetComponent<TooltipBubble>()!))
+            .ToList();
+        var right = open.Where(b => buttons.ContainsKey(b.Name)).ToList();
+        Assert.True(right.Count == 3, "open: " + string.Join(", ", open.Select(b => b.Name)));
+        foreach (var (name, bubble) in right)
+        {
+            var rect = bubble.DrawnWorldRect;
+            Assert.True(table.Host.Tree.VisibleBounds.Contains(rect), $"{name} {rect} leaves the window at {width}x{height}");
+            var tip = bubble.BeakTipWorld;
+            var own = OnScreen(buttons[name]);
+            own.Inflate(1f, 1f);
+            Assert.True(own.Contains(tip), $"{name}'s beak points at {tip}, its button stands at {own} at {width}x{height}");
+            foreach (var (other, button) in buttons)
+            {
+                Assert.False(rect.IntersectsWith(OnScreen(button)), $"{name} {rect} covers the {other} button {OnScreen(button)} at {width}x{height}");
+            }
+
+            foreach (var (other, next) in open.Where(b => !ReferenceEquals(b.Bubble, bubble)))
+            {
+                Assert.False(rect.IntersectsWith(next.DrawnWorldRect), $"{name} {rect} covers the {other} bubble {next.DrawnWorldRect} at {width}x{height}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// On a dealt table with the help open, the bubble on the row's next free place points at that place from beside it
+    /// and leaves the seats' headers above the row, their names and portraits, uncovered, as it does every other bubble,
+    /// however many birds the row holds and whatever the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, ActionType.GainFood, 0)]
+    [InlineData(1280, 720, ActionType.DrawBirds, 1)]
+    [InlineData(1920, 1080, ActionType.LayEggs, 0)]
+    [InlineData(1920, 1080, ActionType.GainFood, 3)]
+    [InlineData(700, 525, ActionType.GainFood, 0)]
+    [InlineData(1024, 768, ActionType.LayEggs, 2)]
+    public void The_next_places_bubble_leaves_the_seats_names_uncovered(int width, int height, ActionType row, int birds)
+    {
+        using var table = new Decisions.DecisionFixture(
+            prepare: state =>
+            {
+                var me = state.GetPlayer(state.P_CurrentPlayerID)!;
+                foreach (var track in (Rules.Track[])[me.Forest, me.Grass, me.Wet])
+                {
+                    while (track.GetBirdsCount() > birds)
+                    {
+                        track.RemoveLastBird();
+                    }
+                }
+            },
+            width: width,
+            height: height);
+        var tooltips = table.God.TooltipsHandler!;
+        table.Start(table.God.PlayerHandUI!.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        table.Host.Run(1.0);
+        table.God.GoTo(row);
+
+        // The table here is made just before the match loads; the game's stands long before, so its bubbles are there
+        // when the rows are laid out: the row is laid out again.
+        var me = table.Me.Player;
+        table.God.CurrentHabitat!.LoadBirds(row switch { ActionType.GainFood => me.Forest, ActionType.LayEggs => me.Grass, _ => me.Wet }, table.Me);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(1.0);
+        table.Shot($"help-place-{width}x{height}-{row}-{birds}");
+
+        var place = tooltips.GetHabitatTooltip(row)!;
+        Assert.True(place.Open, "the next place's bubble is not open");
+        var bubble = place.BubbleNode!.GetComponent<TooltipBubble>()!;
+        var drawn = bubble.DrawnWorldRect;
+        Assert.True(table.Host.Tree.VisibleBounds.Contains(drawn), $"the bubble at {drawn} leaves the window at {width}x{height}");
+        var slot = OnScreen(table.God.CurrentHabitat!.Slots[birds].Node);
+        Assert.True(slot.Contains(bubble.BeakTipWorld), $"the bubble points at {bubble.BeakTipWorld}, the next free place stands at {slot}");
+        var headers = table.Table.Table.PlayersUI.Players.Where(h => h.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(headers);
+        foreach (var header in headers)
+        {
+            Assert.False(drawn.IntersectsWith(OnScreen(header.Node)), $"the bubble at {drawn} covers the seat header {OnScreen(header.Node)} at {width}x{height}");
+        }
+
+        var others = Enum.GetValues<TooltipType>()
+            .SelectMany(type => tooltips.GetTooltipTag(type)?.Tooltips ?? [])
+            .Distinct()
+            .Where(t => t.Open && !ReferenceEquals(t, place) && t.BubbleNode is { ActiveInHierarchy: true });
+        foreach (var other in others)
+        {
+            var rect = other.BubbleNode!.GetComponent<TooltipBubble>()!.DrawnWorldRect;
+            Assert.False(drawn.IntersectsWith(rect), $"the bubble at {drawn} covers {other.Name} at {rect} at {width}x{height}");
+        }
+    }
+
+    /// <summary>
     /// The bubble on the row's first free place, opened with the help, reaches over the resource column and the seat
     /// headers beside the place: it is drawn whole over them, so that its border and its words all show, and it still
     /// points at the place, whichever row is in front and whatever the window.

@@ -74,6 +74,18 @@ public class Tooltip : Component
     /// <summary>Hangs the bubble to the left of its target, its beak near its right end, instead of centred on it.</summary>
     public bool HangsLeft { get; set; }
 
+    /// <summary>Puts the bubble to the left of its target, its beak on its right side, instead of above or below it.</summary>
+    public bool BesideLeft { get; set; }
+
+    /// <summary>Puts the bubble to the right of its target, its beak on its left side.</summary>
+    public bool BesideRight { get; set; }
+
+    /// <summary>For a bubble beside its target, how far below the target's point its top stands; none centres it there.</summary>
+    public float? TopBelowPoint { get; set; }
+
+    /// <summary>For a bubble beside its target, how far its side stands left of the target's point; none for a beak's length.</summary>
+    public float? SideReach { get; set; }
+
     public SceneEvent OnShow { get; } = new();
 
     public SceneEvent OnHide { get; } = new();
@@ -214,6 +226,10 @@ public class Tooltip : Component
             bubble.MaxWidth = MaxWidth;
             bubble.BeakDown = !Below;
             bubble.HangsLeft = HangsLeft;
+            bubble.BesideLeft = BesideLeft;
+            bubble.BesideRight = BesideRight;
+            bubble.TopBelowPoint = TopBelowPoint;
+            bubble.SideReach = SideReach;
             bubble.Text = HandTexts.Translate(term);
         }
 
@@ -222,7 +238,8 @@ public class Tooltip : Component
             bubbleNode.AddComponent<KeptClear>();
         }
 
-        bubbleNode.Position = new SKPoint(0f, Below ? 14f : -14f);
+        var reach = SideReach ?? bubble?.BeakSize ?? 14f;
+        bubbleNode.Position = BesideLeft ? new SKPoint(-reach, 0f) : BesideRight ? new SKPoint(reach, 0f) : new SKPoint(0f, Below ? 14f : -14f);
         bubbleNode.Z = 10f;
         bubbleNode.Active = false;
     }

@@ -35,6 +35,26 @@ public sealed class TooltipBubble : Visual
     /// centred on it.</summary>
     public bool HangsLeft { get; set; }
 
+    /// <summary>
+    /// The bubble stands to the left of the point it explains, its beak on its right side pointing at the point,
+    /// instead of above or below it: beside a column of buttons, where a bubble under one button would lie over the
+    /// next.
+    /// </summary>
+    public bool BesideLeft { get; set; }
+
+    /// <summary>The bubble stands to the right of the point it explains, its beak on its left side.</summary>
+    public bool BesideRight { get; set; }
+
+    private bool Beside => BesideLeft || BesideRight;
+
+    /// <summary>For a bubble beside its point, how far below the point its top stands; none centres it on the point.
+    /// The beak's tip stays on the point, its foot on the bubble's side as near the point as the corners allow.</summary>
+    public float? TopBelowPoint { get; set; }
+
+    /// <summary>For a bubble beside its point, how far right of its side the point lies, where the beak reaches; none
+    /// for a beak's length.</summary>
+    public float? SideReach { get; set; }
+
     /// <summary>How far the bubble is moved, in its own units, to keep clear of other bubbles and the guide's words.</summary>
     public SKPoint Nudge { get; set; }
 
@@ -57,10 +77,21 @@ public sealed class TooltipBubble : Visual
     {
         get
         {
+            if (Beside)
+            {
+                return Node.WorldMatrix.MapPoint(SideTip);
+            }
+
             var (_, beakX, tipY) = Drawn();
             return Node.WorldMatrix.MapPoint(beakX, tipY);
         }
     }
+
+    // The point a bubble beside it explains, in its node's units: its reach beyond its side, level with the node's
+    // origin.
+    private SKPoint SideTip => BesideLeft
+        ? new(Node.LocalBounds.Right + (SideReach ?? BeakSize), 0f)
+        : new(Node.LocalBounds.Left - (SideReach ?? BeakSize), 0f);
 
     /// <summary>Lays the text out and sizes the node to it.</summary>
     public void Refresh()
@@ -77,12 +108,24 @@ public sealed class TooltipBubble : Visual
         }
 
         Node.Size = new SKSize(MathF.Ceiling(layout.Format.Width + (2f * Padding)), MathF.Ceiling(layout.Size.Height + (2f * Padding)));
-        Node.Pivot = new SKPoint(0.5f, BeakDown ? 1f : 0f);
+        var height = Node.Size.Height;
+        var side = BesideLeft ? 1f : 0f;
+        Node.Pivot = !Beside ? new SKPoint(0.5f, BeakDown ? 1f : 0f)
+            : TopBelowPoint is { } below && height > 0f ? new SKPoint(side, -below / height)
+            : new SKPoint(side, 0.5f);
     }
 
     private SKRect Placed(out float beakX, out bool beakDown)
     {
         var rect = Node.LocalBounds;
+        if (Beside)
+        {
+            // Beside its point the bubble keeps its place: the beak's tip is on the point, its reach away.
+            beakX = BesideLeft ? rect.Right : rect.Left;
+            beakDown = false;
+            return rect;
+        }
+
         beakX = rect.MidX;
         if (HangsLeft)
         {
@@ -177,10 +220,24 @@ public sealed class TooltipBubble : Visual
 
         var radius = 14f;
         using var builder = new SKPathBuilder();
-        var baseY = beakDown ? rect.Bottom - 1f : rect.Top + 1f;
-        builder.MoveTo(beakX - BeakSize, baseY);
-        builder.LineTo(beakX, tipY);
-        builder.LineTo(beakX + BeakSize, baseY);
+        if (Beside)
+        {
+            // The beak stands out of the side towards the point, its foot as level with it as the corners allow.
+            var tip = SideTip;
+            var footX = BesideLeft ? rect.Right - 1f : rect.Left + 1f;
+            var footY = Math.Clamp(tip.Y, rect.Top + BeakMargin + BeakSize, rect.Bottom - BeakMargin - BeakSize);
+            builder.MoveTo(footX, footY - BeakSize);
+            builder.LineTo(tip.X, tip.Y);
+            builder.LineTo(footX, footY + BeakSize);
+        }
+        else
+        {
+            var baseY = beakDown ? rect.Bottom - 1f : rect.Top + 1f;
+            builder.MoveTo(beakX - BeakSize, baseY);
+            builder.LineTo(beakX, tipY);
+            builder.LineTo(beakX + BeakSize, baseY);
+        }
+
         builder.Close();
         builder.AddRoundRect(new SKRoundRect(rect, radius, radius));
         using var outline = builder.Detach();

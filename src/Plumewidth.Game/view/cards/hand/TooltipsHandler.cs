@@ -40,8 +40,10 @@ public sealed class TooltipsHandler : Component
 
     public StagedTransition HideTooltipAnimation { get; } = new();
 
-    /// <summary>Added to a slot's position to place the row's slot bubble.</summary>
-    public SKPoint HabitatSlotOffset { get; set; } = new(0f, -90f);
+    /// <summary>Added to a slot's position (its middle) to place the row's slot bubble: at the slot's right edge, in
+    /// its upper part, so that the bubble beside it lies over the free places after it, above their rewards, and
+    /// leaves the seats' names above the row uncovered.</summary>
+    public SKPoint HabitatSlotOffset { get; set; } = new(118f, -150f);
 
     /// <summary>Shows the page of the solo opponent's bubbles ("1/2", "2/2").</summary>
     public Label? RivalbotTooltipsStageText { get; set; }
