@@ -18,10 +18,10 @@ public sealed partial class TableScene
     /// <summary>The name of each row's bubble on the trade a place offers for one more.</summary>
     public const string TradeTooltip = "SlotTrade";
 
-    // Where a row button's bubble points, from the button's top left corner: at its rounded left end, a little below
-    // its middle, just on the button's edge there.
-    private const float RowBubbleBeakInset = 10f;
-    private const float RowBubbleBeakDrop = 70f;
+    // Where a row button's bubble points, from the button's top left corner: at the lower part of its rounded left
+    // end, on the button's edge there, so that the bubble hangs low beside it, under the bubble above it.
+    private const float RowBubbleBeakInset = 18f;
+    private const float RowBubbleBeakDrop = 74f;
 
     // How far down its side a row button's bubble carries its beak: as high as its rounded corner allows, so that the
     // bubble stands low beside its button, under the hide-interface bubble.
@@ -35,7 +35,7 @@ public sealed partial class TableScene
     // button: its beak reaches up to the hide button's lower left from its side, under the help button.
     private static readonly SKPoint HideBubblePoint = new(15f, 66f);
     private const float HideBubbleReach = 54f;
-    private const float HideBubbleTopBelow = 8f;
+    private const float HideBubbleTopBelow = 10f;
 
     /// <summary>The group of bubbles that explain the action choice: the hand, the row buttons and the decks.</summary>
     public TooltipTag ChooseActionTooltips { get; private set; } = null!;
