@@ -22,6 +22,7 @@ public sealed partial class TableScene
     // end, on the button's edge there, so that the bubble hangs low beside it, under the bubble above it.
     private const float RowBubbleBeakInset = 18f;
     private const float RowBubbleBeakDrop = 74f;
+    private const float RowBubbleGap = 6f;
 
     // How far down its side a row button's bubble carries its beak: as high as its rounded corner allows, so that the
     // bubble stands low beside its button, under the hide-interface bubble.
@@ -95,6 +96,9 @@ public sealed partial class TableScene
                 MaxWidth = 340f,
                 BesideLeft = true,
                 TopBelowPoint = -RowBubbleBeakDepth,
+
+                // The beak reaches in over the button's rounded end from a side kept clear of the button.
+                SideReach = RowBubbleBeakInset + RowBubbleGap,
                 ChangeFontSizeMobile = true,
                 FontSizeMobile = SmallBubbleText,
 
