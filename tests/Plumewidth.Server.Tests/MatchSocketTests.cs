@@ -168,8 +168,14 @@ public sealed class MatchSocketTests
         Assert.Equal((4L, 1), Moves(await a.NextAsync()));
     }
 
-    [Fact]
-    public async Task A_move_whose_log_sync_fails_reaches_no_one_and_the_match_then_holds_what_the_file_holds()
+    /// <summary>
+    /// The file is read again after the failed sync, in turn with the writes: a disk that fails that read's sync
+    /// too still lets the match take in what the file holds.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_move_whose_log_sync_fails_reaches_no_one_and_the_match_then_holds_what_the_file_holds(int failedSyncs)
     {
         await using var server = await TestServer.StartAsync();
         var a = await server.PlayerAsync("Ada");
@@ -178,13 +184,13 @@ public sealed class MatchSocketTests
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
         var moved = States.Next(seated, b.Id);
 
-        // The disk fails the one sync that follows the move's commit.
+        // The disk fails the sync that follows the move's commit, and as many after it as asked.
         var database = server.Host.Database;
         var flush = database.FlushLog;
-        var failing = 1;
+        var failing = failedSyncs;
         database.FlushLog = log =>
         {
-            if (Interlocked.Exchange(ref failing, 0) == 1)
+            if (Interlocked.Decrement(ref failing) >= 0)
             {
                 throw new IOException("the disk failed");
             }

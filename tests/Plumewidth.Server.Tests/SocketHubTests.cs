@@ -61,4 +61,34 @@ public sealed class SocketHubTests
         Assert.Equal(sockets.Length, hub.Presences("m").Count);
         Assert.Equal(1, hub.MatchesHeld);
     }
+
+    /// <summary>
+    /// A move asks, for each member elsewhere, whether they are in the match's socket: the look walks the match's
+    /// sockets as they stand and makes nothing, whoever is asked about.
+    /// </summary>
+    [Theory]
+    [InlineData("u1", true)]
+    [InlineData("u3", true)]
+    [InlineData("u9", false)]
+    public void Looking_whether_a_user_is_in_a_match_makes_nothing(string userId, bool inMatch)
+    {
+        var hub = new SocketHub();
+        var sockets = Enumerable.Range(1, 3).Select(NewSocket).ToList();
+        sockets.Add(new ClientSocket(new ClientSocketTests.RecordingSocket(), sockets[0].User));
+        foreach (var socket in sockets)
+        {
+            hub.Join("m", socket);
+        }
+
+        Assert.Equal(inMatch, hub.IsInMatch("m", userId));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            found += hub.IsInMatch("m", userId) ? 1 : 0;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(inMatch ? 100 : 0, found);
+    }
 }

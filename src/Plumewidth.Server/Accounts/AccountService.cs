@@ -68,11 +68,14 @@ public sealed class AccountService(ServerDatabase database, SessionTokens tokens
         return Issue(user.Item1, vars, user.Item2);
     }
 
-    /// <summary>A new token pair for a valid refresh token, carrying the account's present name.</summary>
-    public SignIn Refresh(string? refreshToken, IReadOnlyDictionary<string, string>? vars)
+    /// <summary>
+    /// A new token pair for a valid refresh token, carrying the account's present name, which is looked up without
+    /// holding a thread.
+    /// </summary>
+    public async Task<SignIn> RefreshAsync(string? refreshToken, IReadOnlyDictionary<string, string>? vars)
     {
         var claims = tokens.Check(refreshToken, refresh: true);
-        var user = Find(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
+        var user = await FindAsync(claims.UserId) ?? throw ApiException.Unauthenticated("The account no longer exists.");
         if (vars is not null)
         {
             CheckVars(vars);

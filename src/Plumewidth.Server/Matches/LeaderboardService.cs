@@ -95,8 +95,13 @@ public sealed class LeaderboardService(ServerDatabase database, TimeProvider clo
         });
     }
 
-    /// <summary>The best record of a board as the challenge reply carries it, or none.</summary>
-    public JsonObject? Best(string board) => database.Read(c =>
+    /// <summary>
+    /// The best record of each board, as the challenge reply carries it, or none; all read in one turn of the
+    /// database, without holding a thread.
+    /// </summary>
+    public Task<JsonObject?[]> BestAsync(params string[] boards) => database.ReadAsync(c => Array.ConvertAll(boards, board => Best(c, board)));
+
+    private static JsonObject? Best(SqliteConnection c, string board)
     {
         var best = ServerDatabase.Query(c,
             "SELECT score, metadata FROM leaderboard_records WHERE board = $board ORDER BY score DESC, subscore DESC, updated LIMIT 1",
@@ -116,7 +121,7 @@ public sealed class LeaderboardService(ServerDatabase database, TimeProvider clo
                 ["Portrait"] = metadata["Portrait"]?.DeepClone() ?? string.Empty,
             },
         };
-    });
+    }
 
     private static List<JsonObject> Records(SqliteConnection c, string board, string filter, int limit, int offset, params (string, object?)[] extra)
     {

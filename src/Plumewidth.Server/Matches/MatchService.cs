@@ -136,7 +136,7 @@ public sealed partial class MatchService(
             }
             catch (ServerDatabase.UnsyncedCommitException)
             {
-                FollowFile(match);
+                await FollowFileAsync(match);
                 throw;
             }
 
@@ -300,7 +300,7 @@ public sealed partial class MatchService(
                 }
                 catch (ServerDatabase.UnsyncedCommitException)
                 {
-                    FollowFile(match);
+                    await FollowFileAsync(match);
                     throw;
                 }
             }
@@ -313,14 +313,20 @@ public sealed partial class MatchService(
 
     /// <summary>
     /// After a change to a held match was committed but not synced to disk: the match in memory is read again as the
-    /// file has it, so that the two agree, and nobody is told of the change, which is not known to be on disk.
+    /// file has it, so that the two agree, and nobody is told of the change, which is not known to be on disk. The
+    /// file is read without holding a thread; what it holds is taken in even when the disk fails its sync again.
     /// </summary>
-    private void FollowFile(MatchRecord match)
+    private async Task FollowFileAsync(MatchRecord match)
     {
-        MatchRecord? stored;
+        MatchRecord? stored = null;
         try
         {
-            stored = database.Read(c => Stored(c, match.Id));
+            await database.ReadAsync(c => stored = Stored(c, match.Id));
+        }
+        catch (ServerDatabase.UnsyncedCommitException)
+        {
+            // The read itself ran: only the commits before it are still not known to be on disk, and the file
+            // holds them as it was read.
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -403,7 +409,7 @@ public sealed partial class MatchService(
             }
             catch (ServerDatabase.UnsyncedCommitException e)
             {
-                FollowFile(match);
+                FollowFileAsync(match).GetAwaiter().GetResult();
                 failed ??= e;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -821,10 +827,7 @@ public sealed partial class MatchService(
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
         state.EmptySeats - match.Members.Keys.Count(id => !state.IsSeated(id));
 
-    private MatchRecord? Get(string matchId) =>
-        Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? database.Read(c => Stored(c, matchId)) : null);
-
-    /// <summary>As <see cref="Get"/>, waiting for the database, when the match is not in memory, without holding a thread.</summary>
+    /// <summary>The match of the id, read from the database when it is not in memory, without holding a thread.</summary>
     private async Task<MatchRecord?> GetAsync(string matchId) =>
         Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? await database.ReadAsync(c => Stored(c, matchId)) : null);
 

@@ -17,7 +17,8 @@ public sealed class WeeklyChallenge(LeaderboardService leaderboards, TimeProvide
 
     public static long WeekOf(DateTimeOffset moment) => (long)Math.Floor((moment.ToUnixTimeSeconds() / 86_400.0 - 4) / 7);
 
-    public string Reply()
+    /// <summary>The week's challenge, with the best of this week's and last week's boards, read without holding a thread.</summary>
+    public async Task<string> ReplyAsync()
     {
         var week = WeekOf(clock.GetUtcNow());
         var mix = Mix((ulong)week);
@@ -40,12 +41,13 @@ public sealed class WeeklyChallenge(LeaderboardService leaderboards, TimeProvide
             ["WeekNumber"] = week.ToString(CultureInfo.InvariantCulture),
             ["PreviousWeekNumber"] = (week - 1).ToString(CultureInfo.InvariantCulture),
         };
-        if (leaderboards.Best(week.ToString(CultureInfo.InvariantCulture)) is { } current)
+        var best = await leaderboards.BestAsync(week.ToString(CultureInfo.InvariantCulture), (week - 1).ToString(CultureInfo.InvariantCulture));
+        if (best[0] is { } current)
         {
             reply["CurrentLeaderboard"] = current;
         }
 
-        if (leaderboards.Best((week - 1).ToString(CultureInfo.InvariantCulture)) is { } previous)
+        if (best[1] is { } previous)
         {
             reply["PreviousLeaderboard"] = previous;
         }

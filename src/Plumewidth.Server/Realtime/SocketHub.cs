@@ -13,7 +13,7 @@ public sealed class SocketHub : IMatchRelay
     public const string SessionEnded = "The session has expired; sign in again.";
 
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byUser = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, ConcurrentDictionary<ClientSocket, byte>> byMatch = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, MatchSockets> byMatch = new(StringComparer.Ordinal);
 
     // Places held for sockets being opened, by user; changed under the lock of the user's socket set, and under
     // its own lock as well, since many users' sockets open at once.
@@ -21,8 +21,8 @@ public sealed class SocketHub : IMatchRelay
 
     public int OpenSockets => AllSockets().Count();
 
-    // One user's or one match's sockets: a handful, so one lock and a few places, not the default lock for every
-    // processor and 31 places, which came to some 1 kB for each of the thousands of users and matches.
+    // One user's sockets: a handful, so one lock and a few places, not the default lock for every processor and 31
+    // places, which came to some 1 kB for each of the thousands of users. A match's are kept as an array (below).
     private static ConcurrentDictionary<ClientSocket, byte> NewSet() => new(concurrencyLevel: 1, capacity: 5);
 
     public bool IsOnline(string userId) => byUser.TryGetValue(userId, out var sockets) && !sockets.IsEmpty;
@@ -117,7 +117,7 @@ public sealed class SocketHub : IMatchRelay
         {
             foreach (var match in socket.Matches)
             {
-                if (byMatch.TryGetValue(match, out var members) && members.TryRemove(socket, out _))
+                if (byMatch.TryGetValue(match, out var members) && members.TryRemove(socket))
                 {
                     Announce(match, socket, "leaves");
                     LetGoIfEmpty(match, members);
@@ -157,12 +157,12 @@ public sealed class SocketHub : IMatchRelay
         // set that stands for the match after that.
         while (true)
         {
-            var sockets = byMatch.GetOrAdd(matchId, _ => NewSet());
+            var sockets = byMatch.GetOrAdd(matchId, _ => new MatchSockets());
             lock (sockets)
             {
                 if (byMatch.TryGetValue(matchId, out var standing) && ReferenceEquals(standing, sockets))
                 {
-                    sockets.TryAdd(socket, 0);
+                    sockets.TryAdd(socket);
                     break;
                 }
             }
@@ -176,7 +176,7 @@ public sealed class SocketHub : IMatchRelay
 
     public void Leave(string matchId, ClientSocket socket)
     {
-        if (byMatch.TryGetValue(matchId, out var sockets) && sockets.TryRemove(socket, out _))
+        if (byMatch.TryGetValue(matchId, out var sockets) && sockets.TryRemove(socket))
         {
             Announce(matchId, socket, "leaves");
             LetGoIfEmpty(matchId, sockets);
@@ -193,13 +193,13 @@ public sealed class SocketHub : IMatchRelay
 
     // A match's set is let go of once its last socket has left, so that the hub does not keep one for every match
     // played since the server started. Under the set's lock, as a join puts its socket in.
-    private void LetGoIfEmpty(string matchId, ConcurrentDictionary<ClientSocket, byte> sockets)
+    private void LetGoIfEmpty(string matchId, MatchSockets sockets)
     {
         lock (sockets)
         {
             if (sockets.IsEmpty)
             {
-                byMatch.TryRemove(new KeyValuePair<string, ConcurrentDictionary<ClientSocket, byte>>(matchId, sockets));
+                byMatch.TryRemove(new KeyValuePair<string, MatchSockets>(matchId, sockets));
             }
         }
     }
@@ -211,7 +211,7 @@ public sealed class SocketHub : IMatchRelay
             return;
         }
 
-        foreach (var (socket, _) in sockets)
+        foreach (var socket in sockets.Members)
         {
             if (socket.User.Id == userId)
             {
@@ -233,7 +233,7 @@ public sealed class SocketHub : IMatchRelay
 
         var envelope = Encoding.UTF8.GetBytes("{\"match_presence_event\":{\"match_id\":" + JsonSerializer.Serialize(matchId, WireJson.Options)
             + ",\"" + kind + "\":[" + PresenceJson(socket.Presence) + "]}}");
-        foreach (var (other, _) in sockets)
+        foreach (var other in sockets.Members)
         {
             if (!ReferenceEquals(other, socket))
             {
@@ -243,7 +243,7 @@ public sealed class SocketHub : IMatchRelay
     }
 
     public List<Presence> Presences(string matchId) =>
-        byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Select(s => s.Key.Presence)] : [];
+        byMatch.TryGetValue(matchId, out var sockets) ? [.. sockets.Members.Select(s => s.Presence)] : [];
 
     public void Broadcast(string matchId, OpCode opCode, ReadOnlySpan<byte> data, Presence? sender, string? skipUserId)
     {
@@ -257,7 +257,7 @@ public sealed class SocketHub : IMatchRelay
         try
         {
             WriteMatchData(envelope.Span, matchId, opCode, data, sender);
-            foreach (var (socket, _) in sockets)
+            foreach (var socket in sockets.Members)
             {
                 if (socket.User.Id != skipUserId)
                 {
@@ -278,7 +278,7 @@ public sealed class SocketHub : IMatchRelay
             return false;
         }
 
-        foreach (var (socket, _) in sockets)
+        foreach (var socket in sockets.Members)
         {
             if (socket.User.Id == userId)
             {
@@ -297,7 +297,7 @@ public sealed class SocketHub : IMatchRelay
         }
 
         var users = new List<string>(5);
-        foreach (var (socket, _) in sockets)
+        foreach (var socket in sockets.Members)
         {
             if (!users.Contains(socket.User.Id))
             {
@@ -316,7 +316,7 @@ public sealed class SocketHub : IMatchRelay
         }
 
         byte[]? envelope = null;
-        foreach (var (socket, _) in sockets)
+        foreach (var socket in sockets.Members)
         {
             if (socket.User.Id == userId)
             {
@@ -398,5 +398,49 @@ public sealed class SocketHub : IMatchRelay
         var presence = PresenceUtf8(sender);
         presence.CopyTo(envelope[at..]);
         Encoding.UTF8.GetBytes(PresenceEnd, envelope[(at + presence.Length)..]);
+    }
+
+    /// <summary>
+    /// One match's sockets, a handful, as an array that a join or a leave replaces whole under the set's lock: a
+    /// relay, a presence or a member's look-up walks the array it finds, with nothing made for the walk, where an
+    /// enumerator of a concurrent set had been made for each of a move's walks.
+    /// </summary>
+    private sealed class MatchSockets
+    {
+        private ClientSocket[] members = [];
+
+        /// <summary>The sockets as they stand; the array is never changed, only replaced.</summary>
+        public ClientSocket[] Members => Volatile.Read(ref members);
+
+        public bool IsEmpty => Members.Length == 0;
+
+        public bool TryAdd(ClientSocket socket)
+        {
+            lock (this)
+            {
+                if (Array.IndexOf(members, socket) >= 0)
+                {
+                    return false;
+                }
+
+                Volatile.Write(ref members, [.. members, socket]);
+                return true;
+            }
+        }
+
+        public bool TryRemove(ClientSocket socket)
+        {
+            lock (this)
+            {
+                var at = Array.IndexOf(members, socket);
+                if (at < 0)
+                {
+                    return false;
+                }
+
+                Volatile.Write(ref members, [.. members.AsSpan(0, at), .. members.AsSpan(at + 1)]);
+                return true;
+            }
+        }
     }
 }

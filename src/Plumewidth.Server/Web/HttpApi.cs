@@ -53,7 +53,7 @@ public sealed class HttpApi(
         CheckServerKey(context);
         var body = await Body(context);
         var vars = body.ContainsKey("vars") ? Vars(body) : null;
-        return Json(SessionJson(accounts.Refresh(Text(body, "token"), vars)));
+        return Json(SessionJson(await accounts.RefreshAsync(Text(body, "token"), vars)));
     }
 
     private async Task<IResult> GetAccount(HttpContext context)

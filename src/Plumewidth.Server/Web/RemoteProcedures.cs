@@ -26,7 +26,7 @@ public sealed class RemoteProcedures
             ["rpcChangePortrait"] = async (u, p) => await SetLookAsync(u, "portrait", LookName(p)),
             ["rpcChangeBackground"] = async (u, p) => await SetLookAsync(u, "background", LookName(p)),
             ["rpcChangeColor"] = async (u, p) => await SetLookAsync(u, "color", Colour(p)),
-            ["rpcGetCurrentChallenge"] = Now((_, _) => challenge.Reply()),
+            ["rpcGetCurrentChallenge"] = async (_, _) => await challenge.ReplyAsync(),
             ["rpcFindAvailableMatch"] = Now((u, p) => matches.FindAvailable(u, MatchQuery.Parse(p))),
             ["rpcCreateMatch"] = async (u, p) => await matches.CreateAsync(u, MatchQuery.Parse(p)),
             ["rpcFindPlayerMatches"] = async (u, p) => await ListingAsync(p, async () => new JsonArray([.. (await matches.PlayerMatchesAsync(u)).Select(id => JsonValue.Create(id))]).ToJsonString()),
