@@ -38,6 +38,10 @@ public struct ULongByteArray : IEquatable<ULongByteArray>
         }
     }
 
+    /// <summary>The word in which slot <paramref name="index"/>, 0 to 5, holds <paramref name="value"/> cut as the
+    /// indexer cuts it, and every other slot 0: the words of a list's slots or'd together make the list's word.</summary>
+    internal static ulong Slot(int index, int value) => ((ulong)(ushort)value & SlotMask) << (SlotBits * index);
+
     public static bool operator ==(ULongByteArray a, ULongByteArray b) => a.bitField == b.bitField;
 
     public static bool operator !=(ULongByteArray a, ULongByteArray b) => a.bitField != b.bitField;
