@@ -399,6 +399,16 @@ public partial class State
             return at + 1;
         }
 
+        return WriteCombinations(written, at, in template, decisions, positions);
+    }
+
+    /// <summary>
+    /// <paramref name="template"/> written from <paramref name="at"/> once per combination of one decision from each
+    /// of the first <paramref name="positions"/> (at least one) candidate lists, list 0 varying slowest, each into
+    /// the matching decision of the copy; an empty list counts as the single empty decision. Where the next move goes.
+    /// </summary>
+    private static int WriteCombinations(Span<Move> written, int at, in Move template, HabitatBirdsDecisions decisions, int positions)
+    {
         var d0 = Candidates(decisions.decisionsBird0, positions, 0);
         var d1 = Candidates(decisions.decisionsBird1, positions, 1);
         var d2 = Candidates(decisions.decisionsBird2, positions, 2);

@@ -74,8 +74,16 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        // Every action a playout draws is handed over unlisted.
-        move = row.Action == ActionType.PlayBird ? DrawPlay(row.Count) : DrawRowMove(row);
+        // Every action a playout draws is handed over unlisted, written where the caller holds it.
+        if (row.Action == ActionType.PlayBird)
+        {
+            DrawPlay(out move, row.Count);
+        }
+        else
+        {
+            DrawRowMove(out move, in row);
+        }
+
         return true;
     }
 
@@ -85,7 +93,7 @@ public partial class State
     /// draw falls on option <c>index / combinations</c> and on its combination <c>index % combinations</c>; only the
     /// drawn move is written out.
     /// </summary>
-    private Move DrawRowMove(in RowMoves row)
+    private void DrawRowMove(out Move move, in RowMoves row)
     {
         int option;
         var combination = -1;
@@ -101,18 +109,24 @@ public partial class State
             combination = index % combinations;
         }
 
-        var move = row.Action switch
+        switch (row.Action)
         {
-            ActionType.GainFood => row.GainFood![option],
-            ActionType.DrawBirds => DrawOption(row.DrawAmount, option),
-            _ => new Move { Action = ActionType.LayEggs },
-        };
+            case ActionType.GainFood:
+                move = row.GainFood![option];
+                break;
+            case ActionType.DrawBirds:
+                DrawOption(out move, row.DrawAmount, option);
+                break;
+            default:
+                move = default;
+                move.Action = ActionType.LayEggs;
+                break;
+        }
+
         if (combination >= 0)
         {
             SetCombination(ref move, RowDecisions(row.Action), combination);
         }
-
-        return move;
     }
 
     /// <summary>
@@ -121,7 +135,7 @@ public partial class State
     /// when-played power has candidates, the candidates asked once for each run of plays of one card; only the drawn
     /// play is written out.
     /// </summary>
-    private Move DrawPlay(int count)
+    private void DrawPlay(out Move move, int count)
     {
         var cards = CollectionsMarshal.AsSpan(pricedCards);
         if (PlaysWithoutPowers(true) || !StartPlayDecisions(cards))
@@ -132,7 +146,8 @@ public partial class State
                 var plays = card.Places * card.Payments;
                 if (pick < plays)
                 {
-                    return PricedPlay(in card, pick);
+                    PricedPlay(out move, in card, pick);
+                    return;
                 }
 
                 pick -= plays;
@@ -180,13 +195,13 @@ public partial class State
                 continue;
             }
 
-            var move = PricedPlay(in cards[c], index / candidates);
+            PricedPlay(out move, in cards[c], index / candidates);
             if (options > 0)
             {
                 move.Bird0 = offered[offset + (index % candidates)];
             }
 
-            return move;
+            return;
         }
 
         throw new InvalidOperationException("A counted play lies beyond the plays counted.");
@@ -570,7 +585,7 @@ public partial class State
 
     /// <summary>The play at <paramref name="index"/> of the card's plays, in the order <see cref="GetMoves_PlayBirds"/>
     /// lists them: by row, then on one slot before across two, then by payment.</summary>
-    private Move PricedPlay(in PricedCard card, int index)
+    private void PricedPlay(out Move move, in PricedCard card, int index)
     {
         var place = index / card.Payments;
         var (forest, grass, wet) = playSlots;
@@ -578,8 +593,11 @@ public partial class State
         var horizontal = figures.Horizontal;
         pricedPayments.Clear();
         GetMoves_PlayBirds_FoodPayment(in figures, pricedHeld, pricedPayments);
-        var move = new Move { Action = ActionType.PlayBird, FoodPayment = pricedPayments[index % card.Payments] };
-        move.MainDecisions.Add(card.Id);
+        move = default;
+        move.Action = ActionType.PlayBird;
+        move.MainDecisions.count = 1;
+        move.MainDecisions.array.bitField = ULongByteArray.Slot(0, card.Id);
+        move.FoodPayment = pricedPayments[index % card.Payments];
         foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
             [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
         {
@@ -591,7 +609,7 @@ public partial class State
             move.HabitatType = row;
             if (place == 0)
             {
-                return move;
+                return;
             }
 
             if (horizontal && slots <= 3)
@@ -599,7 +617,7 @@ public partial class State
                 if (place == 1)
                 {
                     move.PlayBirdInTwoSlots = true;
-                    return move;
+                    return;
                 }
 
                 place--;
@@ -636,12 +654,23 @@ public partial class State
     /// <summary>One move per payment option of the card, into the row; the row's egg cost is paid already.</summary>
     private void GetMoves_PlayBirdsInternal(List<Move> moves, int id, ActionType trackType, bool playHorizontal)
     {
-        var move = new Move { Action = ActionType.PlayBird, HabitatType = trackType, PlayBirdInTwoSlots = playHorizontal };
-        move.MainDecisions.Add(id);
-        foreach (var payment in CollectionsMarshal.AsSpan(foodPaymentList))
+        var payments = CollectionsMarshal.AsSpan(foodPaymentList);
+        if (payments.Length == 0)
         {
-            move.FoodPayment = payment;
-            moves.Add(move);
+            return;
+        }
+
+        var card = ULongByteArray.Slot(0, id);
+        var slots = Appended(moves, payments.Length);
+        for (var k = 0; k < slots.Length; k++)
+        {
+            ref var slot = ref slots[k];
+            slot.Action = ActionType.PlayBird;
+            slot.MainDecisions.count = 1;
+            slot.MainDecisions.array.bitField = card;
+            slot.HabitatType = trackType;
+            slot.FoodPayment = payments[k];
+            slot.PlayBirdInTwoSlots = playHorizontal;
         }
     }
 
@@ -997,15 +1026,36 @@ public partial class State
         return built;
     }
 
-    private static void GetMoves_LayEggs(List<Move> moves) => moves.Add(new Move { Action = ActionType.LayEggs });
+    private static void GetMoves_LayEggs(List<Move> moves) => Appended(moves, 1)[0].Action = ActionType.LayEggs;
 
     private void GetMoves_DrawBirds(List<Move> moves)
     {
         var count = DrawOptionsCount(out var amount);
-        for (var k = 0; k < count; k++)
+        if (count == 0)
         {
-            moves.Add(DrawOption(amount, k));
+            return;
         }
+
+        var slots = Appended(moves, count);
+        for (var k = 0; k < slots.Length; k++)
+        {
+            DrawOption(out slots[k], amount, k);
+        }
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> more moves at the end of <paramref name="moves"/>, each the zero move, for
+    /// the caller to write its moves into where they lie.
+    /// </summary>
+    /// <remarks>A move built in a local and then added is read back whole while its last fields are still being
+    /// stored, and waits for them; a move written in its slot is not read back.</remarks>
+    private static Span<Move> Appended(List<Move> moves, int count)
+    {
+        var at = moves.Count;
+        CollectionsMarshal.SetCount(moves, at + count);
+        var slots = CollectionsMarshal.AsSpan(moves).Slice(at, count);
+        slots.Clear();
+        return slots;
     }
 
     // The draws of each row amount, 2 to 4, in listing order, a tray position each or a blind card (-1); a hard seat
@@ -1053,22 +1103,29 @@ public partial class State
     }
 
     /// <summary>The draw move at <paramref name="index"/> of the listing <see cref="DrawOptionsCount"/> counts.</summary>
-    private Move DrawOption(int amount, int index)
+    private void DrawOption(out Move move, int amount, int index)
     {
+        // The cards are packed in a register and the move written field by field: a list built on the stack is read
+        // back whole while its count and its word are still being stored.
         var tray = BirdsDeckState.Visible;
-        var move = new Move { Action = ActionType.DrawBirds };
+        var word = 0UL;
+        var count = 0;
         if (amount == 1)
         {
-            move.MainDecisions.Add(index < tray.Count ? tray[index] : 0);
-            return move;
+            word = ULongByteArray.Slot(count++, index < tray.Count ? tray[index] : 0);
         }
-
-        foreach (var position in s_drawPatterns[amount][index])
+        else
         {
-            move.MainDecisions.Add(position == Blind ? 0 : tray[position]);
+            foreach (var position in s_drawPatterns[amount][index])
+            {
+                word |= ULongByteArray.Slot(count++, position == Blind ? 0 : tray[position]);
+            }
         }
 
-        return move;
+        move = default;
+        move.Action = ActionType.DrawBirds;
+        move.MainDecisions.count = (byte)count;
+        move.MainDecisions.array.bitField = word;
     }
 
     /// <summary>
@@ -1240,66 +1297,6 @@ public partial class State
         return 0;
     }
 
-    /// <summary>
-    /// Every combination of one decision from each of the first <paramref name="positions"/> lists, list 0 varying
-    /// slowest, each written into the matching decision field of a copy of <paramref name="template"/>. An empty
-    /// list counts as the single empty decision.
-    /// </summary>
-    private static void GetMoves_Special_ConstructMoves(List<Move> moves, Move template, HabitatBirdsDecisions decisions, int positions)
-    {
-        var d0 = Span(decisions.decisionsBird0, positions, 0);
-        var d1 = Span(decisions.decisionsBird1, positions, 1);
-        var d2 = Span(decisions.decisionsBird2, positions, 2);
-        var d3 = Span(decisions.decisionsBird3, positions, 3);
-        var d4 = Span(decisions.decisionsBird4, positions, 4);
-        var move = template;
-        for (var i0 = 0; i0 < Math.Max(1, d0.Length); i0++)
-        {
-            if (positions > 0)
-            {
-                move.Bird0 = d0.Length == 0 ? default : d0[i0];
-            }
-
-            for (var i1 = 0; i1 < Math.Max(1, d1.Length); i1++)
-            {
-                if (positions > 1)
-                {
-                    move.Bird1 = d1.Length == 0 ? default : d1[i1];
-                }
-
-                for (var i2 = 0; i2 < Math.Max(1, d2.Length); i2++)
-                {
-                    if (positions > 2)
-                    {
-                        move.Bird2 = d2.Length == 0 ? default : d2[i2];
-                    }
-
-                    for (var i3 = 0; i3 < Math.Max(1, d3.Length); i3++)
-                    {
-                        if (positions > 3)
-                        {
-                            move.Bird3 = d3.Length == 0 ? default : d3[i3];
-                        }
-
-                        for (var i4 = 0; i4 < Math.Max(1, d4.Length); i4++)
-                        {
-                            if (positions > 4)
-                            {
-                                move.Bird4 = d4.Length == 0 ? default : d4[i4];
-                            }
-
-                            moves.Add(move);
-                        }
-                    }
-                }
-            }
-        }
-
-        // The lists of the positions that take part; the others do not vary the move.
-        static ReadOnlySpan<ActionDecision> Span(List<ActionDecision> list, int positions, int position)
-            => position < positions ? System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list) : default;
-    }
-
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
     private void PlayedDecisions(in Move play) => PlayedDecisions(play.MainDecisions[0]);
@@ -1348,19 +1345,26 @@ public partial class State
             }
         }
 
-        var marker = new Move { Action = ActionType.DrawBirds };
         if (taken == 0)
         {
-            moves.Add(marker);
+            Appended(moves, 1)[0].Action = ActionType.DrawBirds;
             return;
         }
 
+        var word = 0UL;
+        var count = 1;
         for (var k = 0; k < taken; k++)
         {
-            marker.MainDecisions.Add(getMovesOperationsList[k]);
+            word |= ULongByteArray.Slot(k, getMovesOperationsList[k]);
+            count *= decisions.GetByIndex(k)!.Count;
         }
 
-        GetMoves_Special_ConstructMoves(moves, marker, decisions, taken);
+        var marker = default(Move);
+        marker.Action = ActionType.DrawBirds;
+        marker.MainDecisions.count = (byte)taken;
+        marker.MainDecisions.array.bitField = word;
+
+        WriteCombinations(Appended(moves, count), 0, in marker, decisions, taken);
     }
 
     /// <summary>The move's decision at a position 0 to 4.</summary>
