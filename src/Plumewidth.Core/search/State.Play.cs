@@ -25,6 +25,11 @@ public partial class State
     /// <summary><see cref="NectarSpendingChance"/> as the cut a draw's bits are compared with.</summary>
     private static readonly ulong s_nectarSpendingCut = SeededRandom.ValueCut(NectarSpendingChance);
 
+    // The seat's pink birds of each row, as last walked.
+    private RowCount pinkForest;
+    private RowCount pinkGrass;
+    private RowCount pinkWet;
+
     /// <summary>An entry of the current goal above this count is left alone by the perturbation.</summary>
     private const int MostCountToRaise = 4;
 
@@ -260,9 +265,9 @@ public partial class State
         var pink = getMovesOperationsList;
         pink.Clear();
 
-        // The seat's pink birds are counted from its rows' kept tallies; which birds they are is looked up only when
-        // one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
-        var count = s_pinkBirds.Over(seat, BirdReading.Card, default);
+        // The seat's pink birds are counted from what the state kept of its rows; which birds they are is looked up
+        // only when one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
+        var count = PinkBirds(seat);
         if (count == 0)
         {
             return;
@@ -297,6 +302,29 @@ public partial class State
             RulesEngine.ApplyBird(this, seat, bird, default);
             random = generator.Take();
         }
+    }
+
+    /// <summary>The pink birds on the rows of <paramref name="seat"/>, the seat played for.</summary>
+    internal int PinkBirds(Player seat) => PinkBirds(seat.Forest, ref pinkForest) + PinkBirds(seat.Grass, ref pinkGrass) + PinkBirds(seat.Wet, ref pinkWet);
+
+    /// <summary>
+    /// The pink birds of the seat's row, walked again only when the row's cards have changed since the count kept in
+    /// <paramref name="kept"/>. The state keeps these counts itself rather than in the row's two kept tallies, where
+    /// they would push out the round goal's counts, which a seat's rows are read for after every move as well.
+    /// </summary>
+    private static int PinkBirds(Track row, ref RowCount kept)
+    {
+        var version = row.CardsVersion;
+        if (ReferenceEquals(kept.Row, row) && kept.Version == version)
+        {
+            return kept.Count;
+        }
+
+        var count = s_pinkBirds.WalkCards(row);
+        kept.Row = row;
+        kept.Version = version;
+        kept.Count = count;
+        return count;
     }
 
     /// <summary>With Southreef, each other seat may spend one nectar in the forest, else the grassland, else the wetland.</summary>
@@ -713,6 +741,14 @@ public partial class State
 
         rankedNectarSeats = count;
         return rows;
+    }
+
+    /// <summary>A count over a row's cards, and the row's <see cref="Track.CardsVersion"/> it was counted at.</summary>
+    private struct RowCount
+    {
+        public Track? Row;
+        public int Version;
+        public int Count;
     }
 
     /// <summary>Notes seat <paramref name="seat"/>'s three nectar counters and answers the rows whose counter moved
