@@ -262,8 +262,6 @@ public partial class State
     private void ActivateBetweenPowers(SeededRandom generator, ref SeededRandom.Run random)
     {
         var seat = SimulatedPlayer;
-        var pink = getMovesOperationsList;
-        pink.Clear();
 
         // The seat's pink birds are counted from what the state kept of its rows; which birds they are is looked up
         // only when one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
@@ -274,10 +272,21 @@ public partial class State
         }
 
         var chance = MathF.Min(count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        if (random.NextValue() >= chance)
+        if (random.NextValue() < chance)
         {
-            return;
+            FirePinkPower(seat, generator, ref random);
         }
+    }
+
+    /// <summary>
+    /// Fires one of the seat's pink birds, picked with <paramref name="random"/>. Apart from the stand-in turns,
+    /// which seldom come here, so that their own code does not set up the walk of the rows each time.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FirePinkPower(Player seat, SeededRandom generator, ref SeededRandom.Run random)
+    {
+        var pink = getMovesOperationsList;
+        pink.Clear();
 
         // The power type is read from the card figures' table, which the listings keep in the cache, rather than
         // from each bird's catalogue record.
@@ -353,9 +362,10 @@ public partial class State
         var noting = note && fits;
         var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
         var random = run;
-        for (var k = 0; k < count; k++)
+        var seats = CollectionsMarshal.AsSpan(players);
+        for (var k = 0; k < seats.Length; k++)
         {
-            var other = players[k];
+            var other = seats[k];
 
             // The counter is read before the draws, so that fetching it overlaps them.
             var counter = other.SpentNectarCounter;
