@@ -25,6 +25,11 @@ public partial class State
     /// <summary><see cref="NectarSpendingChance"/> as the cut a draw's bits are compared with.</summary>
     private static readonly ulong s_nectarSpendingCut = SeededRandom.ValueCut(NectarSpendingChance);
 
+    // The seat's pink birds of each row, as last walked.
+    private RowCount pinkForest;
+    private RowCount pinkGrass;
+    private RowCount pinkWet;
+
     /// <summary>An entry of the current goal above this count is left alone by the perturbation.</summary>
     private const int MostCountToRaise = 4;
 
@@ -257,22 +262,31 @@ public partial class State
     private void ActivateBetweenPowers(SeededRandom generator, ref SeededRandom.Run random)
     {
         var seat = SimulatedPlayer;
-        var pink = getMovesOperationsList;
-        pink.Clear();
 
-        // The seat's pink birds are counted from its rows' kept tallies; which birds they are is looked up only when
-        // one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
-        var count = s_pinkBirds.Over(seat, BirdReading.Card, default);
+        // The seat's pink birds are counted from what the state kept of its rows; which birds they are is looked up
+        // only when one of them fires, as seldom happens, and the draws are those of a walk that listed them first.
+        var count = PinkBirds(seat);
         if (count == 0)
         {
             return;
         }
 
         var chance = MathF.Min(count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
-        if (random.NextValue() >= chance)
+        if (random.NextValue() < chance)
         {
-            return;
+            FirePinkPower(seat, generator, ref random);
         }
+    }
+
+    /// <summary>
+    /// Fires one of the seat's pink birds, picked with <paramref name="random"/>. Apart from the stand-in turns,
+    /// which seldom come here, so that their own code does not set up the walk of the rows each time.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FirePinkPower(Player seat, SeededRandom generator, ref SeededRandom.Run random)
+    {
+        var pink = getMovesOperationsList;
+        pink.Clear();
 
         // The power type is read from the card figures' table, which the listings keep in the cache, rather than
         // from each bird's catalogue record.
@@ -297,6 +311,29 @@ public partial class State
             RulesEngine.ApplyBird(this, seat, bird, default);
             random = generator.Take();
         }
+    }
+
+    /// <summary>The pink birds on the rows of <paramref name="seat"/>, the seat played for.</summary>
+    internal int PinkBirds(Player seat) => PinkBirds(seat.Forest, ref pinkForest) + PinkBirds(seat.Grass, ref pinkGrass) + PinkBirds(seat.Wet, ref pinkWet);
+
+    /// <summary>
+    /// The pink birds of the seat's row, walked again only when the row's cards have changed since the count kept in
+    /// <paramref name="kept"/>. The state keeps these counts itself rather than in the row's two kept tallies, where
+    /// they would push out the round goal's counts, which a seat's rows are read for after every move as well.
+    /// </summary>
+    private static int PinkBirds(Track row, ref RowCount kept)
+    {
+        var version = row.CardsVersion;
+        if (ReferenceEquals(kept.Row, row) && kept.Version == version)
+        {
+            return kept.Count;
+        }
+
+        var count = s_pinkBirds.WalkCards(row);
+        kept.Row = row;
+        kept.Version = version;
+        kept.Count = count;
+        return count;
     }
 
     /// <summary>With Southreef, each other seat may spend one nectar in the forest, else the grassland, else the wetland.</summary>
@@ -325,9 +362,10 @@ public partial class State
         var noting = note && fits;
         var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
         var random = run;
-        for (var k = 0; k < count; k++)
+        var seats = CollectionsMarshal.AsSpan(players);
+        for (var k = 0; k < seats.Length; k++)
         {
-            var other = players[k];
+            var other = seats[k];
 
             // The counter is read before the draws, so that fetching it overlaps them.
             var counter = other.SpentNectarCounter;
@@ -713,6 +751,14 @@ public partial class State
 
         rankedNectarSeats = count;
         return rows;
+    }
+
+    /// <summary>A count over a row's cards, and the row's <see cref="Track.CardsVersion"/> it was counted at.</summary>
+    private struct RowCount
+    {
+        public Track? Row;
+        public int Version;
+        public int Count;
     }
 
     /// <summary>Notes seat <paramref name="seat"/>'s three nectar counters and answers the rows whose counter moved

@@ -494,6 +494,65 @@ public sealed class SearchPlayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_pink_birds_kept_from_move_to_move_are_those_on_the_seats_rows_after_every_move()
+    {
+        // One state plays out tables of their own, each several times from its root, so that the same rows are
+        // copied onto with other cards; some of the seat's birds fire on the other seats' turns.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        var moves = new List<Move>();
+        var state = new State(0);
+        var changed = 0;
+        for (var seed = 0; seed < 60; seed++)
+        {
+            var table = Table(seed, true, true);
+            var seat = table.Seat();
+            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+            for (var r = seed % 4; r < rows.Length; r++)
+            {
+                var id = pink[((seed * rows.Length) + r) % pink.Length];
+                if (seat.GetTrack(rows[r])!.GetSlotsCount() < Track.MAX_SLOTS_COUNT - 1 && onRows.Add(id))
+                {
+                    table.BirdsDeckState.Pile.Remove(id);
+                    table.BirdsDeckState.Visible.Remove(id);
+                    table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                    seat.Place(rows[r], id);
+                }
+            }
+
+            var root = new State(0);
+            root.CopyState(table, "S0");
+            for (var playout = 0; playout < 3; playout++)
+            {
+                state.CopyState(root, "S0");
+                ExtMethods.SetRandomSeed((seed * 3) + playout);
+                var before = Fresh(state);
+                Assert.Equal(before, state.PinkBirds(state.SimulatedPlayer));
+                while (true)
+                {
+                    state.GetMovesNonAlloc(moves, true);
+                    if (moves.Count == 0)
+                    {
+                        break;
+                    }
+
+                    state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+                    var now = Fresh(state);
+                    Assert.Equal(now, state.PinkBirds(state.SimulatedPlayer));
+                    changed += now != before ? 1 : 0;
+                    before = now;
+                }
+            }
+        }
+
+        // Pink birds were played now and then, so the kept counts were taken again.
+        Assert.True(changed >= 10, "changed " + changed);
+
+        static int Fresh(State state) => state.SimulatedPlayer.ForEachBird().Count(bird => bird.Data.PowerType == BirdPowerType.Between);
+    }
+
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
     {
         var state = new State(0);

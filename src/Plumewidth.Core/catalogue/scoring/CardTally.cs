@@ -77,6 +77,15 @@ internal sealed class CardTally
         return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
     }
 
+    /// <summary>The row's birds by their card's value alone, walked without keeping the sum in the row: for a
+    /// reader that keeps it beside the row's <see cref="Track.CardsVersion"/> itself, and leaves the row's few kept
+    /// tallies to the goal faces.</summary>
+    public int WalkCards(Track row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        return Walk(row, BirdReading.Card, default);
+    }
+
     private int Walk(Track row, BirdReading reading, TableAdditions additions)
     {
         var values = Values;

@@ -38,6 +38,11 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private byte _tallyOnBirds;
 
+    // Moves on whenever the kept tallies of the cards are forgotten, so that a count of the cards kept elsewhere
+    // tells whether the row still holds the cards it counted.
+    [NotSaved]
+    private int _cardsVersion;
+
     /// <summary>
     /// Whether the row keeps the card tallies counted over it until it, or a bird counted in them, changes. Only a row
     /// read and changed by one thread alone may keep them, as the search's own seats are: a count kept while another
@@ -124,7 +129,14 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     {
         _latestTally = 0;
         _earlierTally = 0;
+        _cardsVersion++;
     }
+
+    /// <summary>
+    /// A number that stays as it is while the row's slots and their cards do, as far as its kept tallies know: a
+    /// reader that counted the cards at one number may read its count again while the row shows that number.
+    /// </summary>
+    internal int CardsVersion => _cardsVersion;
 
     /// <summary>Forgets what was counted over the row's slots: called whenever they change.</summary>
     private void Reshaped()

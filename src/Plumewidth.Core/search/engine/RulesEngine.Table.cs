@@ -37,7 +37,6 @@ public static partial class RulesEngine
     {
         var feeder = gameState.BirdFeederState;
         var tallies = gameState.sra ? s_southreefDieTallies : s_baseDieTallies;
-        feeder.Clear();
 
         // The dice are tallied by face in one word and the feeder is written once: the search rolls after every move.
         var rolled = 0UL;
@@ -49,6 +48,8 @@ public static partial class RulesEngine
 
         run = random;
 
+        // Every face is written, so the feeder needs no clearing first; no die shows nectar alone.
+        feeder.Nectar = 0;
         feeder.Invertebrate = Tallied(rolled, FoodType.Invertebrate);
         feeder.Seed = Tallied(rolled, FoodType.Seed);
         feeder.Fruit = Tallied(rolled, FoodType.Fruit);
