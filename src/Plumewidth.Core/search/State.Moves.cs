@@ -1238,7 +1238,7 @@ public partial class State
             return;
         }
 
-        bird.Data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
+        PowerOptions.Of(bird.ID)?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
@@ -1337,7 +1337,7 @@ public partial class State
             }
 
             var list = decisions.GetByIndex(taken)!;
-            bird.Data.GetPowerDecisions?.Invoke(this, seat, bird, list);
+            PowerOptions.Of(bird.ID)?.Invoke(this, seat, bird, list);
             if (list.Count > 0)
             {
                 getMovesOperationsList.Add(bird.ID);

@@ -104,7 +104,7 @@ public partial class State
         }
         else
         {
-            RulesEngine.ApplyAction(this, seat, move.Action, move.MainDecisions);
+            RulesEngine.ApplyAction(this, seat, move.Action, in move.MainDecisions);
             var row = seat.GetTrack(move.Action)!;
             for (var k = PositionsPerRow - 1; k >= 0; k--)
             {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth;
@@ -15,16 +17,30 @@ public static partial class Rulebook
     /// one in the second and third, two in the fourth and fifth, less the discount of the bird whose power plays it.
     /// </summary>
     /// <exception cref="InvalidOperationException">The index is outside 0 to 5.</exception>
+    /// <remarks>The plain cost, with no bird playing it, is small enough to be compiled into the listings that ask it
+    /// for every hand card; the discounted one is worked out apart.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int EggsRequiredToPlayABird(int index, Bird? currentBird)
     {
-        var discount = 0;
         if (currentBird is not null)
         {
-            discount = BirdDatabase.GetBirdEggDiscountForPlayingAnotherBird(currentBird.Data.BirdName);
-            if (discount == -1)
-            {
-                return 0;
-            }
+            return DiscountedEggs(index, currentBird);
+        }
+
+        if ((uint)index > RowSlots)
+        {
+            ThrowColumn();
+        }
+
+        return (index > 0 ? 1 : 0) + (index > 2 ? 1 : 0);
+    }
+
+    private static int DiscountedEggs(int index, Bird currentBird)
+    {
+        var discount = BirdDatabase.GetBirdEggDiscountForPlayingAnotherBird(currentBird.Data.BirdName);
+        if (discount == -1)
+        {
+            return 0;
         }
 
         return index switch
@@ -35,6 +51,9 @@ public static partial class Rulebook
             _ => throw new InvalidOperationException(),
         };
     }
+
+    [DoesNotReturn]
+    private static void ThrowColumn() => throw new InvalidOperationException();
 
     /// <summary>The card allows the row and the row has a free slot.</summary>
     public static bool HasSpace(bool h, Track track)

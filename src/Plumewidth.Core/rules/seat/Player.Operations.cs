@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Plumewidth.Runtime.Logging;
 
@@ -353,11 +354,28 @@ public partial class Player
     public static IReadOnlyList<int> BirdsWithSpendableCachedSeed => SpendableCachedSeedBirds;
 
     /// <exception cref="InvalidOperationException">The value is not one of the action values.</exception>
-    public Track? GetTrack(ActionType action) => action switch
+    /// <remarks>The three rows are asked for in every move the search plays, so they are answered by a short chain
+    /// that is compiled into the callers; the values without a row are told apart elsewhere.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Track? GetTrack(ActionType action)
     {
-        ActionType.GainFood => Forest,
-        ActionType.LayEggs => Grass,
-        ActionType.DrawBirds => Wet,
+        if (action == ActionType.GainFood)
+        {
+            return Forest;
+        }
+
+        if (action == ActionType.LayEggs)
+        {
+            return Grass;
+        }
+
+        return action == ActionType.DrawBirds ? Wet : NoTrack(action);
+    }
+
+    /// <summary>Null for the action values without a row.</summary>
+    /// <exception cref="InvalidOperationException">The value is not one of the action values.</exception>
+    private static Track? NoTrack(ActionType action) => action switch
+    {
         ActionType.None or ActionType.PlayBird or ActionType.Any or ActionType.Setup => null,
         _ => throw new InvalidOperationException(),
     };

@@ -25,7 +25,7 @@ public static partial class RulesEngine
     /// The row's brown powers are not applied here.
     /// </summary>
     /// <exception cref="InvalidOperationException">An action other than the three row actions.</exception>
-    public static void ApplyAction(GameState gameState, Player player, ActionType action, ULongByteArrayList actionDecision)
+    public static void ApplyAction(GameState gameState, Player player, ActionType action, in ULongByteArrayList actionDecision)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
@@ -38,7 +38,7 @@ public static partial class RulesEngine
                 LayEggs(gameState, player);
                 break;
             case ActionType.DrawBirds:
-                DrawBirds(gameState, player, actionDecision);
+                DrawBirds(gameState, player, in actionDecision);
                 break;
             default:
                 throw new InvalidOperationException("Something went wrong. Trying to execute action with type: " + action);
@@ -308,7 +308,7 @@ public static partial class RulesEngine
         player.ActionIconsState.HabitatGrassActionIconsCounter++;
     }
 
-    private static void DrawBirds(GameState gameState, Player player, ULongByteArrayList cards)
+    private static void DrawBirds(GameState gameState, Player player, in ULongByteArrayList cards)
     {
         var deckState = gameState.BirdsDeckState;
         var deck = deckState.Pile;
