@@ -6,9 +6,6 @@ namespace Plumewidth;
 
 public sealed partial class TableScene
 {
-    /// <summary>Where the bubble of the decks' counts points, on the reference canvas: under the resource bar.</summary>
-    public static readonly SKPoint DecksBubblePlace = new(72f, 810f);
-
     // The bubbles beside the buttons on the right are set smaller than the rest, so that two fit down the column.
     private const float SmallBubbleText = 24f;
 
@@ -37,6 +34,16 @@ public sealed partial class TableScene
     private static readonly SKPoint HideBubblePoint = new(15f, 66f);
     private const float HideBubbleReach = 54f;
     private const float HideBubbleTopBelow = 10f;
+
+    // The decks' bubble points, from the row's strip, at the resource bar's right side a little above the strip, and its
+    // own foot stands this far below that point, still clear above the strip.
+    private static readonly SKPoint DecksBubblePoint = new(-6f, -40f);
+    private const float DecksBubbleDrop = 28f;
+
+    // The trade's bubble keeps its foot this far above the trade's line, clear of the arrow, and its side this far right
+    // of the line's middle, where its beak reaches.
+    private const float TradeBubbleClear = 30f;
+    private const float TradeBubbleReach = 24f;
 
     /// <summary>The group of bubbles that explain the action choice: the hand, the row buttons and the decks.</summary>
     public TooltipTag ChooseActionTooltips { get; private set; } = null!;
@@ -111,8 +118,26 @@ public sealed partial class TableScene
             });
         }
 
-        var decks = Anchored("DecksTooltip", Hud, DecksBubblePlace);
-        DecksTooltip = decks.AddComponent(new RuntimeDataTooltip { Type = TooltipType.ChooseAction, Name = "decks", Term = "Tooltips/Decks", MaxWidth = 320f, Below = true });
+        // The decks' bubble stands beside the resource bar over the first places of the row in front, just above the
+        // row's strip: under the bar the hand's bonus card takes the room in a short window, and over the strip it would
+        // hide the row's name and the start of the turn's hint. It goes with the row in front, as the strip does.
+        var decks = Anchored("DecksTooltip", Forest.Strip!, DecksBubblePoint);
+        UIGod.OnHabitatChanged.Add(habitat =>
+        {
+            if (habitat switch { ActionType.GainFood => Forest, ActionType.LayEggs => Grassland, ActionType.DrawBirds => Wetland, _ => null } is { Strip: { } strip })
+            {
+                anchors.Add(decks, strip, DecksBubblePoint);
+            }
+        });
+        DecksTooltip = decks.AddComponent(new RuntimeDataTooltip
+        {
+            Type = TooltipType.ChooseAction,
+            Name = "decks",
+            Term = "Tooltips/Decks",
+            MaxWidth = 320f,
+            BesideRight = true,
+            BottomBelowPoint = DecksBubbleDrop,
+        });
 
         // Each row's group lives in its own band. Its bubble on the next free place stands in the layer over the
         // interface and follows the place the row puts it on, so it moves with the row: in the band it would lie under
@@ -130,7 +155,19 @@ public sealed partial class TableScene
             // The mat puts it under the first place with a trade for one more, and words it for that trade; it
             // stands in the layer over the interface, as the other bubbles do.
             var trade = Anchored(TradeTooltip + row.HabitatType, row.Node, SKPoint.Empty);
-            tradeTooltips[row.HabitatType] = trade.AddComponent(new Tooltip { Type = tag.Type, Name = TradeTooltip, Term = "Tooltips/SlotTrade/CardForFood", MaxWidth = 380f, Below = true });
+            tradeTooltips[row.HabitatType] = trade.AddComponent(new Tooltip
+            {
+                Type = tag.Type,
+                Name = TradeTooltip,
+                Term = "Tooltips/SlotTrade/CardForFood",
+                MaxWidth = 380f,
+
+                // It stands over the places after the trade, above the arrow, and reaches down to it from its side:
+                // under it, it would lie over the row's strip and the hand's bubble, and there be moved over the arrow.
+                BesideRight = true,
+                BottomBelowPoint = -TradeBubbleClear,
+                SideReach = TradeBubbleReach,
+            });
         }
 
         tooltipAnchors = anchors;

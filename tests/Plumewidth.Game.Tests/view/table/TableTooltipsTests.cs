@@ -331,6 +331,78 @@ public sealed class TableTooltipsTests : IDisposable
         Assert.True(covered.Count == 0, $"{covered.Count} of the bubble's {points.Count} points at {drawn} lie under the interface, the first at {(covered.Count > 0 ? covered[0] : default)}");
     }
 
+    /// <summary>
+    /// On a dealt table at the action choice with the help open, the decks' bubble and the trade's bubble read whole
+    /// and stand over no other bubble; the trade's bubble leaves its own trade arrow in sight, and the decks' bubble the
+    /// row's name and the start of the turn's hint, whichever row is in front and whatever the window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, ActionType.GainFood)]
+    [InlineData(1280, 720, ActionType.LayEggs)]
+    [InlineData(1280, 720, ActionType.DrawBirds)]
+    [InlineData(700, 525, ActionType.GainFood)]
+    [InlineData(700, 525, ActionType.DrawBirds)]
+    [InlineData(1920, 1080, ActionType.LayEggs)]
+    public void The_decks_and_trade_bubbles_leave_their_points_and_the_rows_name_uncovered(int width, int height, ActionType row)
+    {
+        // Early in the match, with the rows empty, every place shows what it gives and the trades it offers.
+        using var table = new Decisions.DecisionFixture(
+            prepare: state =>
+            {
+                var me = state.GetPlayer(state.P_CurrentPlayerID)!;
+                foreach (var track in (Rules.Track[])[me.Forest, me.Grass, me.Wet])
+                {
+                    while (track.GetBirdsCount() > 0)
+                    {
+                        track.RemoveLastBird();
+                    }
+                }
+            },
+            width: width,
+            height: height);
+        table.Table.Table.SetMat(PlayerMatType.Base);
+        var tooltips = table.God.TooltipsHandler!;
+        table.Start(table.God.PlayerHandUI!.ShowHand(false));
+        table.Start(table.View.ChooseAction(table.Driver, table.Me, (_, _, _, _) => Enumerable.Empty<object>().GetEnumerator()));
+        tooltips.AddTooltipType(TooltipType.ChooseAction);
+        tooltips.AddSlotTooltips();
+        table.Host.Run(1.0);
+        table.God.GoTo(row);
+        table.Host.Run(1.0);
+        table.Host.Click(table.God.TooltipsButton!.Node);
+        table.Host.Run(1.0);
+        table.Shot($"help-decks-trade-{width}x{height}-{row}");
+
+        var open = Enum.GetValues<TooltipType>()
+            .SelectMany(type => tooltips.GetTooltipTag(type)?.Tooltips ?? [])
+            .Distinct()
+            .Where(t => t.Open && t.BubbleNode is { ActiveInHierarchy: true })
+            .Select(t => (t.Name, Tooltip: t, Rect: t.BubbleNode!.GetComponent<TooltipBubble>()!.DrawnWorldRect))
+            .ToList();
+        var decks = open.Single(b => b.Name == "decks");
+        var trade = open.Single(b => b.Name == TableScene.TradeTooltip && b.Tooltip.Type == TooltipsHandler.GetHabitatType(row));
+        var shownRow = row switch { ActionType.GainFood => table.Table.Table.Forest, ActionType.LayEggs => table.Table.Table.Grassland, _ => table.Table.Table.Wetland };
+        var hint = OnScreen(table.Provider.GetDecision<ChooseAction_Decision>()!.HintStrip!);
+        var name = OnScreen(shownRow.Strip!.Find("Name")!);
+        name.Union(OnScreen(shownRow.Strip!.Find("HabitatIcon")!));
+        var arrow = trade.Tooltip.Node.WorldPosition;
+        foreach (var (what, bubble, rect) in (ReadOnlySpan<(string, Tooltip, SKRect)>)[decks, trade])
+        {
+            Assert.True(table.Host.Tree.VisibleBounds.Contains(rect), $"{what} {rect} leaves the window at {width}x{height}");
+            foreach (var other in open.Where(b => !ReferenceEquals(b.Tooltip, bubble)))
+            {
+                Assert.False(rect.IntersectsWith(other.Rect), $"{what} {rect} covers the {other.Name} bubble {other.Rect} at {width}x{height}");
+            }
+        }
+
+        Assert.False(trade.Rect.Contains(arrow), $"the trade's bubble {trade.Rect} covers its own arrow at {arrow} at {width}x{height}");
+        var tip = trade.Tooltip.BubbleNode!.GetComponent<TooltipBubble>()!.BeakTipWorld;
+        Assert.True(SKPoint.Distance(tip, arrow) < 30f, $"the trade's bubble points at {tip}, its arrow is at {arrow} at {width}x{height}");
+        Assert.False(decks.Rect.IntersectsWith(name), $"the decks' bubble {decks.Rect} covers the row's name {name} at {width}x{height}");
+        var start = SKRect.Create(hint.Left, hint.Top, hint.Width / 4f, hint.Height);
+        Assert.False(decks.Rect.IntersectsWith(start), $"the decks' bubble {decks.Rect} covers the start of the turn's hint {start} at {width}x{height}");
+    }
+
     [Theory]
     [InlineData(ActionType.GainFood, "grassButton", "wetlandButton")]
     [InlineData(ActionType.DrawBirds, "forestButton", "grassButton")]

@@ -83,6 +83,10 @@ public class Tooltip : Component
     /// <summary>For a bubble beside its target, how far below the target's point its top stands; none centres it there.</summary>
     public float? TopBelowPoint { get; set; }
 
+    /// <summary>For a bubble beside its target, how far below the target's point its bottom stands, where
+    /// <see cref="TopBelowPoint"/> is none; a negative value stands it above the point.</summary>
+    public float? BottomBelowPoint { get; set; }
+
     /// <summary>For a bubble beside its target, how far its side stands left of the target's point; none for a beak's length.</summary>
     public float? SideReach { get; set; }
 
@@ -229,6 +233,7 @@ public class Tooltip : Component
             bubble.BesideLeft = BesideLeft;
             bubble.BesideRight = BesideRight;
             bubble.TopBelowPoint = TopBelowPoint;
+            bubble.BottomBelowPoint = BottomBelowPoint;
             bubble.SideReach = SideReach;
             bubble.Text = HandTexts.Translate(term);
         }

@@ -51,6 +51,10 @@ public sealed class TooltipBubble : Visual
     /// The beak's tip stays on the point, its foot on the bubble's side as near the point as the corners allow.</summary>
     public float? TopBelowPoint { get; set; }
 
+    /// <summary>For a bubble beside its point, how far below the point its bottom stands, where <see cref="TopBelowPoint"/>
+    /// is none: a negative value stands it wholly above the point, clear of what lies level with the point.</summary>
+    public float? BottomBelowPoint { get; set; }
+
     /// <summary>For a bubble beside its point, how far right of its side the point lies, where the beak reaches; none
     /// for a beak's length.</summary>
     public float? SideReach { get; set; }
@@ -112,6 +116,7 @@ public sealed class TooltipBubble : Visual
         var side = BesideLeft ? 1f : 0f;
         Node.Pivot = !Beside ? new SKPoint(0.5f, BeakDown ? 1f : 0f)
             : TopBelowPoint is { } below && height > 0f ? new SKPoint(side, -below / height)
+            : BottomBelowPoint is { } under && height > 0f ? new SKPoint(side, (height - under) / height)
             : new SKPoint(side, 0.5f);
     }
 
