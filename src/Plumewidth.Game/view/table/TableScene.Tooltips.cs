@@ -101,11 +101,8 @@ public sealed partial class TableScene
                 Name = name,
                 Term = term,
                 MaxWidth = 340f,
-                BesideLeft = true,
-                TopBelowPoint = -RowBubbleBeakDepth,
-
                 // The beak reaches in over the button's rounded end from a side kept clear of the button.
-                SideReach = RowBubbleBeakInset + RowBubbleGap,
+                Placement = new() { BesideLeft = true, TopBelowPoint = -RowBubbleBeakDepth, SideReach = RowBubbleBeakInset + RowBubbleGap },
                 ChangeFontSizeMobile = true,
                 FontSizeMobile = SmallBubbleText,
 
@@ -135,8 +132,7 @@ public sealed partial class TableScene
             Name = "decks",
             Term = "Tooltips/Decks",
             MaxWidth = 320f,
-            BesideRight = true,
-            BottomBelowPoint = DecksBubbleDrop,
+            Placement = new() { BesideRight = true, BottomBelowPoint = DecksBubbleDrop },
         });
 
         // Each row's group lives in its own band. Its bubble on the next free place stands in the layer over the
@@ -150,7 +146,7 @@ public sealed partial class TableScene
             var first = row.Slots.Count > 0 ? row.Slots[0].Node : row.Node;
             var firstAt = first.TryInvertWorld(out var toFirst) ? toFirst.MapPoint(first.WorldPosition + handler.HabitatSlotOffset) : SKPoint.Empty;
             var next = Anchored("HabitatSlot" + row.HabitatType, first, firstAt);
-            next.AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f, BesideRight = true, TopBelowPoint = -PlaceBubbleBeakDepth });
+            next.AddComponent(new Tooltip { Type = tag.Type, Name = "HabitatSlot", Term = "Tooltips/HabitatSlot", MaxWidth = 360f, Placement = new() { BesideRight = true, TopBelowPoint = -PlaceBubbleBeakDepth } });
 
             // The mat puts it under the first place with a trade for one more, and words it for that trade; it
             // stands in the layer over the interface, as the other bubbles do.
@@ -164,9 +160,7 @@ public sealed partial class TableScene
 
                 // It stands over the places after the trade, above the arrow, and reaches down to it from its side:
                 // under it, it would lie over the row's strip and the hand's bubble, and there be moved over the arrow.
-                BesideRight = true,
-                BottomBelowPoint = -TradeBubbleClear,
-                SideReach = TradeBubbleReach,
+                Placement = new() { BesideRight = true, BottomBelowPoint = -TradeBubbleClear, SideReach = TradeBubbleReach },
             });
         }
 
@@ -184,9 +178,7 @@ public sealed partial class TableScene
             Name = "ShowHideInterface",
             Term = "Tooltips/HideInterface",
             MaxWidth = 300f,
-            BesideLeft = true,
-            SideReach = HideBubbleReach,
-            TopBelowPoint = HideBubbleTopBelow,
+            Placement = new() { BesideLeft = true, SideReach = HideBubbleReach, TopBelowPoint = HideBubbleTopBelow },
             ChangeFontSizeMobile = true,
             FontSizeMobile = SmallBubbleText,
         });

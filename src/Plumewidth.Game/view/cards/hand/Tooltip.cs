@@ -68,27 +68,8 @@ public class Tooltip : Component
     /// <summary>The widest the bubble grows before its text wraps.</summary>
     public float MaxWidth { get; set; } = 420f;
 
-    /// <summary>Puts the bubble below its target, beak up, instead of above it.</summary>
-    public bool Below { get; set; }
-
-    /// <summary>Hangs the bubble to the left of its target, its beak near its right end, instead of centred on it.</summary>
-    public bool HangsLeft { get; set; }
-
-    /// <summary>Puts the bubble to the left of its target, its beak on its right side, instead of above or below it.</summary>
-    public bool BesideLeft { get; set; }
-
-    /// <summary>Puts the bubble to the right of its target, its beak on its left side.</summary>
-    public bool BesideRight { get; set; }
-
-    /// <summary>For a bubble beside its target, how far below the target's point its top stands; none centres it there.</summary>
-    public float? TopBelowPoint { get; set; }
-
-    /// <summary>For a bubble beside its target, how far below the target's point its bottom stands, where
-    /// <see cref="TopBelowPoint"/> is none; a negative value stands it above the point.</summary>
-    public float? BottomBelowPoint { get; set; }
-
-    /// <summary>For a bubble beside its target, how far its side stands left of the target's point; none for a beak's length.</summary>
-    public float? SideReach { get; set; }
+    /// <summary>Where the bubble stands against its target: above it unless the placement says otherwise.</summary>
+    public BubblePlacement Placement { get; set; }
 
     public SceneEvent OnShow { get; } = new();
 
@@ -228,13 +209,7 @@ public class Tooltip : Component
         {
             bubble.TextSize = ChangeFontSizeMobile ? FontSizeMobile : UIMobile.I?.TooltipsFontSize ?? 28f;
             bubble.MaxWidth = MaxWidth;
-            bubble.BeakDown = !Below;
-            bubble.HangsLeft = HangsLeft;
-            bubble.BesideLeft = BesideLeft;
-            bubble.BesideRight = BesideRight;
-            bubble.TopBelowPoint = TopBelowPoint;
-            bubble.BottomBelowPoint = BottomBelowPoint;
-            bubble.SideReach = SideReach;
+            bubble.Placement = Placement;
             bubble.Text = HandTexts.Translate(term);
         }
 
@@ -243,8 +218,7 @@ public class Tooltip : Component
             bubbleNode.AddComponent<KeptClear>();
         }
 
-        var reach = SideReach ?? bubble?.BeakSize ?? 14f;
-        bubbleNode.Position = BesideLeft ? new SKPoint(-reach, 0f) : BesideRight ? new SKPoint(reach, 0f) : new SKPoint(0f, Below ? 14f : -14f);
+        bubbleNode.Position = Placement.NodeOffset(bubble?.BeakSize ?? TooltipBubble.DefaultBeakSize);
         bubbleNode.Z = 10f;
         bubbleNode.Active = false;
     }

@@ -26,38 +26,20 @@ public sealed class TooltipBubble : Visual
 
     public float Padding { get; set; } = 18f;
 
-    /// <summary>Which way the beak points: down (the default) puts the bubble above its target.</summary>
-    public bool BeakDown { get; set; } = true;
+    /// <summary>The beak's length when nothing sets it.</summary>
+    public const float DefaultBeakSize = 14f;
 
-    public float BeakSize { get; set; } = 14f;
+    public float BeakSize { get; set; } = DefaultBeakSize;
 
-    /// <summary>The bubble hangs to the left of the point it explains, its beak near its right end, instead of
-    /// centred on it.</summary>
-    public bool HangsLeft { get; set; }
+    /// <summary>Where the bubble stands against the point it explains: above it unless the placement says otherwise.</summary>
+    public BubblePlacement Placement { get; set; }
 
-    /// <summary>
-    /// The bubble stands to the left of the point it explains, its beak on its right side pointing at the point,
-    /// instead of above or below it: beside a column of buttons, where a bubble under one button would lie over the
-    /// next.
-    /// </summary>
-    public bool BesideLeft { get; set; }
+    // Which way the beak points: down puts the bubble above its point.
+    private bool BeakDown => !Placement.Below;
 
-    /// <summary>The bubble stands to the right of the point it explains, its beak on its left side.</summary>
-    public bool BesideRight { get; set; }
+    private bool Beside => Placement.Beside;
 
-    private bool Beside => BesideLeft || BesideRight;
-
-    /// <summary>For a bubble beside its point, how far below the point its top stands; none centres it on the point.
-    /// The beak's tip stays on the point, its foot on the bubble's side as near the point as the corners allow.</summary>
-    public float? TopBelowPoint { get; set; }
-
-    /// <summary>For a bubble beside its point, how far below the point its bottom stands, where <see cref="TopBelowPoint"/>
-    /// is none: a negative value stands it wholly above the point, clear of what lies level with the point.</summary>
-    public float? BottomBelowPoint { get; set; }
-
-    /// <summary>For a bubble beside its point, how far right of its side the point lies, where the beak reaches; none
-    /// for a beak's length.</summary>
-    public float? SideReach { get; set; }
+    private bool BesideLeft => Placement.BesideLeft;
 
     /// <summary>How far the bubble is moved, in its own units, to keep clear of other bubbles and the guide's words.</summary>
     public SKPoint Nudge { get; set; }
@@ -94,8 +76,8 @@ public sealed class TooltipBubble : Visual
     // The point a bubble beside it explains, in its node's units: its reach beyond its side, level with the node's
     // origin.
     private SKPoint SideTip => BesideLeft
-        ? new(Node.LocalBounds.Right + (SideReach ?? BeakSize), 0f)
-        : new(Node.LocalBounds.Left - (SideReach ?? BeakSize), 0f);
+        ? new(Node.LocalBounds.Right + Placement.Reach(BeakSize), 0f)
+        : new(Node.LocalBounds.Left - Placement.Reach(BeakSize), 0f);
 
     /// <summary>Lays the text out and sizes the node to it.</summary>
     public void Refresh()
@@ -115,8 +97,8 @@ public sealed class TooltipBubble : Visual
         var height = Node.Size.Height;
         var side = BesideLeft ? 1f : 0f;
         Node.Pivot = !Beside ? new SKPoint(0.5f, BeakDown ? 1f : 0f)
-            : TopBelowPoint is { } below && height > 0f ? new SKPoint(side, -below / height)
-            : BottomBelowPoint is { } under && height > 0f ? new SKPoint(side, (height - under) / height)
+            : Placement.TopBelowPoint is { } below && height > 0f ? new SKPoint(side, -below / height)
+            : Placement.BottomBelowPoint is { } under && height > 0f ? new SKPoint(side, (height - under) / height)
             : new SKPoint(side, 0.5f);
     }
 
@@ -132,7 +114,7 @@ public sealed class TooltipBubble : Visual
         }
 
         beakX = rect.MidX;
-        if (HangsLeft)
+        if (Placement.HangsLeft)
         {
             rect.Offset(-Math.Max(0f, (rect.Width / 2f) - BeakMargin - BeakSize), 0f);
         }
