@@ -276,8 +276,10 @@ public partial class State
         var ends = CollectionsMarshal.AsSpan(gatheredEnds);
         var listed = CollectionsMarshal.AsSpan(moves);
 
-        // Every move of a row has as many combinations as the row's positions give; 0 until the row is asked.
+        // Every move of a row has as many combinations as the row's positions give, and takes a decision when some
+        // position takes part; both worked out at the row's first move, the combinations 0 until then.
         int forest = 0, grass = 0, wet = 0;
+        bool forestDecides = false, grassDecides = false, wetDecides = false;
         var total = 0;
         var card = -1;
         var last = -1;
@@ -293,16 +295,31 @@ public partial class State
             switch (move.Action)
             {
                 case ActionType.GainFood:
-                    total += forest = forest > 0 ? forest : CombinationsCount(RowDecisions(ActionType.GainFood));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.GainFood)) > 0;
+                    if (forest == 0)
+                    {
+                        forest = RowFigures(ActionType.GainFood, out forestDecides);
+                    }
+
+                    total += forest;
+                    decides = forestDecides;
                     break;
                 case ActionType.LayEggs:
-                    total += grass = grass > 0 ? grass : CombinationsCount(RowDecisions(ActionType.LayEggs));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.LayEggs)) > 0;
+                    if (grass == 0)
+                    {
+                        grass = RowFigures(ActionType.LayEggs, out grassDecides);
+                    }
+
+                    total += grass;
+                    decides = grassDecides;
                     break;
                 case ActionType.DrawBirds:
-                    total += wet = wet > 0 ? wet : CombinationsCount(RowDecisions(ActionType.DrawBirds));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.DrawBirds)) > 0;
+                    if (wet == 0)
+                    {
+                        wet = RowFigures(ActionType.DrawBirds, out wetDecides);
+                    }
+
+                    total += wet;
+                    decides = wetDecides;
                     break;
                 case ActionType.PlayBird:
                     NextCard(move.MainDecisions[0], ref card, ref last);
@@ -382,6 +399,15 @@ public partial class State
                     break;
             }
         }
+    }
+
+    /// <summary>How many combinations of the row's candidates each move of the row of <paramref name="action"/> is
+    /// written out with, and whether some position of the row takes part.</summary>
+    private int RowFigures(ActionType action, out bool decides)
+    {
+        var decisions = RowDecisions(action);
+        decides = PositionsTakingPart(decisions) > 0;
+        return CombinationsCount(decisions);
     }
 
     /// <summary>
