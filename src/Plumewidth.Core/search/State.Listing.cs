@@ -124,7 +124,21 @@ public partial class State
         figures[length++] = (uint)wet;
         if (forest + grass + wet <= MostSlotsForAPlay)
         {
-            eggsHeld = seat.GetEggsSum();
+            // The eggs are counted only as far as the dearest row asks, which is all the egg costs' bits read.
+            var need = Math.Max(EggsCost(forest), Math.Max(EggsCost(grass), EggsCost(wet)));
+            eggsHeld = 0;
+            if (need > 0)
+            {
+                foreach (var bird in seat.ForEachBird())
+                {
+                    eggsHeld += bird.Eggs;
+                    if (eggsHeld >= need)
+                    {
+                        break;
+                    }
+                }
+            }
+
             figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
@@ -163,6 +177,9 @@ public partial class State
 
         listingFiguresLength = length;
     }
+
+    /// <summary>The eggs a bird costs in a row of <paramref name="slots"/> slots, as <see cref="EggsPaid"/> reads it.</summary>
+    private static int EggsCost(int slots) => Rulebook.EggsRequiredToPlayABird(slots, null);
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>
     private void PlanPowers(List<Move> moves)
