@@ -124,7 +124,21 @@ public partial class State
         figures[length++] = (uint)wet;
         if (forest + grass + wet <= MostSlotsForAPlay)
         {
-            eggsHeld = seat.GetEggsSum();
+            // The eggs are counted only as far as the dearest row asks, which is all the egg costs' bits read.
+            var need = Math.Max(EggsCost(forest), Math.Max(EggsCost(grass), EggsCost(wet)));
+            eggsHeld = 0;
+            if (need > 0)
+            {
+                foreach (var bird in seat.ForEachBird())
+                {
+                    eggsHeld += bird.Eggs;
+                    if (eggsHeld >= need)
+                    {
+                        break;
+                    }
+                }
+            }
+
             figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
@@ -163,6 +177,9 @@ public partial class State
 
         listingFiguresLength = length;
     }
+
+    /// <summary>The eggs a bird costs in a row of <paramref name="slots"/> slots, as <see cref="EggsPaid"/> reads it.</summary>
+    private static int EggsCost(int slots) => Rulebook.EggsRequiredToPlayABird(slots, null);
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>
     private void PlanPowers(List<Move> moves)
@@ -266,43 +283,60 @@ public partial class State
     /// Writes the main moves of <paramref name="moves"/> out with every combination of the gathered candidates: a
     /// row move with its row's, a play with its card's when-played ones.
     /// </summary>
-    /// <remarks>The written-out listing is counted first and then written in place, each move copied straight from
-    /// the main moves into its slot and its decisions set there: a move copied through a local is read back while
-    /// its parts are still being stored, and waits for them. The main moves before the first one that takes a
-    /// decision are written out as they stand, where they stand, so only the rest are copied aside first.</remarks>
+    /// <remarks>The written-out listing is counted first and then written in place from its end back, each move
+    /// copied straight from where it lies among the main moves into its slots and its decisions set there: a move
+    /// copied through a local is read back while its parts are still being stored, and waits for them, and a copy of
+    /// the main moves aside would be read back as a whole. The main moves before the first one that takes a decision
+    /// are written out as they stand, where they stand. A move written over its own slot is read again only for
+    /// decisions that every later copy sets anew.</remarks>
     private void ExpandPowers(List<Move> moves)
     {
         var played = CollectionsMarshal.AsSpan(gatheredPlayed);
         var ends = CollectionsMarshal.AsSpan(gatheredEnds);
         var listed = CollectionsMarshal.AsSpan(moves);
 
-        // Every move of a row has as many combinations as the row's positions give; 0 until the row is asked.
+        // Every move of a row has as many combinations as the row's positions give, and takes a decision when some
+        // position takes part; both worked out at the row's first move, the combinations 0 until then.
         int forest = 0, grass = 0, wet = 0;
+        bool forestDecides = false, grassDecides = false, wetDecides = false;
         var total = 0;
         var card = -1;
         var last = -1;
 
-        // The first main move that takes a decision, and the hand card reached before it.
+        // The first main move that takes a decision.
         var first = -1;
-        int firstCard = -1, firstLast = -1;
         for (var k = 0; k < listed.Length; k++)
         {
             ref readonly var move = ref listed[k];
-            var (cardBefore, lastBefore) = (card, last);
             bool decides;
             switch (move.Action)
             {
                 case ActionType.GainFood:
-                    total += forest = forest > 0 ? forest : CombinationsCount(RowDecisions(ActionType.GainFood));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.GainFood)) > 0;
+                    if (forest == 0)
+                    {
+                        forest = RowFigures(ActionType.GainFood, out forestDecides);
+                    }
+
+                    total += forest;
+                    decides = forestDecides;
                     break;
                 case ActionType.LayEggs:
-                    total += grass = grass > 0 ? grass : CombinationsCount(RowDecisions(ActionType.LayEggs));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.LayEggs)) > 0;
+                    if (grass == 0)
+                    {
+                        grass = RowFigures(ActionType.LayEggs, out grassDecides);
+                    }
+
+                    total += grass;
+                    decides = grassDecides;
                     break;
                 case ActionType.DrawBirds:
-                    total += wet = wet > 0 ? wet : CombinationsCount(RowDecisions(ActionType.DrawBirds));
-                    decides = first < 0 && PositionsTakingPart(RowDecisions(ActionType.DrawBirds)) > 0;
+                    if (wet == 0)
+                    {
+                        wet = RowFigures(ActionType.DrawBirds, out wetDecides);
+                    }
+
+                    total += wet;
+                    decides = wetDecides;
                     break;
                 case ActionType.PlayBird:
                     NextCard(move.MainDecisions[0], ref card, ref last);
@@ -319,7 +353,6 @@ public partial class State
             if (decides && first < 0)
             {
                 first = k;
-                (firstCard, firstLast) = (cardBefore, lastBefore);
             }
         }
 
@@ -328,60 +361,71 @@ public partial class State
             return;
         }
 
-        copyMoves.Clear();
-        copyMoves.AddRange(listed[first..]);
-        var main = CollectionsMarshal.AsSpan(copyMoves);
+        // From the last main move back to the first that decides, each move's block ends where the next one's
+        // begins: a block starts at or after its own move, which it may overwrite last of all, and before it lie
+        // only the moves not yet written out.
         CollectionsMarshal.SetCount(moves, total);
         var written = CollectionsMarshal.AsSpan(moves);
-        var at = first;
-        card = firstCard;
-        last = firstLast;
+        var at = total;
+        card++;
+        last = -1;
         RowBlock forestBlock = new(), grassBlock = new(), wetBlock = new();
-        foreach (ref readonly var move in main)
+        for (var k = listed.Length - 1; k >= first; k--)
         {
+            ref readonly var move = ref written[k];
             switch (move.Action)
             {
                 case ActionType.GainFood:
                 case ActionType.LayEggs:
                 case ActionType.DrawBirds:
                     ref var block = ref move.Action == ActionType.GainFood ? ref forestBlock : ref move.Action == ActionType.LayEggs ? ref grassBlock : ref wetBlock;
+                    at -= move.Action == ActionType.GainFood ? forest : move.Action == ActionType.LayEggs ? grass : wet;
                     if (block.At < 0)
                     {
                         var decisions = RowDecisions(move.Action);
                         block.At = at;
                         block.Positions = PositionsTakingPart(decisions);
-                        at = WriteRowCombinations(written, at, in move, decisions);
-                        block.Length = at - block.At;
+                        block.Length = WriteRowCombinations(written, at, in move, decisions) - at;
                     }
                     else
                     {
-                        at = CopyRowCombinations(written, at, in move, in block);
+                        CopyRowCombinations(written, at, in move, in block);
                     }
 
                     break;
                 case ActionType.PlayBird:
-                    NextCard(move.MainDecisions[0], ref card, ref last);
-
+                    PreviousCard(move.MainDecisions[0], ref card, ref last);
                     var candidates = played[(card == 0 ? 0 : ends[card - 1])..ends[card]];
                     if (candidates.Length == 0)
                     {
-                        written[at++] = move;
+                        written[--at] = move;
                         break;
                     }
 
+                    at -= candidates.Length;
+                    var slotAt = at;
                     foreach (var candidate in candidates)
                     {
-                        ref var slot = ref written[at++];
+                        ref var slot = ref written[slotAt++];
                         slot = move;
                         slot.Bird0 = candidate;
                     }
 
                     break;
                 default:
-                    written[at++] = move;
+                    written[--at] = move;
                     break;
             }
         }
+    }
+
+    /// <summary>How many combinations of the row's candidates each move of the row of <paramref name="action"/> is
+    /// written out with, and whether some position of the row takes part.</summary>
+    private int RowFigures(ActionType action, out bool decides)
+    {
+        var decisions = RowDecisions(action);
+        decides = PositionsTakingPart(decisions) > 0;
+        return CombinationsCount(decisions);
     }
 
     /// <summary>
@@ -562,6 +606,17 @@ public partial class State
             }
 
             candidateWords[candidateWordsLength++] = value;
+        }
+    }
+
+    /// <summary>Moves <paramref name="card"/> back to the hand card's plays before when <paramref name="id"/> is not the
+    /// card of the play after (<paramref name="last"/>), for a walk of the main moves from their end.</summary>
+    private static void PreviousCard(int id, ref int card, ref int last)
+    {
+        if (id != last)
+        {
+            card--;
+            last = id;
         }
     }
 

@@ -21,7 +21,6 @@ public partial class State : GameState
     /// <summary>The seat played for is a hard seat.</summary>
     public bool isHardAi;
 
-    private readonly List<Move> copyMoves;
     private readonly List<int> getMovesOperationsList;
     private readonly List<ActionDecision> playedBirdsDecisions;
     private readonly List<FoodOpt> foodPaymentList;
@@ -96,7 +95,6 @@ public partial class State : GameState
 
     public State(
         int targetScore,
-        List<Move> copyMoves,
         List<int> getMovesOperationsList,
         List<ActionDecision> playedBirdsDecisions,
         HabitatBirdsDecisions forestBirdsDecisions,
@@ -109,7 +107,6 @@ public partial class State : GameState
         List<FoodOpt> foodPaymentList)
     {
         TargetScore = targetScore;
-        this.copyMoves = copyMoves ?? throw new ArgumentNullException(nameof(copyMoves));
         this.getMovesOperationsList = getMovesOperationsList ?? throw new ArgumentNullException(nameof(getMovesOperationsList));
         this.playedBirdsDecisions = playedBirdsDecisions ?? throw new ArgumentNullException(nameof(playedBirdsDecisions));
         this.forestBirdsDecisions = forestBirdsDecisions ?? throw new ArgumentNullException(nameof(forestBirdsDecisions));
@@ -126,7 +123,6 @@ public partial class State : GameState
     public State(int targetScore)
         : this(
             targetScore,
-            new List<Move>(128),
             new List<int>(16),
             new List<ActionDecision>(8),
             new HabitatBirdsDecisions(),

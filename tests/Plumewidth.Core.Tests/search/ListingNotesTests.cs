@@ -126,6 +126,25 @@ public sealed class ListingNotesTests : IDisposable
         Assert.True(ListAgainst(match, notes, noted, 3), "the position listed again is recalled");
     }
 
+    [Fact]
+    public void A_listing_is_not_recalled_once_the_eggs_held_pay_for_the_dearest_row_as_well()
+    {
+        // A third forest bird makes the forest's next bird cost two eggs where the other rows ask one, and the seat
+        // holds one egg, on a bird after the forest's: the second egg comes on a bird after that one.
+        var match = Table(eggs: 1);
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 3);
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAgainst(match, notes, noted, 1));
+        Assert.DoesNotContain(noted, m => m.Action == ActionType.PlayBird && m.HabitatType == ActionType.GainFood);
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.HabitatType != ActionType.GainFood);
+
+        seat.Grass.GetBirdByIndex(1)!.Eggs = 1;
+        Assert.False(ListAgainst(match, notes, noted, 2));
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.HabitatType == ActionType.GainFood);
+    }
+
     // The hand in each order, so that the plays of the card with a when-played power come first, between or last,
     // with and without the rows' birds, so that the first move to take a decision lies anywhere among the plays: the
     // listing written out with its decisions is the full listing's, move for move.

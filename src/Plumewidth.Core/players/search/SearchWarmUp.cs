@@ -207,7 +207,6 @@ public static class SearchWarmUp
     /// <summary>A search state with buffers of its own, aiming at <paramref name="targetScore"/>.</summary>
     internal static State PlayoutState(int targetScore) => new(
         targetScore,
-        new List<Move>(),
         new List<int>(),
         new List<ActionDecision>(),
         new State.HabitatBirdsDecisions(),

@@ -73,7 +73,6 @@ public sealed partial class AISimulator
     // untried.
     private ListingNotes spareNotes = new();
 
-    private readonly List<Move> copyMoves = new(250);
     private readonly List<int> getMovesOperationsList = new(50);
     private readonly List<ActionDecision> playedBirdsDecisions = new(20);
     private readonly List<FoodOpt> foodPaymentList = new(5);
@@ -382,7 +381,6 @@ public sealed partial class AISimulator
 
     private State NewState() => new(
         targetScore,
-        copyMoves,
         getMovesOperationsList,
         playedBirdsDecisions,
         forestBirdsDecisions,
