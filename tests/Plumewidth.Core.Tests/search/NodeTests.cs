@@ -13,6 +13,15 @@ public class NodeTests
         return move;
     }
 
+    // A move of its own for each k up to 40,000.
+    private static Move Numbered(int k)
+    {
+        var move = new Move { Action = ActionType.GainFood };
+        move.MainDecisions.Add(1 + (k % 200));
+        move.MainDecisions.Add(1 + (k / 200));
+        return move;
+    }
+
     private static Move Draw(params int[] cards)
     {
         var move = new Move { Action = ActionType.DrawBirds };
@@ -704,6 +713,121 @@ public class NodeTests
                 Assert.Equal(counts[child], (child.TotalVisits, child.TotalWins, child.TotalAvails));
             }
         }
+    }
+
+    // Many nodes of one pool keep their children side by side in the pool's shared room, which each takes again as it
+    // grows and gives back when it lets its children go: whatever the others do meanwhile, every node must keep its
+    // own children, with their moves and counts, counted apart here.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Nodes_sharing_the_pools_room_keep_their_own_children_as_others_grow_and_let_go(int seed)
+    {
+        var random = new Random(seed);
+        var pool = new NodesPool();
+        var roots = Enumerable.Range(0, 8).Select(_ => pool.Get()).ToList();
+        var kids = new Dictionary<Node, List<(Move Move, Node Child, int Visits)>>();
+        var live = new List<Node>(roots);
+        var numbered = new Dictionary<Node, int>();
+        var most = 0;
+        foreach (var root in roots)
+        {
+            kids[root] = [];
+        }
+
+        void Forget(Node node)
+        {
+            foreach (var (_, child, _) in kids[node])
+            {
+                Forget(child);
+            }
+
+            kids.Remove(node);
+            live.Remove(node);
+        }
+
+        for (var step = 0; step < 4000; step++)
+        {
+            // One root is given children far more often, so that it outgrows the largest shared room.
+            var favoured = random.Next(3) == 0;
+            var node = favoured ? roots[0] : live[random.Next(live.Count)];
+            var roll = favoured ? 0 : random.Next(12);
+            if (roll < 9)
+            {
+                var k = numbered[node] = numbered.GetValueOrDefault(node) + 1;
+                var visits = random.Next(4);
+                var child = Child(node, pool, Numbered(k), visits);
+                kids[node].Add((child.Move, child, visits));
+                most = Math.Max(most, kids[node].Count);
+                kids[child] = [];
+                live.Add(child);
+            }
+            else if (roll < 11 && kids[node].Count > 0)
+            {
+                // Some children become illegal and go back to the pool with their subtrees; the rest keep their order.
+                var held = kids[node];
+                var legal = held.Where(_ => random.Next(3) != 0).ToList();
+                foreach (var dropped in held.Except(legal))
+                {
+                    Forget(dropped.Child);
+                }
+
+                node.ValidateMoves(pool, [.. legal.Select(c => c.Move)], [], false);
+                kids[node] = legal;
+            }
+            else if (roots.Contains(node))
+            {
+                Forget(node);
+                node.Release(pool, null);
+                var fresh = pool.Get();
+                roots[roots.IndexOf(node)] = fresh;
+                kids[fresh] = [];
+                numbered.Remove(fresh);
+                live.Add(fresh);
+            }
+
+            foreach (var parent in step % 97 == 0 ? live : [node, live[random.Next(live.Count)]])
+            {
+                var expected = kids[parent];
+                Assert.Equal(expected.Count, parent.ChildrenCount);
+                Assert.Equal(expected.Select(c => c.Child), parent.Children);
+                Assert.Equal(expected.Select(c => c.Move), parent.Children.Select(c => c.Move));
+                Assert.Equal(expected.Select(c => c.Visits), parent.Children.Select(c => c.TotalVisits));
+                Assert.All(parent.Children, c => Assert.Same(parent, c.Parent));
+            }
+        }
+
+        // The busiest node outgrew the largest shared room and took arrays of its own.
+        Assert.True(most > ChildRooms.Largest, $"at most {most} children");
+    }
+
+    [Fact]
+    public void A_tree_built_again_after_its_release_takes_its_children_room_from_what_the_first_gave_back()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        void Build()
+        {
+            for (var k = 0; k < 300; k++)
+            {
+                var child = Child(root, pool, Numbered(k), 1);
+                for (var g = 0; g < 5 + (k % 12); g++)
+                {
+                    Child(child, pool, Numbered(g), 1);
+                }
+            }
+        }
+
+        Build();
+        var blocks = pool.Rooms.BlockCount;
+        Assert.True(blocks > 0);
+        root.Release(pool, null);
+        root = pool.Get();
+        Build();
+
+        Assert.Equal(blocks, pool.Rooms.BlockCount);
+        Assert.Equal(300, root.ChildrenCount);
     }
 
     [Fact]

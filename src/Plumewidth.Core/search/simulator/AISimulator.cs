@@ -238,6 +238,7 @@ public sealed partial class AISimulator
     {
         ReleaseDetached();
         rootNode?.Release(nodesPool, null);
+        nodesPool.Rooms.Clear();
         shouldThreadPause.Set(false);
         isThreadPaused.Set(false);
         rootNode = null;

@@ -16,16 +16,21 @@ internal static class CacheHint
 
     /// <summary>Hints the cache lines of the first <paramref name="count"/> elements of <paramref name="array"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Lines<T>(T[] array, int count)
+    public static void Lines<T>(T[] array, int count) => Lines(array, 0, count);
+
+    /// <summary>Hints the cache lines of the <paramref name="count"/> elements of <paramref name="array"/> from
+    /// <paramref name="from"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Lines<T>(T[] array, int from, int count)
     {
-        if (!Sse.IsSupported || (uint)count > (uint)array.Length || count == 0)
+        if (!Sse.IsSupported || (uint)from > (uint)array.Length || (uint)count > (uint)(array.Length - from) || count == 0)
         {
             return;
         }
 
         // The address is not pinned: should the collector move the array meanwhile, the hint reaches other memory,
         // which is harmless.
-        var start = (nuint)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(array));
+        var start = (nuint)Unsafe.AsPointer(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(array), from));
         var end = start + ((nuint)count * (nuint)Unsafe.SizeOf<T>());
         for (var line = start & ~(nuint)(LineBytes - 1); line < end; line += LineBytes)
         {

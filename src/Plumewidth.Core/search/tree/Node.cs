@@ -27,7 +27,7 @@ public sealed class Node
             var parent = HeldBy();
             if (parent is not null)
             {
-                return ref parent.heldMoves[placeInParent];
+                return ref parent.heldMoves[parent.heldAt + placeInParent];
             }
 
             return ref (ownMove ?? NoMove)[0];
@@ -69,6 +69,12 @@ public sealed class Node
     // By child index beside the list, each child's move: the children's moves live here, where the marking compares
     // them without reading the children themselves.
     private Move[] heldMoves = [];
+
+    // The three arrays are shared with other nodes (ChildRooms): this node's children lie from heldAt on, in room for
+    // heldCapacity of them, which the pool's rooms know by heldRoom (-1 for no room or arrays of the node's own).
+    private int heldAt;
+    private int heldCapacity;
+    private int heldRoom = -1;
 
     // This node's index among its parent's children.
     private int placeInParent;
@@ -121,7 +127,7 @@ public sealed class Node
     public int TotalVisits => totalVisits;
 
     /// <summary>The selections at which this node's move was legal since it was added.</summary>
-    public int TotalAvails => HeldBy() is { } parent ? parent.held[placeInParent].Avails : totalAvails;
+    public int TotalAvails => HeldBy() is { } parent ? parent.held[parent.heldAt + placeInParent].Avails : totalAvails;
 
     public double TotalWins => totalWins;
 
@@ -143,21 +149,55 @@ public sealed class Node
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
         var at = childCount;
-        if (held.Length == at)
+        if (heldCapacity == at)
         {
-            Array.Resize(ref held, Math.Max(ChildrenCapacity, 2 * at));
-            Array.Resize(ref heldKeys, held.Length);
-            Array.Resize(ref heldMoves, held.Length);
+            Grow(nodesPool.Rooms, Math.Max(ChildrenCapacity, 2 * at));
         }
 
         childCount = at + 1;
-        heldMoves[at] = m;
+        heldMoves[heldAt + at] = m;
         Hold(at, child);
         return child;
     }
 
+    // Moves the children to room for the given number of them, taken from the rooms, and gives the old room back.
+    private void Grow(ChildRooms rooms, int capacity)
+    {
+        var block = rooms.Take(capacity, out var at, out var room);
+        var count = childCount;
+        HeldSpan.CopyTo(block.Held.AsSpan(at, count));
+        heldKeys.AsSpan(heldAt, count).CopyTo(block.Keys.AsSpan(at, count));
+        heldMoves.AsSpan(heldAt, count).CopyTo(block.Moves.AsSpan(at, count));
+        GiveRoom(rooms);
+        held = block.Held;
+        heldKeys = block.Keys;
+        heldMoves = block.Moves;
+        heldAt = at;
+        heldCapacity = capacity;
+        heldRoom = room;
+    }
+
+    // Gives the node's room back to the rooms, its counters cleared, and leaves the node without room.
+    private void GiveRoom(ChildRooms rooms)
+    {
+        if (heldCapacity > 0)
+        {
+            rooms.Give(held, heldRoom, heldCapacity, childCount);
+        }
+
+        held = [];
+        heldKeys = [];
+        heldMoves = [];
+        heldAt = 0;
+        heldCapacity = 0;
+        heldRoom = -1;
+    }
+
+    // What the node holds of its children, in its room.
+    private Span<HeldChild> HeldSpan => held.AsSpan(heldAt, childCount);
+
     /// <summary>The children and their selection counters, by child index.</summary>
-    internal ReadOnlySpan<HeldChild> HeldChildren => held.AsSpan(0, childCount);
+    internal ReadOnlySpan<HeldChild> HeldChildren => HeldSpan;
 
     /// <summary>
     /// The selection score: win rate plus the exploration term over the availability count. No guard: at a child's
@@ -227,7 +267,7 @@ public sealed class Node
         winRate = totalWins / totalVisits;
         if (HeldBy() is { } parent)
         {
-            ref var seen = ref parent.held[placeInParent];
+            ref var seen = ref parent.held[parent.heldAt + placeInParent];
             var was = seen.Visits;
             seen.WinRate = winRate;
             seen.Visits = totalVisits;
@@ -241,14 +281,14 @@ public sealed class Node
     // The parent that holds this node among its children, where its availability is counted; none for a root or a
     // node in the pool, whose own field counts it.
     private Node? HeldBy()
-        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.held[placeInParent].Child, this)
+        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.held[parent.heldAt + placeInParent].Child, this)
             ? parent
             : null;
 
     // The child at index c leaves what this node holds of it: its own field counts its availability from now on.
     private void LetGo(int c)
     {
-        ref var seen = ref held[c];
+        ref var seen = ref held[heldAt + c];
         seen.Child.totalAvails = seen.Avails;
     }
 
@@ -258,8 +298,8 @@ public sealed class Node
     {
         visitGroups?.Forget();
         child.placeInParent = c;
-        held[c] = new HeldChild { Child = child, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
-        heldKeys[c] = child.moveKey;
+        held[heldAt + c] = new HeldChild { Child = child, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
+        heldKeys[heldAt + c] = child.moveKey;
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -282,7 +322,7 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, heldKeys.AsSpan(0, childCount), heldMoves.AsSpan(0, childCount));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, heldKeys.AsSpan(heldAt, childCount), heldMoves.AsSpan(heldAt, childCount));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
@@ -303,12 +343,13 @@ public sealed class Node
 
         visitGroups?.Forget();
         var probe = listed.Lookup();
-        var keys = heldKeys.AsSpan(0, count);
+        var keys = heldKeys.AsSpan(heldAt, count);
+        var childMoves = heldMoves.AsSpan(heldAt, count);
         var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < count; c++)
         {
-            if (probe.Contains(keys[c], in heldMoves[c]))
+            if (probe.Contains(keys[c], in childMoves[c]))
             {
                 Score(c, exploration, ref best, ref bestScore);
             }
@@ -328,19 +369,19 @@ public sealed class Node
     internal void HintVisit(ListingNotes? own, bool recallable)
     {
         var count = childCount;
-        CacheHint.Lines(held, count);
+        CacheHint.Lines(held, heldAt, count);
         if (recallable && own is not null)
         {
             own.HintRecall();
         }
         else
         {
-            CacheHint.Lines(heldKeys, count);
+            CacheHint.Lines(heldKeys, heldAt, count);
         }
     }
 
     /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
-    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(0, childCount)[c];
+    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(heldAt, childCount)[c];
 
     private Node? ChildOrNone(int c) => c < 0 ? null : ChildAt(c);
 
@@ -366,7 +407,7 @@ public sealed class Node
         visitGroups?.Forget();
         Span<int> picked = stackalloc int[ScoredRoom];
         Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(0, legalChildren.Length);
+        var counts = held.AsSpan(heldAt, legalChildren.Length);
         var chosen = -1;
         var chosenScore = 0.0;
         for (var start = 0; start < counts.Length; start += ScoredRoom)
@@ -437,7 +478,7 @@ public sealed class Node
     // Scores the legal child at index c against the best so far, then counts its availability.
     private void Score(int c, float exploration, ref int best, ref double bestScore)
     {
-        ref var seen = ref held[c];
+        ref var seen = ref held[heldAt + c];
         var s = ScoreOf(in seen, exploration);
         if (best < 0 || s > bestScore)
         {
@@ -466,7 +507,7 @@ public sealed class Node
     // Whether some child's move equals the move.
     private bool HoldsMove(in Move value)
     {
-        foreach (ref readonly var move in heldMoves.AsSpan(0, childCount))
+        foreach (ref readonly var move in heldMoves.AsSpan(heldAt, childCount))
         {
             if (Move.AreSame(in move, in value))
             {
@@ -489,7 +530,7 @@ public sealed class Node
         var bestScore = 0.0;
         for (var c = 0; c < childCount; c++)
         {
-            if (Move.Contains(moves, in heldMoves[c]))
+            if (Move.Contains(moves, in heldMoves[heldAt + c]))
             {
                 Score(c, exploration, ref best, ref bestScore);
             }
@@ -514,7 +555,7 @@ public sealed class Node
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int SelectEveryChild(float exploration)
     {
-        var counts = held.AsSpan(0, childCount);
+        var counts = HeldSpan;
         if (counts.IsEmpty)
         {
             return -1;
@@ -628,7 +669,7 @@ public sealed class Node
 
         for (var c = 0; c < childCount; c++)
         {
-            var child = held[c].Child;
+            var child = held[heldAt + c].Child;
             if (Move.Contains(possibleMoves, in child.Move))
             {
                 newChildren.Add(child);
@@ -663,9 +704,9 @@ public sealed class Node
         var place = 0;
         for (var c = 0; c < childCount && place < newChildren.Count; c++)
         {
-            if (ReferenceEquals(held[c].Child, newChildren[place]))
+            if (ReferenceEquals(held[heldAt + c].Child, newChildren[place]))
             {
-                heldMoves[place++] = heldMoves[c];
+                heldMoves[heldAt + place++] = heldMoves[heldAt + c];
             }
         }
 
@@ -703,26 +744,28 @@ public sealed class Node
         for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
-            var child = held[c].Child;
+            var child = held[heldAt + c].Child;
             if (ReferenceEquals(child, exceptChild))
             {
-                (child.ownMove ??= new Move[1])[0] = heldMoves[c];
+                (child.ownMove ??= new Move[1])[0] = heldMoves[heldAt + c];
             }
 
             child.Release(nodesPool, exceptChild);
         }
 
         Parent = null;
-        ClearChildren();
+        visitGroups = null;
+        GiveRoom(nodesPool.Rooms);
+        childCount = 0;
         notes?.Forget();
         nodesPool.Release(this);
     }
 
-    // No child is held any more; the array lets go of them for the pool.
+    // No child is held any more; the room lets go of them and stays the node's.
     private void ClearChildren()
     {
         visitGroups = null;
-        Array.Clear(held, 0, childCount);
+        HeldSpan.Clear();
         childCount = 0;
     }
 
@@ -780,7 +823,7 @@ public sealed class Node
             var bestKey = float.MinValue;
             for (var k = 0; k < childCount; k++)
             {
-                var key = ChoiceKey(held[k].Child);
+                var key = ChoiceKey(held[heldAt + k].Child);
                 var below = key < previousKey || (key == previousKey && k > previous);
                 if (below && key > bestKey)
                 {
@@ -794,7 +837,7 @@ public sealed class Node
                 break;
             }
 
-            chosen = held[bestIndex].Child;
+            chosen = held[heldAt + bestIndex].Child;
             previous = bestIndex;
             previousKey = bestKey;
         }
@@ -818,7 +861,7 @@ public sealed class Node
         {
             for (var c = 0; c < owner.childCount; c++)
             {
-                yield return owner.held[c].Child;
+                yield return owner.HeldChildren[c].Child;
             }
         }
 

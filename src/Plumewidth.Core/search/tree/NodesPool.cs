@@ -8,6 +8,9 @@ public sealed class NodesPool
 
     private readonly Stack<Node> items = new(MAX_COUNT);
 
+    /// <summary>The room the pool's nodes keep their children in.</summary>
+    internal ChildRooms Rooms { get; } = new();
+
     /// <summary>Free nodes held now.</summary>
     public int Count => items.Count;
 
