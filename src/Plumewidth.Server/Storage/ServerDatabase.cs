@@ -522,6 +522,23 @@ public sealed class ServerDatabase : IDisposable
             {
                 Answer(batch, failure);
             }
+
+            // This thread is at work already, where an answering thread is yet to be woken and given a processor:
+            // it runs what follows the writes too, beside them, for as long as no batch committed since waits for
+            // its sync.
+            while (Volatile.Read(ref committedBatches) == syncedBatches && TakeFollowUp() is { } item)
+            {
+                Tell(item);
+            }
+        }
+    }
+
+    // The next write on disk whose follow-up waits for a thread, taken; none when none waits.
+    private PendingWrite? TakeFollowUp()
+    {
+        lock (onDisk)
+        {
+            return onDisk.TryDequeue(out var item) ? item : null;
         }
     }
 
@@ -544,26 +561,32 @@ public sealed class ServerDatabase : IDisposable
                 }
             }
 
-            item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
-            try
-            {
-                if (item.Flow is { } flow)
-                {
-                    ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
-                }
-                else
-                {
-                    item.Then!();
-                }
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                item.Done.SetException(e);
-                continue;
-            }
-
-            item.Done.SetResult(item.Result);
+            Tell(item);
         }
+    }
+
+    // Runs what follows one write on disk, in its writer's flow, and then answers the write.
+    private static void Tell(PendingWrite item)
+    {
+        item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            if (item.Flow is { } flow)
+            {
+                ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
+            }
+            else
+            {
+                item.Then!();
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            item.Done.SetException(e);
+            return;
+        }
+
+        item.Done.SetResult(item.Result);
     }
 
     // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
@@ -659,7 +682,8 @@ public sealed class ServerDatabase : IDisposable
             Monitor.PulseAll(syncGate);
         }
 
-        if (syncer.IsAlive)
+        // Closed from what followed a write on the sync thread, that thread ends once this returns.
+        if (syncer.IsAlive && syncer != Thread.CurrentThread)
         {
             syncer.Join();
         }
