@@ -726,9 +726,12 @@ internal static partial class ServerLoadBench
             }
 
             // Each move's state is written into one buffer of the group's, as the echo's clients send one message
-            // they hold: the bench's own collector otherwise paused its clients' reads more than the server took.
+            // they hold: the bench's own collector otherwise paused its clients' reads more than the server took. A
+            // move differs from the one before in its counter and the player to move alone, so only those are
+            // written anew; the rest is the text the whole state was written as once.
             var text = new System.Buffers.ArrayBufferWriter<byte>(stateBytes * 2);
-            using var writer = new System.Text.Json.Utf8JsonWriter(text);
+            var moveText = new MoveText(state);
+            var counter = (int)state["MovesCounter"]!;
 
             // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
             for (var move = 1; move <= WarmMoves + moves; move++)
@@ -741,12 +744,9 @@ internal static partial class ServerLoadBench
                 var timed = move > WarmMoves;
                 var mover = users[move % users.Count];
                 var next = users[(move + 1) % users.Count];
-                state["MovesCounter"] = (int)state["MovesCounter"]! + 1;
-                state["CurrentPlayerID"] = next.Session.UserId;
+                counter++;
                 text.ResetWrittenCount();
-                writer.Reset(text);
-                state.WriteTo(writer);
-                writer.Flush();
+                moveText.Write(text, counter, next.Session.UserId);
                 var sent = Stopwatch.GetTimestamp();
                 var heard = users.Select(async u =>
                 {
@@ -763,7 +763,7 @@ internal static partial class ServerLoadBench
 
                 // The next move is made from this one, as the server keeps what a sender's copy lacks; what came
                 // back is only checked for its counter, as cheaply as the echo's clients check a length.
-                if (received[0].MovesCounter != (int)state["MovesCounter"]!)
+                if (received[0].MovesCounter != counter)
                 {
                     samples.Errors.Add($"match {matchId}: move {move} came back as {received[0].MovesCounter}");
                 }
@@ -812,6 +812,85 @@ internal static partial class ServerLoadBench
             ["TimeoutSecondsRemaining"] = 0,
             ["Filler"] = new string('f', stateBytes),
         };
+    }
+
+    /// <summary>
+    /// A state's text as the state writes it, with its moves counter and the player to move left open, to be
+    /// written move after move with only those two new: the same text as the whole state written again.
+    /// </summary>
+    internal sealed class MoveText
+    {
+        private const string CounterMark = "#moves-counter#";
+        private const string PlayerMark = "#player-to-move#";
+
+        private readonly byte[] text;
+
+        // Where each open value lies in the text, how long its mark is there, and whether it is the counter.
+        private readonly (int At, int Length, bool Counter)[] open;
+
+        public MoveText(JsonObject state)
+        {
+            var marked = state.DeepClone().AsObject();
+            marked["MovesCounter"] = CounterMark;
+            marked["CurrentPlayerID"] = PlayerMark;
+            var written = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(written))
+            {
+                marked.WriteTo(writer);
+            }
+
+            text = written.WrittenSpan.ToArray();
+
+            // The counter's mark is written as a string: its quotes go with it, as a number has none.
+            var counter = Encoding.UTF8.GetBytes("\"" + CounterMark + "\"");
+            var player = Encoding.UTF8.GetBytes(PlayerMark);
+            var counterAt = text.AsSpan().IndexOf(counter);
+            var playerAt = text.AsSpan().IndexOf(player);
+            if (counterAt < 0 || playerAt < 0)
+            {
+                throw new InvalidOperationException("A state without its moves counter or player to move.");
+            }
+
+            open = [.. new[] { (counterAt, counter.Length, true), (playerAt, player.Length, false) }.OrderBy(o => o.Item1)];
+
+            // The state's own values written so must give the state's own text.
+            var whole = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(whole))
+            {
+                state.WriteTo(writer);
+            }
+
+            var again = new System.Buffers.ArrayBufferWriter<byte>();
+            Write(again, (int)state["MovesCounter"]!, (string)state["CurrentPlayerID"]!);
+            if (!again.WrittenSpan.SequenceEqual(whole.WrittenSpan))
+            {
+                throw new InvalidOperationException("A state written with its open values is not the state's own text.");
+            }
+        }
+
+        /// <summary>Writes the state with the counter and the player to move given.</summary>
+        public void Write(System.Buffers.ArrayBufferWriter<byte> into, int counter, string player)
+        {
+            var from = 0;
+            foreach (var (at, length, isCounter) in open)
+            {
+                System.Buffers.BuffersExtensions.Write(into, text.AsSpan(from, at - from));
+                if (isCounter)
+                {
+                    System.Buffers.Text.Utf8Formatter.TryFormat(counter, into.GetSpan(11), out var digits);
+                    into.Advance(digits);
+                }
+                else
+                {
+                    // Escaped as the state's writer escapes it.
+                    System.Buffers.BuffersExtensions.Write(into, System.Text.Json.JsonEncodedText.Encode(player).EncodedUtf8Bytes);
+                }
+
+                from = at + length;
+            }
+
+            System.Buffers.BuffersExtensions.Write(into, text.AsSpan(from));
+        }
     }
 
     /// <summary>Reads the server's output until it says its port; the lines after go to <paramref name="later"/> when given.</summary>
