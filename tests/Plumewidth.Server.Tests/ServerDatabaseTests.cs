@@ -132,45 +132,6 @@ public sealed class ServerDatabaseTests : IDisposable
     }
 
     [Fact]
-    public async Task A_database_closed_from_what_follows_a_write_on_the_thread_that_synced_it_closes_and_answers_the_write()
-    {
-        var database = new ServerDatabase(folder);
-        const string addUser = "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $id, $id, 50, 0, 0)";
-        using var gate = new ManualResetEventSlim();
-        var held = 0;
-        var written = new List<Task>();
-
-        // Every answering thread is kept busy with a follow-up of its own, so that what follows the last write can
-        // only run on the thread that synced it.
-        while (Volatile.Read(ref held) < 4)
-        {
-            var before = Volatile.Read(ref held);
-            var write = database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", $"u{written.Count}")), () =>
-            {
-                if (Thread.CurrentThread.Name == "Database answers")
-                {
-                    Interlocked.Increment(ref held);
-                    gate.Wait();
-                }
-            });
-            SpinWait.SpinUntil(() => write.IsCompleted || Volatile.Read(ref held) > before);
-            written.Add(write);
-        }
-
-        var closing = database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "last")), () =>
-        {
-            gate.Set();
-            database.Dispose();
-        });
-
-        await closing.WaitAsync(TimeSpan.FromSeconds(30));
-        await Task.WhenAll(written);
-        await Assert.ThrowsAsync<ObjectDisposedException>(() => database.WriteAsync(c => ServerDatabase.Execute(c, addUser, ("$id", "after"))));
-        using var reopened = new ServerDatabase(folder);
-        Assert.Equal(written.Count + 1L, reopened.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM users")));
-    }
-
-    [Fact]
     public async Task Reads_alone_are_answered_without_a_sync_of_their_own_unless_the_last_sync_failed()
     {
         using var database = new ServerDatabase(folder);

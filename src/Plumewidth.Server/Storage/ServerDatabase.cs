@@ -522,23 +522,6 @@ public sealed class ServerDatabase : IDisposable
             {
                 Answer(batch, failure);
             }
-
-            // This thread is at work already, where an answering thread is yet to be woken and given a processor:
-            // it runs what follows the writes too, beside them, for as long as no batch committed since waits for
-            // its sync.
-            while (Volatile.Read(ref committedBatches) == syncedBatches && TakeFollowUp() is { } item)
-            {
-                Tell(item);
-            }
-        }
-    }
-
-    // The next write on disk whose follow-up waits for a thread, taken; none when none waits.
-    private PendingWrite? TakeFollowUp()
-    {
-        lock (onDisk)
-        {
-            return onDisk.TryDequeue(out var item) ? item : null;
         }
     }
 
@@ -561,32 +544,26 @@ public sealed class ServerDatabase : IDisposable
                 }
             }
 
-            Tell(item);
-        }
-    }
-
-    // Runs what follows one write on disk, in its writer's flow, and then answers the write.
-    private static void Tell(PendingWrite item)
-    {
-        item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
-        try
-        {
-            if (item.Flow is { } flow)
+            item.Told = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
             {
-                ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
+                if (item.Flow is { } flow)
+                {
+                    ExecutionContext.Run(flow, static state => ((PendingWrite)state!).Then!(), item);
+                }
+                else
+                {
+                    item.Then!();
+                }
             }
-            else
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                item.Then!();
+                item.Done.SetException(e);
+                continue;
             }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            item.Done.SetException(e);
-            return;
-        }
 
-        item.Done.SetResult(item.Result);
+            item.Done.SetResult(item.Result);
+        }
     }
 
     // Syncs the write-ahead log to disk, through a handle of this thread's own: the file's data is synced whatever
@@ -682,8 +659,7 @@ public sealed class ServerDatabase : IDisposable
             Monitor.PulseAll(syncGate);
         }
 
-        // Closed from what followed a write on the sync thread, that thread ends once this returns.
-        if (syncer.IsAlive && syncer != Thread.CurrentThread)
+        if (syncer.IsAlive)
         {
             syncer.Join();
         }
