@@ -11,11 +11,12 @@ namespace Plumewidth.Bench;
 /// <summary>
 /// The game server under load at the protocol level, without the game: users on loopback sign in, fill matches
 /// of two to five seats and play moves in turn; every state sent is timed until each member of the match (the
-/// sender too) has it, from the send to the moment its last byte came off the wire. Most users speak the realtime
-/// protocol in plain WebSocket frames, as light as the echo's clients, so that the bench's own processor time does
-/// not crowd the server's; a number of them are users of the client library itself, whose times are also given to
-/// the moment the library hands the message over. One library user alone is measured first, on a fresh server,
-/// as the baseline; then the same users, groups and moves through a plain WebSocket echo of messages as long as
+/// sender too) has it, from the send to the moment its last byte came off the wire. The relays are timed with users
+/// that speak the realtime protocol in plain WebSocket frames, as light as the echo's clients, so that the bench's
+/// own processor time and collector do not crowd the server's; a second full house puts a number of users of the
+/// client library itself among them, whose times are also given to the moment the library hands the message over.
+/// One library user alone is measured first, on a fresh server, as the baseline; then the same users, groups and
+/// moves through a plain WebSocket echo of messages as long as
 /// the server's, with clients like the light users, on the same web server and the server's own collector and
 /// compiling settings, as the reference for the relay's own cost. The processor time
 /// of each server and of this process (its clients) is taken over the timed moves only and printed beside them.
@@ -55,14 +56,20 @@ internal static partial class ServerLoadBench
 
         // The lone user plays more moves, so that its figures do not rest on a handful of samples.
         var one = Measure(server, 1, 1, Math.Max(100, moves * 5), stateBytes);
-        var many = Measure(server, clients, libraryUsers, moves, stateBytes);
+        // The relays are timed with light users alone, as the echo is timed with its light clients: the client
+        // library's users read every message whole, and 60 of them had the bench's clients allocate some 25 kB a move
+        // where the echo's allocate 3 kB, and their collector stop every client, stamping late whatever arrived, for
+        // 0.3 s of the 0.8 s of timed moves. They play a full house of their own after, for their own figures.
+        var many = Measure(server, clients, 0, moves, stateBytes);
+        var library = Measure(server, clients, libraryUsers, moves, stateBytes);
         var echo = MeasureEcho(server, clients, moves, many.EnvelopeBytes);
         var loadAfter = LoadAverage();
+        var timedMoves = (double)many.Matches * moves;
         Console.WriteLine(Invariant($"1 client:  relays={one.Relays} p50={one.P50:F2} ms p99={one.P99:F2} ms server rss={one.RssMb:F1} MB"));
         Console.WriteLine(Invariant(
-            $"{clients} clients ({libraryUsers} of the client library): relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB in {many.Matches} matches; moves took {many.Seconds:F1} s, in which the server used {many.CpuSeconds:F1} s of processor and the bench's clients {many.ClientCpuSeconds:F1} s"));
+            $"{clients} clients: relays={many.Relays} p50={many.P50:F2} ms p99={many.P99:F2} ms server rss={many.RssMb:F1} MB in {many.Matches} matches; moves took {many.Seconds:F1} s, in which the server used {many.CpuSeconds:F1} s of processor and the bench's clients {many.ClientCpuSeconds:F1} s; the clients allocated {many.ClientGc.KbPerMove(timedMoves):F1} kB a move and their collector paused {many.ClientGc.PauseMs:F0} ms in {many.ClientGc.Collections} collections"));
         Console.WriteLine(Invariant(
-            $"  the client library's users: relays={many.Library.Count} off the wire p50={many.Library.P50:F2} ms p99={many.Library.P99:F2} ms; handed over by the library p50={many.Delivered.P50:F2} ms p99={many.Delivered.P99:F2} ms"));
+            $"  the client library's users, {libraryUsers} in a full house of their own: relays={library.Library.Count} off the wire p50={library.Library.P50:F2} ms p99={library.Library.P99:F2} ms; handed over by the library p50={library.Delivered.P50:F2} ms p99={library.Delivered.P99:F2} ms; that house's relays p50={library.P50:F2} ms p99={library.P99:F2} ms, its clients allocated {library.ClientGc.KbPerMove(timedMoves):F1} kB a move and their collector paused {library.ClientGc.PauseMs:F0} ms in {library.ClientGc.Collections} collections"));
         Console.WriteLine(Invariant(
             $"  the server's own stamps: read whole to relays queued p50={many.InServer.P50:F2} ms p99={many.InServer.P99:F2} ms, queued to sent p50={many.Sending.P50:F2} ms p99={many.Sending.P99:F2} ms ({many.InServer.Count} relays; upper bounds of buckets a quarter wide)"));
         var disk = many.Disk;
@@ -70,7 +77,6 @@ internal static partial class ServerLoadBench
             $"  a move's write in the server ({disk.Stages[^1].Count} writes), p50/p99 ms of each stage: read whole to queued for commit {Pair(disk.Stages[0])}, waiting for its batch {Pair(disk.Stages[1])}, its batch written {Pair(disk.Stages[2])}, waiting for its sync {Pair(disk.Stages[3])}, the sync {Pair(disk.Stages[4])}, what follows it begun {Pair(disk.Stages[5])}"));
         Console.WriteLine(Invariant(
             $"  the log: {disk.Syncs.Count} syncs of p50 {disk.Syncs.P50:F2} ms p99 {disk.Syncs.P99:F2} ms; {disk.Batches} batches of {disk.WritesPerBatch:F1} writes on average, {disk.BatchesPerSync:F2} batches a sync; commits p50 {disk.Commits.P50:F2} ms p99 {disk.Commits.P99:F2} ms, of which {disk.RestartCommits.Count} started the log over, p50 {disk.RestartCommits.P50:F2} ms p99 {disk.RestartCommits.P99:F2} ms; copied back into the file {disk.CopierCopies} times by its own thread and {disk.CommitterCopies} by the commit thread, which spent {disk.CommitterCopyMs:F0} ms on it; in its batches the commit thread ran {disk.RunShare:P0} of the time and waited for a processor {disk.QueuedShare:P0}, and ran {disk.RunUsPerWrite:F1} us a write"));
-        var timedMoves = (double)many.Matches * moves;
         var cpuPerMoveMs = many.CpuSeconds * 1000 / timedMoves;
         var kbPerMove = many.Gc.AllocatedMb * 1024 / timedMoves;
         Console.WriteLine(Invariant(
@@ -78,10 +84,10 @@ internal static partial class ServerLoadBench
         Console.WriteLine(Invariant(
             $"  the server's {many.RssMb:F1} MB resident: the collector's reservation {many.Memory.CollectorMb:F1} MB (it counted {many.Gc.AtEnd.CommittedMb:F0} MB committed at its latest collection), compiled code {many.Memory.CodeMb:F1} MB, files mapped {many.Memory.FilesMb:F1} MB, other {many.Memory.OtherMb:F1} MB"));
         Console.WriteLine(Invariant(
-            $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s"));
-        var errors = one.Errors + many.Errors + echo.Errors;
+            $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s; the clients allocated {echo.ClientGc.KbPerMove(timedMoves):F1} kB a move and their collector paused {echo.ClientGc.PauseMs:F0} ms in {echo.ClientGc.Collections} collections"));
+        var errors = one.Errors + many.Errors + library.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={many.Library.P50:F2} lib_p99_ms={many.Library.P99:F2} lib_delivered_p99_ms={many.Delivered.P99:F2} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -122,6 +128,9 @@ internal static partial class ServerLoadBench
     {
         public double ClientCpuSeconds { get; init; }
 
+        /// <summary>What this process's collector, the clients', counted over the timed moves.</summary>
+        public ClientCollector ClientGc { get; init; }
+
         /// <summary>How long the timed moves took, from the start line until the last group had played.</summary>
         public double Seconds { get; init; }
 
@@ -148,6 +157,22 @@ internal static partial class ServerLoadBench
 
         /// <summary>Where the server's resident memory lay when <see cref="RssMb"/> was taken.</summary>
         public ServerLoadMemory Memory { get; init; } = ServerLoadMemory.None;
+    }
+
+    /// <summary>
+    /// This process's collector, which every client of a run shares: bytes allocated, time paused and young
+    /// collections so far, or between two such readings. A pause stops every client, and so stamps late whatever
+    /// arrives meanwhile.
+    /// </summary>
+    private readonly record struct ClientCollector(long AllocatedBytes, double PauseMs, int Collections)
+    {
+        public static ClientCollector Now() => new(GC.GetTotalAllocatedBytes(precise: false), GC.GetTotalPauseDuration().TotalMilliseconds, GC.CollectionCount(0));
+
+        public static ClientCollector operator -(ClientCollector end, ClientCollector start) =>
+            new(end.AllocatedBytes - start.AllocatedBytes, end.PauseMs - start.PauseMs, end.Collections - start.Collections);
+
+        /// <summary>Kilobytes allocated a move, over so many timed moves.</summary>
+        public double KbPerMove(double moves) => AllocatedBytes / 1024.0 / moves;
     }
 
     /// <summary>The server's collector over the timed moves, as its stamps line gives its running totals.</summary>
@@ -494,6 +519,7 @@ internal static partial class ServerLoadBench
             var clock = new Stopwatch();
             (double Server, double Clients) atStart = default, atEnd = default;
             (double, double) Cpu() => (CpuSeconds(process.Id), Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
+            ClientCollector clientsAtStart = default, clientsAtEnd = default;
             var start = new StartLine(
                 groups.Count,
                 () =>
@@ -502,12 +528,14 @@ internal static partial class ServerLoadBench
                     // the latest before them can be a quarter second old and hold the first, slow moves of the run.
                     stampsAtStart = NextStamps(() => Volatile.Read(ref stamps));
                     atStart = Cpu();
+                    clientsAtStart = ClientCollector.Now();
                     clock.Start();
                 },
                 () =>
                 {
                     clock.Stop();
                     atEnd = Cpu();
+                    clientsAtEnd = ClientCollector.Now();
                 });
             var tasks = new List<Task>();
             var offset = 0;
@@ -544,6 +572,7 @@ internal static partial class ServerLoadBench
             return new Outcome(groups.Count, wire.Count, wire.P50, wire.P99, rss, atEnd.Server - atStart.Server, samples.Errors.Count)
             {
                 ClientCpuSeconds = atEnd.Clients - atStart.Clients,
+                ClientGc = clientsAtEnd - clientsAtStart,
                 Seconds = clock.Elapsed.TotalSeconds,
                 Library = Times.Of(samples.Library),
                 Delivered = Times.Of(samples.Delivered),
@@ -697,9 +726,12 @@ internal static partial class ServerLoadBench
             }
 
             // Each move's state is written into one buffer of the group's, as the echo's clients send one message
-            // they hold: the bench's own collector otherwise paused its clients' reads more than the server took.
+            // they hold: the bench's own collector otherwise paused its clients' reads more than the server took. A
+            // move differs from the one before in its counter and the player to move alone, so only those are
+            // written anew; the rest is the text the whole state was written as once.
             var text = new System.Buffers.ArrayBufferWriter<byte>(stateBytes * 2);
-            using var writer = new System.Text.Json.Utf8JsonWriter(text);
+            var moveText = new MoveText(state);
+            var counter = (int)state["MovesCounter"]!;
 
             // Untimed moves first, in every match at once, so that the server is timed as it runs once warm.
             for (var move = 1; move <= WarmMoves + moves; move++)
@@ -712,12 +744,9 @@ internal static partial class ServerLoadBench
                 var timed = move > WarmMoves;
                 var mover = users[move % users.Count];
                 var next = users[(move + 1) % users.Count];
-                state["MovesCounter"] = (int)state["MovesCounter"]! + 1;
-                state["CurrentPlayerID"] = next.Session.UserId;
+                counter++;
                 text.ResetWrittenCount();
-                writer.Reset(text);
-                state.WriteTo(writer);
-                writer.Flush();
+                moveText.Write(text, counter, next.Session.UserId);
                 var sent = Stopwatch.GetTimestamp();
                 var heard = users.Select(async u =>
                 {
@@ -734,7 +763,7 @@ internal static partial class ServerLoadBench
 
                 // The next move is made from this one, as the server keeps what a sender's copy lacks; what came
                 // back is only checked for its counter, as cheaply as the echo's clients check a length.
-                if (received[0].MovesCounter != (int)state["MovesCounter"]!)
+                if (received[0].MovesCounter != counter)
                 {
                     samples.Errors.Add($"match {matchId}: move {move} came back as {received[0].MovesCounter}");
                 }
@@ -783,6 +812,85 @@ internal static partial class ServerLoadBench
             ["TimeoutSecondsRemaining"] = 0,
             ["Filler"] = new string('f', stateBytes),
         };
+    }
+
+    /// <summary>
+    /// A state's text as the state writes it, with its moves counter and the player to move left open, to be
+    /// written move after move with only those two new: the same text as the whole state written again.
+    /// </summary>
+    internal sealed class MoveText
+    {
+        private const string CounterMark = "#moves-counter#";
+        private const string PlayerMark = "#player-to-move#";
+
+        private readonly byte[] text;
+
+        // Where each open value lies in the text, how long its mark is there, and whether it is the counter.
+        private readonly (int At, int Length, bool Counter)[] open;
+
+        public MoveText(JsonObject state)
+        {
+            var marked = state.DeepClone().AsObject();
+            marked["MovesCounter"] = CounterMark;
+            marked["CurrentPlayerID"] = PlayerMark;
+            var written = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(written))
+            {
+                marked.WriteTo(writer);
+            }
+
+            text = written.WrittenSpan.ToArray();
+
+            // The counter's mark is written as a string: its quotes go with it, as a number has none.
+            var counter = Encoding.UTF8.GetBytes("\"" + CounterMark + "\"");
+            var player = Encoding.UTF8.GetBytes(PlayerMark);
+            var counterAt = text.AsSpan().IndexOf(counter);
+            var playerAt = text.AsSpan().IndexOf(player);
+            if (counterAt < 0 || playerAt < 0)
+            {
+                throw new InvalidOperationException("A state without its moves counter or player to move.");
+            }
+
+            open = [.. new[] { (counterAt, counter.Length, true), (playerAt, player.Length, false) }.OrderBy(o => o.Item1)];
+
+            // The state's own values written so must give the state's own text.
+            var whole = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new System.Text.Json.Utf8JsonWriter(whole))
+            {
+                state.WriteTo(writer);
+            }
+
+            var again = new System.Buffers.ArrayBufferWriter<byte>();
+            Write(again, (int)state["MovesCounter"]!, (string)state["CurrentPlayerID"]!);
+            if (!again.WrittenSpan.SequenceEqual(whole.WrittenSpan))
+            {
+                throw new InvalidOperationException("A state written with its open values is not the state's own text.");
+            }
+        }
+
+        /// <summary>Writes the state with the counter and the player to move given.</summary>
+        public void Write(System.Buffers.ArrayBufferWriter<byte> into, int counter, string player)
+        {
+            var from = 0;
+            foreach (var (at, length, isCounter) in open)
+            {
+                System.Buffers.BuffersExtensions.Write(into, text.AsSpan(from, at - from));
+                if (isCounter)
+                {
+                    System.Buffers.Text.Utf8Formatter.TryFormat(counter, into.GetSpan(11), out var digits);
+                    into.Advance(digits);
+                }
+                else
+                {
+                    // Escaped as the state's writer escapes it.
+                    System.Buffers.BuffersExtensions.Write(into, System.Text.Json.JsonEncodedText.Encode(player).EncodedUtf8Bytes);
+                }
+
+                from = at + length;
+            }
+
+            System.Buffers.BuffersExtensions.Write(into, text.AsSpan(from));
+        }
     }
 
     /// <summary>Reads the server's output until it says its port; the lines after go to <paramref name="later"/> when given.</summary>
