@@ -125,19 +125,7 @@ public partial class State
         if (forest + grass + wet <= MostSlotsForAPlay)
         {
             // The eggs are counted only as far as the dearest row asks, which is all the egg costs' bits read.
-            var need = Math.Max(EggsCost(forest), Math.Max(EggsCost(grass), EggsCost(wet)));
-            eggsHeld = 0;
-            if (need > 0)
-            {
-                foreach (var bird in seat.ForEachBird())
-                {
-                    eggsHeld += bird.Eggs;
-                    if (eggsHeld >= need)
-                    {
-                        break;
-                    }
-                }
-            }
+            eggsHeld = EggsHeldUpTo(seat, Math.Max(EggsCost(forest), Math.Max(EggsCost(grass), EggsCost(wet))));
 
             figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
@@ -180,6 +168,26 @@ public partial class State
 
     /// <summary>The eggs a bird costs in a row of <paramref name="slots"/> slots, as <see cref="EggsPaid"/> reads it.</summary>
     private static int EggsCost(int slots) => Rulebook.EggsRequiredToPlayABird(slots, null);
+
+    /// <summary>The eggs on <paramref name="seat"/>'s birds, counted only until they reach <paramref name="need"/>:
+    /// every comparison with an egg cost of at most <paramref name="need"/> reads the same from it as from the sum.</summary>
+    private static int EggsHeldUpTo(Player seat, int need)
+    {
+        var held = 0;
+        if (need > 0)
+        {
+            foreach (var bird in seat.ForEachBird())
+            {
+                held += bird.Eggs;
+                if (held >= need)
+                {
+                    break;
+                }
+            }
+        }
+
+        return held;
+    }
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>
     private void PlanPowers(List<Move> moves)

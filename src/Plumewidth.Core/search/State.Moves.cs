@@ -505,19 +505,7 @@ public partial class State
 
         // The eggs are counted only as far as the dearest row with room asks, which is all the comparisons read.
         int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
-        var need = Math.Max(forestEggs, Math.Max(grassEggs, wetEggs));
-        eggsHeld = 0;
-        if (need > 0)
-        {
-            foreach (var bird in seat.ForEachBird())
-            {
-                eggsHeld += bird.Eggs;
-                if (eggsHeld >= need)
-                {
-                    break;
-                }
-            }
-        }
+        eggsHeld = EggsHeldUpTo(seat, Math.Max(forestEggs, Math.Max(grassEggs, wetEggs)));
 
         var food = new FoodOpt(seat.Food);
         for (var k = 0; k < FoodKinds; k++)
