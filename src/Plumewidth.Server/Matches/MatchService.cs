@@ -169,7 +169,7 @@ public sealed partial class MatchService(
     public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IDisposable? holder = null)
     {
         // A custom game's start seats every member: their accounts are looked up while the match is held, before
-        // its lock is taken, without holding a thread.
+        // its lock is taken, without holding a thread. No other message has anything to wait for there.
         IReadOnlyDictionary<string, UserRecord>? members = null;
         try
         {
@@ -185,9 +185,9 @@ public sealed partial class MatchService(
                     holder = null;
                 }
             },
-            async match =>
+            (OpCode)opCode != OpCode.CreateNewGame ? null : async match =>
             {
-                if ((OpCode)opCode == OpCode.CreateNewGame && match.IsCustom && user.Id == match.HostId)
+                if (match.IsCustom && user.Id == match.HostId)
                 {
                     string[] ids;
                     lock (match)
@@ -680,7 +680,7 @@ public sealed partial class MatchService(
         // Read now: the state may be one read in place, not to be used once this returns. Its stored form is made
         // here too, not on the commit thread, which every match's writes wait on.
         var outline = state.Outline();
-        var form = StoredState.Of(text);
+        var form = StoredState.Of(text, ref match.PackedRoom);
         var push = new List<(string User, string Json)>();
         Commit(
             step,
@@ -712,7 +712,7 @@ public sealed partial class MatchService(
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
         var seated = state is null ? [] : state.SeatIds.ToList();
-        var form = StoredState.Of(text);
+        var form = StoredState.Of(text, ref match.PackedRoom);
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -883,7 +883,7 @@ public sealed partial class MatchService(
         {
             if (form.Packed is { } packed)
             {
-                update.Blob(2, packed);
+                update.Blob(2, packed.Span);
             }
             else
             {
@@ -904,7 +904,7 @@ public sealed partial class MatchService(
             VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, COALESCE($packed, CAST($state AS TEXT)), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
-            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$packed", form.Packed), ("$state", form.Text?.ToArray()),
+            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$packed", form.Packed?.ToArray()), ("$state", form.Text?.ToArray()),
             ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
     }
 }
