@@ -840,8 +840,10 @@ public sealed partial class MatchService(
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
         state.EmptySeats - match.Members.Keys.Count(id => !state.IsSeated(id));
 
-    /// <summary>The match of the id, read from the database when it is not in memory, without holding a thread.</summary>
-    // A match in memory is answered at once, as a result rather than a task made for it.
+    /// <summary>
+    /// The match of the id, read from the database when it is not in memory, without holding a thread; a match in
+    /// memory is answered at once, as a result rather than a task made for it.
+    /// </summary>
     private async ValueTask<MatchRecord?> GetAsync(string matchId) =>
         Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? await database.ReadAsync(c => Stored(c, matchId)) : null);
 
