@@ -198,11 +198,16 @@ public sealed class ServerHost : IAsyncDisposable
             clockLoop = Task.WhenAll(clockLoop, Task.Run(async () =>
             {
                 using var timer = new PeriodicTimer(options.RelayTimingsEvery);
+                using var pauses = options.CollectorPausesLogged ? new CollectorPauses() : null;
                 try
                 {
                     while (await timer.WaitForNextTickAsync(stopping.Token))
                     {
                         log.LogInformation("{Timings}", timings.Line());
+                        if (pauses is not null)
+                        {
+                            log.LogInformation("{Pauses}", pauses.Line());
+                        }
                     }
                 }
                 catch (OperationCanceledException)

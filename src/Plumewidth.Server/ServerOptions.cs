@@ -50,6 +50,12 @@ public sealed class ServerOptions
     /// <summary>How often the time match messages spend in the server is logged (see <see cref="Realtime.RelayTimings"/>); zero, the default, keeps no count.</summary>
     public TimeSpan RelayTimingsEvery { get; set; }
 
+    /// <summary>
+    /// Whether the collector's latest pauses are logged beside the relay timings (see <see cref="Realtime.CollectorPauses"/>);
+    /// off by default: listening to the runtime's collection events lengthened some of its pauses under load.
+    /// </summary>
+    public bool CollectorPausesLogged { get; set; }
+
     /// <summary>The message of the day handed to every client at sign-in.</summary>
     public string WelcomeMessage { get; set; } = "Welcome to Plumewidth online.";
 

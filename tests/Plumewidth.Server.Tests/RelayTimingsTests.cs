@@ -86,4 +86,30 @@ public sealed class RelayTimingsTests
     [InlineData("", false, 0L, 0L)]
     public void The_schedulers_line_of_a_thread_gives_its_time_run_and_waited(string line, bool known, long run, long queued) =>
         Assert.Equal(new Storage.ThreadClock.Reading(known, run, queued), Storage.ThreadClock.Parse(System.Text.Encoding.ASCII.GetBytes(line)));
+
+    // The runtime reports a pause a little after it, from a thread of its own: the collection is made again until
+    // one is recorded, and one recorded must lie where a collection of ours ran, between the stamps taken around it
+    // (other tests collect meanwhile too, at times of their own).
+    [Fact]
+    public async Task A_collection_is_recorded_as_a_pause_on_the_stopwatchs_clock_between_stamps_taken_around_it()
+    {
+        using var pauses = new CollectorPauses();
+        var tolerance = Stopwatch.Frequency / 100;
+        var around = new List<(long Before, long After)>();
+        bool Ours() => pauses.Latest().Any(p => around.Any(a => p.Start >= a.Before - tolerance && p.End <= a.After + tolerance));
+        for (var attempt = 0; attempt < 200 && !Ours(); attempt++)
+        {
+            var before = Stopwatch.GetTimestamp();
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            around.Add((before, Stopwatch.GetTimestamp()));
+            await Task.Delay(20);
+        }
+
+        Assert.True(Ours());
+        var latest = pauses.Latest();
+        Assert.All(latest, p => Assert.True(p.Start <= p.End));
+
+        var line = pauses.Line();
+        Assert.Equal($"collector pauses: {string.Join(',', latest.Select(p => $"{p.Start}-{p.End}"))}", line);
+    }
 }

@@ -22,14 +22,14 @@ public sealed class StoredStateTests
         var utf8 = Encoding.UTF8.GetBytes(text);
         var form = StoredState.Of(utf8);
         Assert.Equal(packed, form.Packed is not null);
-        Assert.True(form.Packed is null || form.Packed.Length < utf8.Length);
+        Assert.True(form.Packed is null || form.Packed.Value.Length < utf8.Length);
 
         // As the file holds it, and as a file from before holds every state: as text.
         using var connection = new SqliteConnection("Data Source=:memory:");
         connection.Open();
         ServerDatabase.Execute(connection, "CREATE TABLE t (n INTEGER, state TEXT)");
         ServerDatabase.Execute(connection, "INSERT INTO t VALUES (1, COALESCE($packed, CAST($text AS TEXT))), (2, CAST($text AS TEXT)), (3, NULL)",
-            ("$packed", form.Packed), ("$text", utf8));
+            ("$packed", form.Packed?.ToArray()), ("$text", utf8));
         var read = ServerDatabase.Query(connection, "SELECT typeof(state), state FROM t ORDER BY n", r => (r.GetString(0), StoredState.Read(r, 1)));
         Assert.Equal(packed ? "blob" : "text", read[0].Item1);
         Assert.Equal(utf8, read[0].Item2);
@@ -56,5 +56,36 @@ public sealed class StoredStateTests
 
         Assert.Throws<InvalidDataException>(() => StoredState.Unpack(damaged));
         Assert.Equal(Encoding.UTF8.GetBytes(States.NewMatch("m1", "u1", 5).ToJsonString()), StoredState.Unpack(packed));
+    }
+
+    [Fact]
+    public void A_state_packed_into_a_kept_room_reads_back_as_itself_whatever_the_room_held_before()
+    {
+        // Text that compresses little, so that its form outgrows the room the short state's form was given.
+        var noise = States.NewMatch("m1", "u1", 5);
+        noise["Noise"] = Convert.ToHexString(new Random(7).GetItems<byte>(Enumerable.Range(0, 256).Select(b => (byte)b).ToArray(), 2_000));
+        var longer = Encoding.UTF8.GetBytes(noise.ToJsonString());
+        var shorter = Encoding.UTF8.GetBytes(States.NewMatch("m2", "u2", 2).ToJsonString());
+
+        // No room yet, then one too short: each is replaced by one the form fits in.
+        byte[]? room = null;
+        var first = StoredState.Pack(shorter, ref room)!.Value;
+        Assert.NotNull(room);
+        Assert.Equal(shorter, StoredState.Unpack(first.Span));
+        var small = room;
+        var second = StoredState.Pack(longer, ref room)!.Value;
+        Assert.NotSame(small, room);
+        Assert.Equal(longer, StoredState.Unpack(second.Span));
+
+        // A room large enough is written over from its start, and the form is only as long as the new state's.
+        var kept = room;
+        var third = StoredState.Pack(shorter, ref room)!.Value;
+        Assert.Same(kept, room);
+        Assert.Equal(StoredState.Pack(shorter), third.ToArray());
+        Assert.Equal(shorter, StoredState.Unpack(third.Span));
+
+        // A text the compressed form would not make smaller leaves the room as it was.
+        Assert.Null(StoredState.Pack("""{"MovesCounter":1}"""u8, ref room));
+        Assert.Same(kept, room);
     }
 }

@@ -42,6 +42,17 @@ public sealed class MatchRecord
     private byte[]? heldArray;
     private byte[]? spareArray;
 
+    // The match's own array for the compressed form of the state it writes next; see PackedRoom.
+    private byte[]? packedRoom;
+
+    /// <summary>
+    /// The array the compressed form of a state the match writes is made in, while the match is held: the one
+    /// write it has on its way to the file at a time reads it, and is done with it before the match is let go and
+    /// another state of it is stored. Each move so compresses into an array the match has had for a while rather
+    /// than into a new one that lives until its commit.
+    /// </summary>
+    public ref byte[]? PackedRoom => ref packedRoom;
+
     /// <summary>
     /// The held state parsed, to be read and not changed: read from the bytes when first asked for and kept until
     /// the next state is held, so that a match in play keeps only its bytes from one move to the next.

@@ -169,7 +169,7 @@ public sealed partial class MatchService(
     public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IDisposable? holder = null)
     {
         // A custom game's start seats every member: their accounts are looked up while the match is held, before
-        // its lock is taken, without holding a thread.
+        // its lock is taken, without holding a thread. No other message has anything to wait for there.
         IReadOnlyDictionary<string, UserRecord>? members = null;
         try
         {
@@ -185,9 +185,9 @@ public sealed partial class MatchService(
                     holder = null;
                 }
             },
-            async match =>
+            (OpCode)opCode != OpCode.CreateNewGame ? null : async match =>
             {
-                if ((OpCode)opCode == OpCode.CreateNewGame && match.IsCustom && user.Id == match.HostId)
+                if (match.IsCustom && user.Id == match.HostId)
                 {
                     string[] ids;
                     lock (match)
@@ -244,7 +244,30 @@ public sealed partial class MatchService(
     /// <paramref name="change"/> runs under its lock, its one write is committed without holding a thread, and only
     /// then is the match in memory changed and anyone told. A change that throws, or whose write fails, changes nothing.
     /// </summary>
-    private async Task ChangeAsync(MatchRecord match, Action<Step> change, Func<Task>? first = null)
+    private Task ChangeAsync(MatchRecord match, Action<Step> change) => ChangeAsync(match, (_, step) => change(step), null);
+
+    /// <summary>
+    /// As the one above, for the match of the id; an unknown match is not found. <paramref name="first"/>, when
+    /// given, runs while the match is held, before its lock is taken: for what must be waited for. A match in
+    /// memory is changed at once, without a wait of its own for its look-up.
+    /// </summary>
+    private Task ChangeAsync(string matchId, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first = null)
+    {
+        var found = GetAsync(matchId);
+        return found.IsCompletedSuccessfully
+            ? found.Result is { } match ? ChangeAsync(match, change, first) : Task.FromException(ApiException.NotFound("No such match."))
+            : ChangeFoundAsync(found, change, first);
+    }
+
+    private async Task ChangeFoundAsync(ValueTask<MatchRecord?> found, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first)
+    {
+        var match = await found ?? throw ApiException.NotFound("No such match.");
+        await ChangeAsync(match, change, first);
+    }
+
+    // The held change itself, for either of the two above: the match is handed to what runs, so that a caller needs
+    // no closure of its own around it.
+    private async Task ChangeAsync(MatchRecord match, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first)
     {
         await match.Turn.WaitAsync();
         var step = new Step();
@@ -252,12 +275,12 @@ public sealed partial class MatchService(
         {
             if (first is not null)
             {
-                await first();
+                await first(match);
             }
 
             lock (match)
             {
-                change(step);
+                change(match, step);
             }
         }
         catch
@@ -267,16 +290,6 @@ public sealed partial class MatchService(
         }
 
         await CommitHeldAsync(match, step);
-    }
-
-    /// <summary>
-    /// As the one above, for the match of the id; an unknown match is not found. <paramref name="first"/>, when
-    /// given, runs while the match is held, before its lock is taken: for what must be waited for.
-    /// </summary>
-    private async Task ChangeAsync(string matchId, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first = null)
-    {
-        var match = await GetAsync(matchId) ?? throw ApiException.NotFound("No such match.");
-        await ChangeAsync(match, step => change(match, step), first is null ? null : () => first(match));
     }
 
     // Commits the step of a match already held, takes it in, and lets the match go, whatever came of the write.
@@ -680,7 +693,7 @@ public sealed partial class MatchService(
         // Read now: the state may be one read in place, not to be used once this returns. Its stored form is made
         // here too, not on the commit thread, which every match's writes wait on.
         var outline = state.Outline();
-        var form = StoredState.Of(text);
+        var form = StoredState.Of(text, ref match.PackedRoom);
         var push = new List<(string User, string Json)>();
         Commit(
             step,
@@ -712,7 +725,7 @@ public sealed partial class MatchService(
 
         // The seats are read now: the state may be one read in place, not to be used once this returns.
         var seated = state is null ? [] : state.SeatIds.ToList();
-        var form = StoredState.Of(text);
+        var form = StoredState.Of(text, ref match.PackedRoom);
         var push = new List<(string User, string Json)>();
         Commit(step, c =>
         {
@@ -827,8 +840,11 @@ public sealed partial class MatchService(
     private static int FreeSeats(MatchRecord match, StateDocument state) =>
         state.EmptySeats - match.Members.Keys.Count(id => !state.IsSeated(id));
 
-    /// <summary>The match of the id, read from the database when it is not in memory, without holding a thread.</summary>
-    private async Task<MatchRecord?> GetAsync(string matchId) =>
+    /// <summary>
+    /// The match of the id, read from the database when it is not in memory, without holding a thread; a match in
+    /// memory is answered at once, as a result rather than a task made for it.
+    /// </summary>
+    private async ValueTask<MatchRecord?> GetAsync(string matchId) =>
         Known(matchId, out var match) ? match : Kept(IsKeyable(matchId) ? await database.ReadAsync(c => Stored(c, matchId)) : null);
 
     private static bool IsKeyable(string matchId) => matchId.Length is > 0 and <= 64;
@@ -883,7 +899,7 @@ public sealed partial class MatchService(
         {
             if (form.Packed is { } packed)
             {
-                update.Blob(2, packed);
+                update.Blob(2, packed.Span);
             }
             else
             {
@@ -904,7 +920,7 @@ public sealed partial class MatchService(
             VALUES ($id, $kind, $timeout, $name, $version, $karma, $xbox, $host, $status, COALESCE($packed, CAST($state AS TEXT)), $deadline, $owner, $created, $updated)
             """,
             ("$id", m.Id), ("$kind", m.Kind), ("$timeout", m.Timeout), ("$name", m.MatchName), ("$version", m.Version),
-            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$packed", form.Packed), ("$state", form.Text?.ToArray()),
+            ("$karma", m.KarmaLevel), ("$xbox", m.XboxOnly ? 1 : 0), ("$host", m.HostId), ("$status", status), ("$packed", form.Packed?.ToArray()), ("$state", form.Text?.ToArray()),
             ("$deadline", deadline), ("$owner", owner), ("$created", m.Created), ("$updated", updated));
     }
 }

@@ -296,18 +296,17 @@ public sealed class ServerDatabase : IDisposable
     /// </summary>
     public async Task WriteAsync(Action<SqliteConnection> work, Action then)
     {
-        var item = Enqueue(c =>
-        {
-            work(c);
-            return null;
-        }, then);
+        // The work is run as it is given, without a function wrapped around it to answer nothing.
+        var item = Enqueue(new PendingWrite(null, work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture() });
         await item.Done.Task;
         item.Resumed(Timings);
     }
 
-    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null, bool reads = false)
+    private PendingWrite Enqueue(Func<SqliteConnection, object?> work, Action? then = null, bool reads = false) =>
+        Enqueue(new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture(), Reads = reads });
+
+    private PendingWrite Enqueue(PendingWrite item)
     {
-        var item = new PendingWrite(work) { Then = then, Flow = then is null ? null : ExecutionContext.Capture(), Reads = reads };
         if (Timings is not null && Realtime.RelayTimings.CurrentReceipt is var receipt and not 0)
         {
             item.Receipt = receipt;
@@ -372,7 +371,7 @@ public sealed class ServerDatabase : IDisposable
                         Run(connection, "SAVEPOINT one_write");
                         try
                         {
-                            item.Result = item.Work(connection);
+                            item.Result = item.Run(connection);
                             Run(connection, "RELEASE one_write");
                         }
                         catch (Exception e) when (e is not OutOfMemoryException)
@@ -1076,9 +1075,19 @@ public sealed class ServerDatabase : IDisposable
         public long Synced { get; set; }
     }
 
-    private sealed class PendingWrite(Func<SqliteConnection, object?> work)
+    private sealed class PendingWrite(Func<SqliteConnection, object?>? work, Action<SqliteConnection>? act = null)
     {
-        public Func<SqliteConnection, object?> Work { get; } = work;
+        /// <summary>Runs the work, answering what it answers; work given as an action answers nothing.</summary>
+        public object? Run(SqliteConnection connection)
+        {
+            if (work is not null)
+            {
+                return work(connection);
+            }
+
+            act!(connection);
+            return null;
+        }
 
         /// <summary>When the match message that made this write was read whole, and when the write was queued; 0 when not counted.</summary>
         public long Receipt { get; set; }

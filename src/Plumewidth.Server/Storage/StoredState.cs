@@ -24,6 +24,17 @@ public static class StoredState
     /// <summary>The compressed form of the text, or none when it would be no smaller than the text itself.</summary>
     public static byte[]? Pack(ReadOnlySpan<byte> utf8)
     {
+        byte[]? room = null;
+        return Pack(utf8, ref room) is { } packed ? packed.ToArray() : null;
+    }
+
+    /// <summary>
+    /// As the one above, the compressed form written into <paramref name="room"/> from its start: an array that a
+    /// caller keeps for the purpose, replaced by a larger one when it is too short (or none yet). The answer lies on
+    /// it, and holds only until the room is packed into again.
+    /// </summary>
+    public static ReadOnlyMemory<byte>? Pack(ReadOnlySpan<byte> utf8, ref byte[]? room)
+    {
         if (utf8.Length <= HeaderBytes * 4)
         {
             return null;
@@ -39,7 +50,15 @@ public static class StoredState
 
             packed[0] = Brotli;
             BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(1), utf8.Length);
-            return packed.AsSpan(0, HeaderBytes + written).ToArray();
+            var length = HeaderBytes + written;
+            if (room is null || room.Length < length)
+            {
+                // Some room to spare, as a state grows a little move by move.
+                room = new byte[length + (length / 4) + 64];
+            }
+
+            packed.AsSpan(0, length).CopyTo(room);
+            return room.AsMemory(0, length);
         }
         finally
         {
@@ -66,7 +85,10 @@ public static class StoredState
     }
 
     /// <summary>The form a state is to be stored in, made now: compressed, or else its text; none for no state.</summary>
-    public static Form Of(ReadOnlyMemory<byte>? utf8) => new(utf8, utf8 is { } text ? Pack(text.Span) : null);
+    public static Form Of(ReadOnlyMemory<byte>? utf8) => new(utf8, utf8 is { } text && Pack(text.Span) is { } packed ? new ReadOnlyMemory<byte>(packed) : (ReadOnlyMemory<byte>?)null);
+
+    /// <summary>As the one above, compressed into <paramref name="room"/> as <see cref="Pack(ReadOnlySpan{byte}, ref byte[])"/> does.</summary>
+    public static Form Of(ReadOnlyMemory<byte>? utf8, ref byte[]? room) => new(utf8, utf8 is { } text ? Pack(text.Span, ref room) : null);
 
     /// <summary>The state's text from the column that holds it, in whichever form it is stored; none for a null.</summary>
     public static byte[]? Read(Microsoft.Data.Sqlite.SqliteDataReader row, int column) =>
@@ -75,5 +97,5 @@ public static class StoredState
         : System.Text.Encoding.UTF8.GetBytes(row.GetString(column));
 
     /// <summary>A state's text and, when it is smaller so, its compressed form, which is what is stored then.</summary>
-    public readonly record struct Form(ReadOnlyMemory<byte>? Text, byte[]? Packed);
+    public readonly record struct Form(ReadOnlyMemory<byte>? Text, ReadOnlyMemory<byte>? Packed);
 }
