@@ -82,10 +82,10 @@ public static partial class RulesEngine
         if (eggsToPay > 0)
         {
             var list = EggScratch();
-            var birds = SeatCandidates(player);
+            var birds = SeatCandidates(player, gameState is State { CardsApart: true }, out var rows);
             for (var k = 0; k < eggsToPay; k++)
             {
-                var from = FindBirdToRemoveEgg(gameState, player, birds, list);
+                var from = FindBirdToRemoveEgg(gameState, player, birds, rows, list);
                 if (from == 0)
                 {
                     throw new InvalidOperationException();
@@ -293,10 +293,11 @@ public static partial class RulesEngine
         var list = EggScratch();
 
         // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
-        var birds = eggs > 0 ? SeatCandidates(player) : null;
+        var rows = default(SeatRows);
+        var birds = eggs > 0 ? SeatCandidates(player, gameState is State { CardsApart: true }, out rows) : null;
         for (var k = 0; k < eggs; k++)
         {
-            var id = FindBirdToLayEgg(gameState, player, birds!, list);
+            var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
             if (id == 0)
             {
                 break;

@@ -337,6 +337,10 @@ public static partial class RulesEngine
     }
 
     private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+        => FindBirdToLayEgg(gameState, player, birds, default, listToUse);
+
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie.</summary>
+    private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
@@ -349,7 +353,7 @@ public static partial class RulesEngine
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToLayEgg_Goals(player, list, birds, goals[round].GoalName, generator);
+                var found = FindBirdToLayEgg_Goals(player, list, birds, rows, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -358,7 +362,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToLayEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
+                    found = FindBirdToLayEgg_Goals(player, list, birds, rows, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -372,6 +376,10 @@ public static partial class RulesEngine
     }
 
     private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+        => FindBirdToRemoveEgg(gameState, player, birds, default, listToUse);
+
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie.</summary>
+    private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
@@ -384,7 +392,7 @@ public static partial class RulesEngine
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round].GoalName, generator);
+                var found = FindBirdToRemoveEgg_Goals(player, list, birds, rows, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -393,7 +401,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
+                    found = FindBirdToRemoveEgg_Goals(player, list, birds, rows, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -406,18 +414,18 @@ public static partial class RulesEngine
         return RandomId(list, generator);
     }
 
-    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
+    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
             case GoalTileName.Eggs_in_Forest_4:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.GainFood, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Grassland_5:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Wetland_6:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
                 FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, birdsList);
@@ -453,18 +461,18 @@ public static partial class RulesEngine
         return RandomId(birdsList, generator);
     }
 
-    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
+    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
             case GoalTileName.Eggs_in_Forest_4:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.GainFood, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Grassland_5:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Wetland_6:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
                 FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, birdsList);
@@ -514,9 +522,24 @@ public static partial class RulesEngine
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableInHabitat(Player player, ActionType habitatType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
+        if (rows.Known)
+        {
+            var (start, end) = rows.Of(habitatType);
+            for (var k = start; k < end; k++)
+            {
+                var bird = birds[k];
+                if (PlayFigures.HasEggRoom(bird))
+                {
+                    list.Add(bird.ID);
+                }
+            }
+
+            return list;
+        }
+
         foreach (var bird in birds)
         {
             if (PlayFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
@@ -570,9 +593,24 @@ public static partial class RulesEngine
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggsNotInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggsNotInHabitat(Player player, ActionType habitatType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
+        if (rows.Known)
+        {
+            var (start, end) = rows.Of(habitatType);
+            for (var k = 0; k < birds.Count; k++)
+            {
+                var bird = birds[k];
+                if (bird.Eggs >= 1 && (k < start || k >= end))
+                {
+                    list.Add(bird.ID);
+                }
+            }
+
+            return list;
+        }
+
         foreach (var bird in birds)
         {
             if (bird.Eggs >= 1 && player.GetBirdHabitatType(bird.ID) != habitatType)
@@ -756,15 +794,39 @@ public static partial class RulesEngine
     }
 
     /// <summary>The seat's birds, forest, grassland, wetland, each left to right: what a walk of
-    /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly.</summary>
-    private static List<Bird> SeatCandidates(Player player)
+    /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly. <paramref name="rows"/> tells where
+    /// each row's birds lie in the list when <paramref name="cardsApart"/> holds (no card lies twice, so a bird's id
+    /// is found in its own row alone), and nothing otherwise.</summary>
+    private static List<Bird> SeatCandidates(Player player, bool cardsApart, out SeatRows rows)
     {
         var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
         scratch.Clear();
         player.Forest.AddBirdsTo(scratch);
+        var forestEnd = scratch.Count;
         player.Grass.AddBirdsTo(scratch);
+        var grassEnd = scratch.Count;
         player.Wet.AddBirdsTo(scratch);
+        rows = cardsApart ? new SeatRows(forestEnd, grassEnd, scratch.Count) : default;
         return scratch;
+    }
+
+    /// <summary>
+    /// Where the forest's, the grassland's and the wetland's birds lie in a list of a seat's birds gathered row by row,
+    /// when each bird's row is the one it was gathered from; the default tells nothing, and a bird's row is then
+    /// looked up by its id, which finds the first row holding a bird of that id.
+    /// </summary>
+    private readonly struct SeatRows(int forestEnd, int grassEnd, int end)
+    {
+        public bool Known { get; } = true;
+
+        /// <summary>The range of the list that the row of <paramref name="habitat"/> took; empty for no row.</summary>
+        public (int Start, int End) Of(ActionType habitat) => habitat switch
+        {
+            ActionType.GainFood => (0, forestEnd),
+            ActionType.LayEggs => (forestEnd, grassEnd),
+            ActionType.DrawBirds => (grassEnd, end),
+            _ => (0, 0),
+        };
     }
 
     private static List<Bird> Candidates(SeatBirds birds)
