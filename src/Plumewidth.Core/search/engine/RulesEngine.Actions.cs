@@ -91,7 +91,7 @@ public static partial class RulesEngine
                     throw new InvalidOperationException();
                 }
 
-                player.AddEggs(FirstWithId(birds, from), -1, false);
+                player.AddEggs(rows.Named(birds, from), -1, false);
             }
         }
 
@@ -303,7 +303,7 @@ public static partial class RulesEngine
                 break;
             }
 
-            player.AddEggs(FirstWithId(birds!, id), 1, false);
+            player.AddEggs(rows.Named(birds!, id), 1, false);
         }
 
         player.ActionIconsState.HabitatGrassActionIconsCounter++;

@@ -339,7 +339,8 @@ public static partial class RulesEngine
     private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
         => FindBirdToLayEgg(gameState, player, birds, default, listToUse);
 
-    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie.</summary>
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie; the bird
+    /// is then named by its place (<see cref="SeatRows.Name"/>).</summary>
     private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
@@ -371,14 +372,15 @@ public static partial class RulesEngine
             }
         }
 
-        FindAllBirdsThatHaveEggSlotAvailable(birds, list);
+        FindAllBirdsThatHaveEggSlotAvailable(birds, rows, list);
         return RandomId(list, generator);
     }
 
     private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
         => FindBirdToRemoveEgg(gameState, player, birds, default, listToUse);
 
-    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie.</summary>
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie; the bird
+    /// is then named by its place (<see cref="SeatRows.Name"/>).</summary>
     private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
@@ -410,7 +412,7 @@ public static partial class RulesEngine
             }
         }
 
-        FindAllBirdsThatHaveEggs(birds, list);
+        FindAllBirdsThatHaveEggs(birds, rows, list);
         return RandomId(list, generator);
     }
 
@@ -428,31 +430,31 @@ public static partial class RulesEngine
                 FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Bowl_Nests_12:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Cavity_Nests_13:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Ground_Nests_14:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Platform_Nests_15:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_No_Eggs_23:
-                FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, rows, birdsList);
                 break;
             default:
                 return 0;
@@ -475,31 +477,31 @@ public static partial class RulesEngine
                 FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Bowl_Nests_12:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Cavity_Nests_13:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Ground_Nests_14:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Platform_Nests_15:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_No_Eggs_23:
-                FindAllBirdsWithExactlyOneEgg(birdsToChooseFrom, birdsList);
+                FindAllBirdsWithExactlyOneEgg(birdsToChooseFrom, rows, birdsList);
                 break;
             default:
                 return 0;
@@ -508,14 +510,15 @@ public static partial class RulesEngine
         return RandomId(birdsList, generator);
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
@@ -533,60 +536,64 @@ public static partial class RulesEngine
                 var bird = birds[k];
                 if (PlayFigures.HasEggRoom(bird))
                 {
-                    list.Add(bird.ID);
+                    list.Add(rows.Name(bird, k));
                 }
             }
 
             return list;
         }
 
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs == 0 && PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggs(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggs(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 1)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
@@ -604,60 +611,64 @@ public static partial class RulesEngine
                 var bird = birds[k];
                 if (bird.Eggs >= 1 && (k < start || k >= end))
                 {
-                    list.Add(bird.ID);
+                    list.Add(rows.Name(bird, k));
                 }
             }
 
             return list;
         }
 
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 1 && player.GetBirdHabitatType(bird.ID) != habitatType)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggsAndOtherNestType(NestType nestTypeOtherThan, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggsAndOtherNestType(NestType nestTypeOtherThan, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 1 && !PlayFigures.NestMatches(bird, nestTypeOtherThan))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 2 && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsWithExactlyOneEgg(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsWithExactlyOneEgg(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs == 1)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
@@ -813,7 +824,9 @@ public static partial class RulesEngine
     /// <summary>
     /// Where the forest's, the grassland's and the wetland's birds lie in a list of a seat's birds gathered row by row,
     /// when each bird's row is the one it was gathered from; the default tells nothing, and a bird's row is then
-    /// looked up by its id, which finds the first row holding a bird of that id.
+    /// looked up by its id, which finds the first row holding a bird of that id. Known rows also hold no two birds of
+    /// one id, so an egg pick names a bird by its place in the list, which finds it without looking through the list
+    /// for the first bird of the picked id.
     /// </summary>
     private readonly struct SeatRows(int forestEnd, int grassEnd, int end)
     {
@@ -827,6 +840,14 @@ public static partial class RulesEngine
             ActionType.DrawBirds => (grassEnd, end),
             _ => (0, 0),
         };
+
+        /// <summary>How an egg pick names the bird at <paramref name="place"/>: the place counted from 1 when the rows
+        /// are known, else the bird's id; never 0, which names no bird.</summary>
+        public int Name(Bird bird, int place) => Known ? place + 1 : bird.ID;
+
+        /// <summary>The bird of <paramref name="birds"/> that <paramref name="name"/> names, as <see cref="Name"/>
+        /// gave it: by its place, or the first bird with that id.</summary>
+        public Bird Named(List<Bird> birds, int name) => Known ? birds[name - 1] : FirstWithId(birds, name);
     }
 
     private static List<Bird> Candidates(SeatBirds birds)
