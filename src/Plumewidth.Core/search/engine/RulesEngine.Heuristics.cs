@@ -29,6 +29,9 @@ public static partial class RulesEngine
     [ThreadStatic]
     private static Bonus? t_bonus;
 
+    // The favourite cards, a bit a card id; the list they come from is never changed.
+    private static readonly ulong[] s_favourites = FavouriteBits();
+
     /// <summary>How worthwhile a bird card is for the seat now; only compared with other scores of the same seat and round.</summary>
     public static float GetBirdAIScore(BirdData bird, Player player, int round)
     {
@@ -692,18 +695,28 @@ public static partial class RulesEngine
     /// of the search, else the thread's; the same generator either way.</summary>
     internal static SeededRandom Generator(GameState gameState) => gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
 
+    /// <summary>Whether the card is one of <see cref="HardDefaultResultCalculator.BestBirdsToPlayIds"/>, read from a
+    /// bit a card id instead of walking the list at every score.</summary>
     private static bool IsFavourite(int birdId)
     {
-        var favourites = HardDefaultResultCalculator.BestBirdsToPlayIds;
-        for (var k = 0; k < favourites.Length; k++)
+        var favourites = s_favourites;
+        var word = (uint)birdId >> 6;
+        return word < (uint)favourites.Length && ((favourites[word] >> birdId) & 1) != 0;
+    }
+
+    private static ulong[] FavouriteBits()
+    {
+        var ids = HardDefaultResultCalculator.BestBirdsToPlayIds;
+        var bits = new ulong[(ids.Length == 0 ? 0 : ids.Max() >> 6) + 1];
+        foreach (var id in ids)
         {
-            if (favourites[k] == birdId)
+            if (id >= 0)
             {
-                return true;
+                bits[id >> 6] |= 1UL << id;
             }
         }
 
-        return false;
+        return bits;
     }
 
     /// <summary>A die of exactly that face, or the invertebrate-or-seed die for either of its foods.</summary>
