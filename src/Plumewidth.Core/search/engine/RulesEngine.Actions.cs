@@ -365,10 +365,24 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        foreach (var bird in player.ForEachBird())
+
+        // Row after row, each read when the one before is done, as a walk of the seat's birds reads them.
+        ApplyEndPowers(gameState, player, player.Forest, in move, type);
+        ApplyEndPowers(gameState, player, player.Grass, in move, type);
+        ApplyEndPowers(gameState, player, player.Wet, in move, type);
+    }
+
+    /// <summary>The end powers of one row's birds, its slots read by index afresh at every step as a walk of the row
+    /// reads them, so that a power changing the row is seen as before.</summary>
+    private static void ApplyEndPowers(GameState gameState, Player player, Track row, in Move move, BirdPowerType type)
+    {
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
         {
-            // The power type from the figures table: most birds are passed over without reading their card's record.
-            if (PlayFigures.Of(bird.ID).Power != type)
+            var bird = row.SlotAt(slot);
+
+            // The power type from the figures table: most birds are passed over without reading their card's record;
+            // a placeholder slot (id 0) is no bird.
+            if (bird.ID == 0 || PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }
