@@ -41,9 +41,6 @@ public partial class State : GameState
     /// <summary>The birds of one row before a copy, to find those the copy drops.</summary>
     private readonly List<Bird> rowBirds = new(Track.MAX_SLOTS_COUNT);
 
-    /// <summary>A bird that is never changed: copying it clears a spared bird.</summary>
-    private static readonly Bird s_blankBird = new();
-
     private Player? simulatedPlayer;
 
     private SeededRandom? random;
@@ -536,7 +533,7 @@ public partial class State : GameState
             return new Bird { ID = id };
         }
 
-        s_blankBird.Copy(bird);
+        bird.MakeBlank();
         bird.ID = id;
         return bird;
     }

@@ -47,6 +47,31 @@ public sealed class TrackTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_made_blank_saves_as_a_new_bird_copied_into_it_and_keeps_its_tuck_list()
+    {
+        static Bird Worn()
+        {
+            var bird = NewBird(89, 2);
+            bird.TuckCard(5);
+            bird.CacheFood(2, FoodType.Rodent);
+            bird.AddSuccessfulHunt();
+            bird.PowerActivated = true;
+            bird.PowerUsed = true;
+            bird.PowerSkipped = true;
+            bird.PlayOnAnotherBird();
+            return bird;
+        }
+
+        var copied = new Bird().Copy(Worn());
+        var blank = Worn();
+        var tucked = blank.GetTuckedCards();
+        blank.MakeBlank();
+
+        Assert.Equal(SavedForm.Write(copied), SavedForm.Write(blank));
+        Assert.Same(tucked, blank.GetTuckedCards());
+    }
+
+    [Fact]
     public void Row_saved_form_writes_the_placeholder_and_reads_a_fresh_one()
     {
         var track = RowWithTwoSlotBird();

@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Logging;
 
 namespace Plumewidth.Rules;
@@ -15,9 +18,11 @@ namespace Plumewidth.Rules;
 /// The enumeration walks the units and reads the counters afresh at every step, so a change made while walking
 /// is seen.
 /// </remarks>
+[StructLayout(LayoutKind.Sequential)]
 public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
 {
-    // Saved in this order under these keys.
+    // Saved in this order under these keys. They lie in memory in this order too, the order of the food types 1 to 9,
+    // so that a type's counter is reached by its number (Counter).
     private int i;
     private int s;
     private int f;
@@ -81,35 +86,55 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     /// </exception>
     public void AddFood(FoodType type, int amount, bool negativeIsInvalid)
     {
+        if (IsCounted(type))
+        {
+            // The checks of the general form below, for one counter.
+            ref var counter = ref Counter(type);
+            if (amount < 0 && negativeIsInvalid && counter < -amount)
+            {
+                ThrowShort(type, amount);
+            }
+
+            if (amount >= 1 && type >= FoodType.Nectar && NectarIsRefused())
+            {
+                ThrowNectarRefused(type);
+            }
+
+            counter += amount;
+            return;
+        }
+
+        AddOther(type, amount, negativeIsInvalid);
+    }
+
+    /// <summary><see cref="AddFood(FoodType, int, bool)"/> for a type without a counter of its own, which is refused;
+    /// none of them is a nectar face.</summary>
+    [DoesNotReturn]
+    private void AddOther(FoodType type, int amount, bool negativeIsInvalid)
+    {
         if (amount < 0 && negativeIsInvalid && CountType(type) < -amount)
         {
-            throw new InvalidOperationException(
-                "Add food negative - invalid. FoodType: " + type + " FoodAmount: " + amount.ToString(CultureInfo.InvariantCulture)
-                + " \n CurrentFood: " + ToString());
+            ThrowShort(type, amount);
         }
 
-        if (amount >= 1 && IsNectarFace(type) && NectarIsRefused())
-        {
-            throw new InvalidOperationException("Add food: Tried to add Nectar " + type + ",but SR is disabled");
-        }
-
-        switch (type)
-        {
-            case FoodType.Any:
-                throw new InvalidOperationException("Add food: trying to add Any food");
-            case FoodType.Invertebrate: i += amount; break;
-            case FoodType.Seed: s += amount; break;
-            case FoodType.Fruit: f += amount; break;
-            case FoodType.Fish: fi += amount; break;
-            case FoodType.Rodent: r += amount; break;
-            case FoodType.InvertebrateSeed: si += amount; break;
-            case FoodType.Nectar: n += amount; break;
-            case FoodType.NectarFruit: nf += amount; break;
-            case FoodType.NectarSeed: ns += amount; break;
-            default:
-                throw new InvalidOperationException("Add food: " + type + " - unknown type");
-        }
+        throw new InvalidOperationException(type == FoodType.Any ? "Add food: trying to add Any food" : "Add food: " + type + " - unknown type");
     }
+
+    [DoesNotReturn]
+    private void ThrowShort(FoodType type, int amount) => throw new InvalidOperationException(
+        "Add food negative - invalid. FoodType: " + type + " FoodAmount: " + amount.ToString(CultureInfo.InvariantCulture)
+        + " \n CurrentFood: " + ToString());
+
+    [DoesNotReturn]
+    private static void ThrowNectarRefused(FoodType type)
+        => throw new InvalidOperationException("Add food: Tried to add Nectar " + type + ",but SR is disabled");
+
+    /// <summary>Whether the type is one of the nine with a counter of their own (1 to 9).</summary>
+    private static bool IsCounted(FoodType type)
+        => (uint)(type - FoodType.Invertebrate) <= (uint)(FoodType.NectarSeed - FoodType.Invertebrate);
+
+    /// <summary>The counter of one of the nine types, reached by the type's number from the first counter.</summary>
+    private ref int Counter(FoodType type) => ref Unsafe.Add(ref i, (int)(type - FoodType.Invertebrate));
 
     /// <summary>Adds every counter of another set.</summary>
     /// <remarks>
@@ -153,6 +178,11 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
     /// <summary>The counter of one type; <see cref="FoodType.Any"/> gives the sum. An unknown type is logged and counts 0.</summary>
     public int CountType(FoodType type)
     {
+        if (IsCounted(type))
+        {
+            return Counter(type);
+        }
+
         switch (type)
         {
             case FoodType.Any: return Sum;
@@ -400,9 +430,6 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
 
     /// <summary>Nectar may not be added while a match without the Southreef content is loaded.</summary>
     private static bool NectarIsRefused() => CoreServices.Session?.IsGameLoaded == true && !SouthreefInLoadedMatch();
-
-    private static bool IsNectarFace(FoodType type)
-        => type is FoodType.Nectar or FoodType.NectarFruit or FoodType.NectarSeed;
 
     private FoodType FirstInTieOrder(int count, bool withNectar)
     {

@@ -155,6 +155,22 @@ public sealed class Bird : ICopy<Bird>
         return copy;
     }
 
+    /// <summary>Makes this bird what a copy of a new bird into it makes it (<see cref="Copy"/>), keeping its own food
+    /// set and tuck list, emptied, without a new bird to copy from.</summary>
+    internal void MakeBlank()
+    {
+        countedOn?.CardChanged();
+        id = 0;
+        e = 0;
+        sh = 0;
+        (tc ??= []).Clear();
+        (cf ??= new Food()).Clear();
+        bp = false;
+        bpu = false;
+        bps = false;
+        wpoab = false;
+    }
+
     /// <summary>True when a saved value other than the successful hunts differs.</summary>
     public bool HasChanged(Bird other)
     {

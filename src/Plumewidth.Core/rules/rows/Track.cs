@@ -54,6 +54,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>Slots in use, placeholders included.</summary>
     public int GetSlotsCount() => Birds.Count;
 
+    /// <summary>What the slot holds: a bird, or the placeholder (id 0) of a bird covering two slots.</summary>
+    internal Bird SlotAt(int slot) => Birds[slot];
+
     /// <summary>Real birds in the row; counted once and kept until the row changes shape.</summary>
     public int GetBirdsCount()
     {

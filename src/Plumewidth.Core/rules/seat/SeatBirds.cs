@@ -24,18 +24,22 @@ public readonly struct SeatBirds : IEnumerable<Bird>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Row after row; a walk runs once.</summary>
+    /// <remarks>Each row's slots are read by index, the row asked again at every step, so a change to a row seen
+    /// later in the walk is seen as a walk of the row sees it.</remarks>
     public struct Enumerator : IEnumerator<Bird>
     {
         private readonly Player player;
         private readonly Func<Bird, bool>? isUsable;
-        private Track.BirdWalk row;
+        private Track row;
+        private int next;
         private int rowIndex;
 
         internal Enumerator(Player player, Func<Bird, bool>? isUsable)
         {
             this.player = player;
             this.isUsable = isUsable;
-            row = player.Forest.GetEnumerator();
+            row = player.Forest;
+            next = 0;
             rowIndex = 0;
             Current = null!;
         }
@@ -48,10 +52,10 @@ public readonly struct SeatBirds : IEnumerable<Bird>
         {
             while (rowIndex < 3)
             {
-                while (row.MoveNext())
+                while (next < row.GetSlotsCount())
                 {
-                    var bird = row.Current;
-                    if (isUsable is null || isUsable(bird))
+                    var bird = row.SlotAt(next++);
+                    if (bird.ID != 0 && (isUsable is null || isUsable(bird)))
                     {
                         Current = bird;
                         return true;
@@ -59,13 +63,14 @@ public readonly struct SeatBirds : IEnumerable<Bird>
                 }
 
                 rowIndex++;
+                next = 0;
                 if (rowIndex == 1)
                 {
-                    row = player.Grass.GetEnumerator();
+                    row = player.Grass;
                 }
                 else if (rowIndex == 2)
                 {
-                    row = player.Wet.GetEnumerator();
+                    row = player.Wet;
                 }
             }
 

@@ -82,16 +82,16 @@ public static partial class RulesEngine
         if (eggsToPay > 0)
         {
             var list = EggScratch();
-            var birds = SeatCandidates(player);
+            var birds = SeatCandidates(player, gameState is State { CardsApart: true }, out var rows);
             for (var k = 0; k < eggsToPay; k++)
             {
-                var from = FindBirdToRemoveEgg(gameState, player, birds, list);
+                var from = FindBirdToRemoveEgg(gameState, player, birds, rows, list);
                 if (from == 0)
                 {
                     throw new InvalidOperationException();
                 }
 
-                player.AddEggs(FirstWithId(birds, from), -1, false);
+                player.AddEggs(rows.Named(birds, from), -1, false);
             }
         }
 
@@ -293,16 +293,17 @@ public static partial class RulesEngine
         var list = EggScratch();
 
         // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
-        var birds = eggs > 0 ? SeatCandidates(player) : null;
+        var rows = default(SeatRows);
+        var birds = eggs > 0 ? SeatCandidates(player, gameState is State { CardsApart: true }, out rows) : null;
         for (var k = 0; k < eggs; k++)
         {
-            var id = FindBirdToLayEgg(gameState, player, birds!, list);
+            var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
             if (id == 0)
             {
                 break;
             }
 
-            player.AddEggs(FirstWithId(birds!, id), 1, false);
+            player.AddEggs(rows.Named(birds!, id), 1, false);
         }
 
         player.ActionIconsState.HabitatGrassActionIconsCounter++;
@@ -364,10 +365,24 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        foreach (var bird in player.ForEachBird())
+
+        // Row after row, each read when the one before is done, as a walk of the seat's birds reads them.
+        ApplyEndPowers(gameState, player, player.Forest, in move, type);
+        ApplyEndPowers(gameState, player, player.Grass, in move, type);
+        ApplyEndPowers(gameState, player, player.Wet, in move, type);
+    }
+
+    /// <summary>The end powers of one row's birds, its slots read by index afresh at every step as a walk of the row
+    /// reads them, so that a power changing the row is seen as before.</summary>
+    private static void ApplyEndPowers(GameState gameState, Player player, Track row, in Move move, BirdPowerType type)
+    {
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
         {
-            // The power type from the figures table: most birds are passed over without reading their card's record.
-            if (PlayFigures.Of(bird.ID).Power != type)
+            var bird = row.SlotAt(slot);
+
+            // The power type from the figures table: most birds are passed over without reading their card's record;
+            // a placeholder slot (id 0) is no bird.
+            if (bird.ID == 0 || PlayFigures.Of(bird.ID).Power != type)
             {
                 continue;
             }

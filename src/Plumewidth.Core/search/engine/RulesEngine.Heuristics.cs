@@ -29,6 +29,9 @@ public static partial class RulesEngine
     [ThreadStatic]
     private static Bonus? t_bonus;
 
+    // The favourite cards, a bit a card id; the list they come from is never changed.
+    private static readonly ulong[] s_favourites = FavouriteBits();
+
     /// <summary>How worthwhile a bird card is for the seat now; only compared with other scores of the same seat and round.</summary>
     public static float GetBirdAIScore(BirdData bird, Player player, int round)
     {
@@ -337,6 +340,11 @@ public static partial class RulesEngine
     }
 
     private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+        => FindBirdToLayEgg(gameState, player, birds, default, listToUse);
+
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie; the bird
+    /// is then named by its place (<see cref="SeatRows.Name"/>).</summary>
+    private static int FindBirdToLayEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
@@ -349,7 +357,7 @@ public static partial class RulesEngine
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToLayEgg_Goals(player, list, birds, goals[round].GoalName, generator);
+                var found = FindBirdToLayEgg_Goals(player, list, birds, rows, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -358,7 +366,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToLayEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
+                    found = FindBirdToLayEgg_Goals(player, list, birds, rows, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -367,11 +375,16 @@ public static partial class RulesEngine
             }
         }
 
-        FindAllBirdsThatHaveEggSlotAvailable(birds, list);
+        FindAllBirdsThatHaveEggSlotAvailable(birds, rows, list);
         return RandomId(list, generator);
     }
 
     private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, List<int>? listToUse)
+        => FindBirdToRemoveEgg(gameState, player, birds, default, listToUse);
+
+    /// <summary>As the other form, for the birds of <paramref name="rows"/> when it is known where they lie; the bird
+    /// is then named by its place (<see cref="SeatRows.Name"/>).</summary>
+    private static int FindBirdToRemoveEgg(GameState gameState, Player player, List<Bird> birds, SeatRows rows, List<int>? listToUse)
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
@@ -384,7 +397,7 @@ public static partial class RulesEngine
             var round = gameState.P_RoundsCounter;
             if (round >= 0 && round < goals.Count)
             {
-                var found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round].GoalName, generator);
+                var found = FindBirdToRemoveEgg_Goals(player, list, birds, rows, goals[round].GoalName, generator);
                 if (found != 0)
                 {
                     return found;
@@ -393,7 +406,7 @@ public static partial class RulesEngine
                 if (round + 1 < goals.Count)
                 {
                     list.Clear();
-                    found = FindBirdToRemoveEgg_Goals(player, list, birds, goals[round + 1].GoalName, generator);
+                    found = FindBirdToRemoveEgg_Goals(player, list, birds, rows, goals[round + 1].GoalName, generator);
                     if (found != 0)
                     {
                         return found;
@@ -402,49 +415,49 @@ public static partial class RulesEngine
             }
         }
 
-        FindAllBirdsThatHaveEggs(birds, list);
+        FindAllBirdsThatHaveEggs(birds, rows, list);
         return RandomId(list, generator);
     }
 
-    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
+    private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
             case GoalTileName.Eggs_in_Forest_4:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.GainFood, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Grassland_5:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Wetland_6:
-                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Bowl_Nests_12:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Cavity_Nests_13:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Ground_Nests_14:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Platform_Nests_15:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_No_Eggs_23:
-                FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, rows, birdsList);
                 break;
             default:
                 return 0;
@@ -453,45 +466,45 @@ public static partial class RulesEngine
         return RandomId(birdsList, generator);
     }
 
-    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, GoalTileName goalName, SeededRandom generator)
+    private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
     {
         switch (goalName)
         {
             case GoalTileName.Eggs_in_Forest_4:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.GainFood, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.GainFood, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Grassland_5:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.LayEggs, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Wetland_6:
-                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsNotInHabitat(player, ActionType.DrawBirds, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Bowl_Nests_with_Egg_8:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Cavity_Nests_with_Egg_9:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Ground_Nests_with_Egg_10:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_Platform_Nests_with_Egg_11:
-                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Bowl_Nests_12:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Bowl, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Bowl, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Cavity_Nests_13:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Cavity, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Cavity, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Ground_Nests_14:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Ground, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Ground, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Eggs_in_Platform_Nests_15:
-                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Platform, birdsToChooseFrom, birdsList);
+                FindAllBirdsThatHaveEggsAndOtherNestType(NestType.Platform, birdsToChooseFrom, rows, birdsList);
                 break;
             case GoalTileName.Birds_with_No_Eggs_23:
-                FindAllBirdsWithExactlyOneEgg(birdsToChooseFrom, birdsList);
+                FindAllBirdsWithExactlyOneEgg(birdsToChooseFrom, rows, birdsList);
                 break;
             default:
                 return 0;
@@ -500,126 +513,165 @@ public static partial class RulesEngine
         return RandomId(birdsList, generator);
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableInHabitat(Player player, ActionType habitatType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        if (rows.Known)
         {
+            var (start, end) = rows.Of(habitatType);
+            for (var k = start; k < end; k++)
+            {
+                var bird = birds[k];
+                if (PlayFigures.HasEggRoom(bird))
+                {
+                    list.Add(rows.Name(bird, k));
+                }
+            }
+
+            return list;
+        }
+
+        for (var k = 0; k < birds.Count; k++)
+        {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird) && player.GetBirdHabitatType(bird.ID) == habitatType)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestType(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndNoEggs(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs == 0 && PlayFigures.HasEggRoom(bird) && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggs(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggs(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 1)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggsNotInHabitat(Player player, ActionType habitatType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggsNotInHabitat(Player player, ActionType habitatType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        if (rows.Known)
         {
+            var (start, end) = rows.Of(habitatType);
+            for (var k = 0; k < birds.Count; k++)
+            {
+                var bird = birds[k];
+                if (bird.Eggs >= 1 && (k < start || k >= end))
+                {
+                    list.Add(rows.Name(bird, k));
+                }
+            }
+
+            return list;
+        }
+
+        for (var k = 0; k < birds.Count; k++)
+        {
+            var bird = birds[k];
             if (bird.Eggs >= 1 && player.GetBirdHabitatType(bird.ID) != habitatType)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggsAndOtherNestType(NestType nestTypeOtherThan, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggsAndOtherNestType(NestType nestTypeOtherThan, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 1 && !PlayFigures.NestMatches(bird, nestTypeOtherThan))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType nestType, List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsThatHaveEggSlotAvailableWithNestTypeAndMoreThanOneEgg(NestType nestType, List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs >= 2 && PlayFigures.NestMatches(bird, nestType))
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
         return list;
     }
 
-    private static List<int> FindAllBirdsWithExactlyOneEgg(List<Bird> birds, List<int>? returnList)
+    private static List<int> FindAllBirdsWithExactlyOneEgg(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
-        foreach (var bird in birds)
+        for (var k = 0; k < birds.Count; k++)
         {
+            var bird = birds[k];
             if (bird.Eggs == 1)
             {
-                list.Add(bird.ID);
+                list.Add(rows.Name(bird, k));
             }
         }
 
@@ -643,18 +695,28 @@ public static partial class RulesEngine
     /// of the search, else the thread's; the same generator either way.</summary>
     internal static SeededRandom Generator(GameState gameState) => gameState is State state ? state.Random : ExtMethods.ThreadGenerator();
 
+    /// <summary>Whether the card is one of <see cref="HardDefaultResultCalculator.BestBirdsToPlayIds"/>, read from a
+    /// bit a card id instead of walking the list at every score.</summary>
     private static bool IsFavourite(int birdId)
     {
-        var favourites = HardDefaultResultCalculator.BestBirdsToPlayIds;
-        for (var k = 0; k < favourites.Length; k++)
+        var favourites = s_favourites;
+        var word = (uint)birdId >> 6;
+        return word < (uint)favourites.Length && ((favourites[word] >> birdId) & 1) != 0;
+    }
+
+    private static ulong[] FavouriteBits()
+    {
+        var ids = HardDefaultResultCalculator.BestBirdsToPlayIds;
+        var bits = new ulong[(ids.Length == 0 ? 0 : ids.Max() >> 6) + 1];
+        foreach (var id in ids)
         {
-            if (favourites[k] == birdId)
+            if (id >= 0)
             {
-                return true;
+                bits[id >> 6] |= 1UL << id;
             }
         }
 
-        return false;
+        return bits;
     }
 
     /// <summary>A die of exactly that face, or the invertebrate-or-seed die for either of its foods.</summary>
@@ -756,15 +818,49 @@ public static partial class RulesEngine
     }
 
     /// <summary>The seat's birds, forest, grassland, wetland, each left to right: what a walk of
-    /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly.</summary>
-    private static List<Bird> SeatCandidates(Player player)
+    /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly. <paramref name="rows"/> tells where
+    /// each row's birds lie in the list when <paramref name="cardsApart"/> holds (no card lies twice, so a bird's id
+    /// is found in its own row alone), and nothing otherwise.</summary>
+    private static List<Bird> SeatCandidates(Player player, bool cardsApart, out SeatRows rows)
     {
         var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
         scratch.Clear();
         player.Forest.AddBirdsTo(scratch);
+        var forestEnd = scratch.Count;
         player.Grass.AddBirdsTo(scratch);
+        var grassEnd = scratch.Count;
         player.Wet.AddBirdsTo(scratch);
+        rows = cardsApart ? new SeatRows(forestEnd, grassEnd, scratch.Count) : default;
         return scratch;
+    }
+
+    /// <summary>
+    /// Where the forest's, the grassland's and the wetland's birds lie in a list of a seat's birds gathered row by row,
+    /// when each bird's row is the one it was gathered from; the default tells nothing, and a bird's row is then
+    /// looked up by its id, which finds the first row holding a bird of that id. Known rows also hold no two birds of
+    /// one id, so an egg pick names a bird by its place in the list, which finds it without looking through the list
+    /// for the first bird of the picked id.
+    /// </summary>
+    private readonly struct SeatRows(int forestEnd, int grassEnd, int end)
+    {
+        public bool Known { get; } = true;
+
+        /// <summary>The range of the list that the row of <paramref name="habitat"/> took; empty for no row.</summary>
+        public (int Start, int End) Of(ActionType habitat) => habitat switch
+        {
+            ActionType.GainFood => (0, forestEnd),
+            ActionType.LayEggs => (forestEnd, grassEnd),
+            ActionType.DrawBirds => (grassEnd, end),
+            _ => (0, 0),
+        };
+
+        /// <summary>How an egg pick names the bird at <paramref name="place"/>: the place counted from 1 when the rows
+        /// are known, else the bird's id; never 0, which names no bird.</summary>
+        public int Name(Bird bird, int place) => Known ? place + 1 : bird.ID;
+
+        /// <summary>The bird of <paramref name="birds"/> that <paramref name="name"/> names, as <see cref="Name"/>
+        /// gave it: by its place, or the first bird with that id.</summary>
+        public Bird Named(List<Bird> birds, int name) => Known ? birds[name - 1] : FirstWithId(birds, name);
     }
 
     private static List<Bird> Candidates(SeatBirds birds)
