@@ -105,8 +105,7 @@ public partial class State
         {
             var combinations = CombinationsCount(RowDecisions(row.Action));
             var index = Random.NextInt(0, row.Count * combinations);
-            option = index / combinations;
-            combination = index % combinations;
+            (option, combination) = Math.DivRem(index, combinations);
         }
 
         switch (row.Action)
@@ -195,10 +194,11 @@ public partial class State
                 continue;
             }
 
-            PricedPlay(out move, in cards[c], index / candidates);
+            var (play, candidate) = Math.DivRem(index, candidates);
+            PricedPlay(out move, in cards[c], play);
             if (options > 0)
             {
-                move.Bird0 = offered[offset + (index % candidates)];
+                move.Bird0 = offered[offset + candidate];
             }
 
             return;
@@ -575,7 +575,7 @@ public partial class State
     /// lists them: by row, then on one slot before across two, then by payment.</summary>
     private void PricedPlay(out Move move, in PricedCard card, int index)
     {
-        var place = index / card.Payments;
+        var (place, payment) = Math.DivRem(index, card.Payments);
         var (forest, grass, wet) = playSlots;
         ref readonly var figures = ref PlayFigures.Of(card.Id);
         var horizontal = figures.Horizontal;
@@ -585,7 +585,7 @@ public partial class State
         move.Action = ActionType.PlayBird;
         move.MainDecisions.count = 1;
         move.MainDecisions.array.bitField = ULongByteArray.Slot(0, card.Id);
-        move.FoodPayment = pricedPayments[index % card.Payments];
+        move.FoodPayment = pricedPayments[payment];
         foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
             [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
         {
@@ -1256,8 +1256,8 @@ public partial class State
             var decision = default(ActionDecision);
             if (list.Count > 0)
             {
-                decision = list[index % list.Count];
-                index /= list.Count;
+                (index, var at) = Math.DivRem(index, list.Count);
+                decision = list[at];
             }
 
             switch (k)
