@@ -219,7 +219,7 @@ public partial class State
 
                         plannedCards[plannedCount++] = id;
                         last = id;
-                        if (BirdDatabase.Get(id).PowerType == BirdPowerType.Played)
+                        if (PlayFigures.Of(id).Played)
                         {
                             plannedRows |= PlayedPower;
                         }

@@ -1292,11 +1292,11 @@ public partial class State
     /// <summary>As <see cref="PlayedDecisions(in Move)"/> for the card <paramref name="id"/>.</summary>
     private void PlayedDecisions(int id)
     {
-        var data = BirdDatabase.Get(id);
+        // Most cards have no when-played power, which the figures tell without the card's own record.
         playedBirdsDecisions.Clear();
-        if (data.PowerType == BirdPowerType.Played)
+        if (PlayFigures.Of(id).Played)
         {
-            data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
+            BirdDatabase.Get(id).GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
         }
     }
 
