@@ -507,11 +507,18 @@ public partial class State
         int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
         eggsHeld = EggsHeldUpTo(seat, Math.Max(forestEggs, Math.Max(grassEggs, wetEggs)));
 
-        var food = new FoodOpt(seat.Food);
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            held[k] = food.CountType((FoodType)(k + 1));
-        }
+        // Each count as the seat's food set would keep it, read without packing the set and unpacking it again.
+        var food = seat.Food;
+        held = held[..FoodKinds];
+        held[At(FoodType.Invertebrate)] = FoodOpt.Cut(food.Invertebrate);
+        held[At(FoodType.Seed)] = FoodOpt.Cut(food.Seed);
+        held[At(FoodType.Fruit)] = FoodOpt.Cut(food.Fruit);
+        held[At(FoodType.Fish)] = FoodOpt.Cut(food.Fish);
+        held[At(FoodType.Rodent)] = FoodOpt.Cut(food.Rodent);
+        held[At(FoodType.InvertebrateSeed)] = FoodOpt.Cut(food.InvertebrateSeed);
+        held[At(FoodType.Nectar)] = FoodOpt.Cut(food.Nectar);
+        held[At(FoodType.NectarFruit)] = FoodOpt.Cut(food.NectarFruit);
+        held[At(FoodType.NectarSeed)] = FoodOpt.Cut(food.NectarSeed);
 
         open = (forest <= 4 && eggsHeld >= forestEggs ? PlayFigures.ForestRow : 0)
             | (grass <= 4 && eggsHeld >= grassEggs ? PlayFigures.GrassRow : 0)
