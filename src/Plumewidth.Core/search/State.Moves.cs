@@ -1279,18 +1279,14 @@ public partial class State
     }
 
     /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
+    /// <remarks>The five lists are read by their fields, from the last, without a look-up by position.</remarks>
     private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
-    {
-        for (var k = PositionsPerRow - 1; k >= 0; k--)
-        {
-            if (decisions.GetByIndex(k)!.Count > 0)
-            {
-                return k + 1;
-            }
-        }
-
-        return 0;
-    }
+        => decisions.decisionsBird4.Count > 0 ? 5
+            : decisions.decisionsBird3.Count > 0 ? 4
+            : decisions.decisionsBird2.Count > 0 ? 3
+            : decisions.decisionsBird1.Count > 0 ? 2
+            : decisions.decisionsBird0.Count > 0 ? 1
+            : 0;
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
