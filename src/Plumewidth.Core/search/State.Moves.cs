@@ -1241,13 +1241,32 @@ public partial class State
     }
 
     /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
+    /// <remarks>The lists are read by their fields, as <see cref="PositionsTakingPart"/> reads them, and multiplied
+    /// in position order.</remarks>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
-        var count = 1;
         var positions = PositionsTakingPart(decisions);
-        for (var k = 0; k < positions; k++)
+        if (positions == 0)
         {
-            count *= Math.Max(1, decisions.GetByIndex(k)!.Count);
+            return 1;
+        }
+
+        var count = Math.Max(1, decisions.decisionsBird0.Count);
+        if (positions > 1)
+        {
+            count *= Math.Max(1, decisions.decisionsBird1.Count);
+            if (positions > 2)
+            {
+                count *= Math.Max(1, decisions.decisionsBird2.Count);
+                if (positions > 3)
+                {
+                    count *= Math.Max(1, decisions.decisionsBird3.Count);
+                    if (positions > 4)
+                    {
+                        count *= Math.Max(1, decisions.decisionsBird4.Count);
+                    }
+                }
+            }
         }
 
         return count;
