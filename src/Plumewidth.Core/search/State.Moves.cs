@@ -1204,20 +1204,21 @@ public partial class State
     /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
+        var lists = decisions.ByPosition;
         var position = 0;
         foreach (var bird in track)
         {
-            if (position == PositionsPerRow)
+            if (position == lists.Length)
             {
                 break;
             }
 
-            ActivatedDecisions(bird, decisions.GetByIndex(position++)!);
+            ActivatedDecisions(bird, lists[position++]);
         }
 
-        while (position < PositionsPerRow)
+        while (position < lists.Length)
         {
-            decisions.GetByIndex(position++)!.Clear();
+            lists[position++].Clear();
         }
     }
 
