@@ -226,7 +226,8 @@ public struct FoodOpt : IEquatable<FoodOpt>, IEnumerable<FoodType>
 
     readonly IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private static byte Cut(int value) => unchecked((byte)(value < 0 ? -value : value));
+    /// <summary>A count as the set keeps it: its size, wrapped to 8 bits.</summary>
+    internal static byte Cut(int value) => unchecked((byte)(value < 0 ? -value : value));
 
     /// <summary>Runs once over the copy it was made with; later changes to the set are not seen.</summary>
     public struct Enumerator : IEnumerator<FoodType>

@@ -219,7 +219,7 @@ public partial class State
 
                         plannedCards[plannedCount++] = id;
                         last = id;
-                        if (BirdDatabase.Get(id).PowerType == BirdPowerType.Played)
+                        if (PlayFigures.Of(id).Played)
                         {
                             plannedRows |= PlayedPower;
                         }
@@ -595,9 +595,9 @@ public partial class State
                 return;
             }
 
-            for (var k = 0; k < PositionsPerRow; k++)
+            foreach (var position in decisions.ByPosition)
             {
-                var list = CollectionsMarshal.AsSpan(decisions.GetByIndex(k)!);
+                var list = CollectionsMarshal.AsSpan(position);
                 Word((uint)list.Length);
                 foreach (var decision in list)
                 {

@@ -105,8 +105,7 @@ public partial class State
         {
             var combinations = CombinationsCount(RowDecisions(row.Action));
             var index = Random.NextInt(0, row.Count * combinations);
-            option = index / combinations;
-            combination = index % combinations;
+            (option, combination) = Math.DivRem(index, combinations);
         }
 
         switch (row.Action)
@@ -195,10 +194,11 @@ public partial class State
                 continue;
             }
 
-            PricedPlay(out move, in cards[c], index / candidates);
+            var (play, candidate) = Math.DivRem(index, candidates);
+            PricedPlay(out move, in cards[c], play);
             if (options > 0)
             {
-                move.Bird0 = offered[offset + (index % candidates)];
+                move.Bird0 = offered[offset + candidate];
             }
 
             return;
@@ -507,11 +507,18 @@ public partial class State
         int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
         eggsHeld = EggsHeldUpTo(seat, Math.Max(forestEggs, Math.Max(grassEggs, wetEggs)));
 
-        var food = new FoodOpt(seat.Food);
-        for (var k = 0; k < FoodKinds; k++)
-        {
-            held[k] = food.CountType((FoodType)(k + 1));
-        }
+        // Each count as the seat's food set would keep it, read without packing the set and unpacking it again.
+        var food = seat.Food;
+        held = held[..FoodKinds];
+        held[At(FoodType.Invertebrate)] = FoodOpt.Cut(food.Invertebrate);
+        held[At(FoodType.Seed)] = FoodOpt.Cut(food.Seed);
+        held[At(FoodType.Fruit)] = FoodOpt.Cut(food.Fruit);
+        held[At(FoodType.Fish)] = FoodOpt.Cut(food.Fish);
+        held[At(FoodType.Rodent)] = FoodOpt.Cut(food.Rodent);
+        held[At(FoodType.InvertebrateSeed)] = FoodOpt.Cut(food.InvertebrateSeed);
+        held[At(FoodType.Nectar)] = FoodOpt.Cut(food.Nectar);
+        held[At(FoodType.NectarFruit)] = FoodOpt.Cut(food.NectarFruit);
+        held[At(FoodType.NectarSeed)] = FoodOpt.Cut(food.NectarSeed);
 
         open = (forest <= 4 && eggsHeld >= forestEggs ? PlayFigures.ForestRow : 0)
             | (grass <= 4 && eggsHeld >= grassEggs ? PlayFigures.GrassRow : 0)
@@ -575,7 +582,7 @@ public partial class State
     /// lists them: by row, then on one slot before across two, then by payment.</summary>
     private void PricedPlay(out Move move, in PricedCard card, int index)
     {
-        var place = index / card.Payments;
+        var (place, payment) = Math.DivRem(index, card.Payments);
         var (forest, grass, wet) = playSlots;
         ref readonly var figures = ref PlayFigures.Of(card.Id);
         var horizontal = figures.Horizontal;
@@ -585,7 +592,7 @@ public partial class State
         move.Action = ActionType.PlayBird;
         move.MainDecisions.count = 1;
         move.MainDecisions.array.bitField = ULongByteArray.Slot(0, card.Id);
-        move.FoodPayment = pricedPayments[index % card.Payments];
+        move.FoodPayment = pricedPayments[payment];
         foreach (var (row, bit, slots) in (ReadOnlySpan<(ActionType, byte, int)>)
             [(ActionType.GainFood, PlayFigures.ForestRow, forest), (ActionType.LayEggs, PlayFigures.GrassRow, grass), (ActionType.DrawBirds, PlayFigures.WetRow, wet)])
         {
@@ -1197,20 +1204,21 @@ public partial class State
     /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
+        var lists = decisions.ByPosition;
         var position = 0;
         foreach (var bird in track)
         {
-            if (position == PositionsPerRow)
+            if (position == lists.Length)
             {
                 break;
             }
 
-            ActivatedDecisions(bird, decisions.GetByIndex(position++)!);
+            ActivatedDecisions(bird, lists[position++]);
         }
 
-        while (position < PositionsPerRow)
+        while (position < lists.Length)
         {
-            decisions.GetByIndex(position++)!.Clear();
+            lists[position++].Clear();
         }
     }
 
@@ -1234,13 +1242,32 @@ public partial class State
     }
 
     /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
+    /// <remarks>The lists are read by their fields, as <see cref="PositionsTakingPart"/> reads them, and multiplied
+    /// in position order.</remarks>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
-        var count = 1;
         var positions = PositionsTakingPart(decisions);
-        for (var k = 0; k < positions; k++)
+        if (positions == 0)
         {
-            count *= Math.Max(1, decisions.GetByIndex(k)!.Count);
+            return 1;
+        }
+
+        var count = Math.Max(1, decisions.decisionsBird0.Count);
+        if (positions > 1)
+        {
+            count *= Math.Max(1, decisions.decisionsBird1.Count);
+            if (positions > 2)
+            {
+                count *= Math.Max(1, decisions.decisionsBird2.Count);
+                if (positions > 3)
+                {
+                    count *= Math.Max(1, decisions.decisionsBird3.Count);
+                    if (positions > 4)
+                    {
+                        count *= Math.Max(1, decisions.decisionsBird4.Count);
+                    }
+                }
+            }
         }
 
         return count;
@@ -1256,8 +1283,8 @@ public partial class State
             var decision = default(ActionDecision);
             if (list.Count > 0)
             {
-                decision = list[index % list.Count];
-                index /= list.Count;
+                (index, var at) = Math.DivRem(index, list.Count);
+                decision = list[at];
             }
 
             switch (k)
@@ -1272,18 +1299,14 @@ public partial class State
     }
 
     /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
+    /// <remarks>The five lists are read by their fields, from the last, without a look-up by position.</remarks>
     private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
-    {
-        for (var k = PositionsPerRow - 1; k >= 0; k--)
-        {
-            if (decisions.GetByIndex(k)!.Count > 0)
-            {
-                return k + 1;
-            }
-        }
-
-        return 0;
-    }
+        => decisions.decisionsBird4.Count > 0 ? 5
+            : decisions.decisionsBird3.Count > 0 ? 4
+            : decisions.decisionsBird2.Count > 0 ? 3
+            : decisions.decisionsBird1.Count > 0 ? 2
+            : decisions.decisionsBird0.Count > 0 ? 1
+            : 0;
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
@@ -1292,11 +1315,11 @@ public partial class State
     /// <summary>As <see cref="PlayedDecisions(in Move)"/> for the card <paramref name="id"/>.</summary>
     private void PlayedDecisions(int id)
     {
-        var data = BirdDatabase.Get(id);
+        // Most cards have no when-played power, which the figures tell without the card's own record.
         playedBirdsDecisions.Clear();
-        if (data.PowerType == BirdPowerType.Played)
+        if (PlayFigures.Of(id).Played)
         {
-            data.GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
+            BirdDatabase.Get(id).GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
         }
     }
 

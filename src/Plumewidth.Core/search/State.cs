@@ -682,6 +682,9 @@ public partial class State : GameState
         /// <summary>The list of position 0 to 4; none for any other position.</summary>
         public List<ActionDecision>? GetByIndex(int index) => (uint)index < (uint)byPosition.Length ? byPosition[index] : null;
 
+        /// <summary>The five lists in position order, for a walk of them all.</summary>
+        internal ReadOnlySpan<List<ActionDecision>> ByPosition => byPosition;
+
         public void Clear()
         {
             decisionsBird0.Clear();

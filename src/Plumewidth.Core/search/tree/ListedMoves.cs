@@ -55,16 +55,22 @@ internal sealed class ListedMoves
         markedNode = null;
 
         // Twice as many buckets as moves, so that chains stay a step or two long; only those buckets are cleared.
+        // The arrays and the shift are taken into locals first: the stores into the arrays could otherwise change
+        // this object's fields as far as the compiler knows, which would have them read again for every move.
         var buckets = Math.Max(MinBuckets, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(2 * span.Length)));
-        shift = 64 - System.Numerics.BitOperations.Log2((uint)buckets);
-        heads.AsSpan(0, buckets).Clear();
+        var by = 64 - System.Numerics.BitOperations.Log2((uint)buckets);
+        shift = by;
+        var firsts = heads.AsSpan(0, buckets);
+        firsts.Clear();
+        var keyed = keys.AsSpan(1, span.Length);
+        var after = next.AsSpan(1, span.Length);
         for (var k = 0; k < span.Length; k++)
         {
             var key = Move.KeyOf(in span[k]);
-            keys[k + 1] = key;
-            var bucket = (int)(key >> shift);
-            next[k + 1] = heads[bucket];
-            heads[bucket] = k + 1;
+            keyed[k] = key;
+            ref var first = ref firsts[(int)(key >> by)];
+            after[k] = first;
+            first = k + 1;
         }
     }
 
