@@ -178,7 +178,7 @@ public partial class State
     /// </summary>
     private void StandInForOthers()
     {
-        SimulateOtherPlayers_DeckChanges();
+        DealTray();
 
         // The steps draw in turn from one run of the generator, taken out once for them all.
         var generator = Random;
@@ -201,7 +201,11 @@ public partial class State
     }
 
     /// <summary>The tray goes to the discard pile and is dealt afresh from the deck; an empty deck takes the pile back first.</summary>
-    public void SimulateOtherPlayers_DeckChanges()
+    public void SimulateOtherPlayers_DeckChanges() => DealTray();
+
+    /// <summary><see cref="SimulateOtherPlayers_DeckChanges"/>, compiled into the stand-in turns.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void DealTray()
     {
         var piles = BirdsDeckState;
         var tray = piles.Visible;

@@ -53,6 +53,7 @@ public static partial class RulesEngine
 
     /// <summary><see cref="RerollBirdfeeder(GameState)"/> rolling with <paramref name="run"/>, a run of the generator
     /// the state draws from.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static void RerollBirdfeeder(GameState gameState, ref SeededRandom.Run run)
     {
         var feeder = gameState.BirdFeederState;
