@@ -226,18 +226,22 @@ public partial class State
             }
         }
 
-        tray.Clear();
         if (deck.Count == 0)
         {
             deck.AddRange(discard);
             discard.Clear();
         }
 
-        // The top cards in deck order, taken off the pile's top, which moves none of the cards left.
+        // The top cards in deck order, taken off the pile's top, which moves none of the cards left. They take the
+        // places of the cards that the tray showed, so the tray is resized only when it shows another number of cards.
         var dealt = Math.Min(3, deck.Count);
-        if (dealt > 0)
+        if (dealt != shown)
         {
             CollectionsMarshal.SetCount(tray, dealt);
+        }
+
+        if (dealt > 0)
+        {
             var top = deck.AsSpan();
             var dealtTo = CollectionsMarshal.AsSpan(tray);
             for (var k = 0; k < dealtTo.Length; k++)
