@@ -178,7 +178,7 @@ public partial class State
     /// </summary>
     private void StandInForOthers()
     {
-        SimulateOtherPlayers_DeckChanges();
+        DealTray();
 
         // The steps draw in turn from one run of the generator, taken out once for them all.
         var generator = Random;
@@ -201,7 +201,11 @@ public partial class State
     }
 
     /// <summary>The tray goes to the discard pile and is dealt afresh from the deck; an empty deck takes the pile back first.</summary>
-    public void SimulateOtherPlayers_DeckChanges()
+    public void SimulateOtherPlayers_DeckChanges() => DealTray();
+
+    /// <summary><see cref="SimulateOtherPlayers_DeckChanges"/>, compiled into the stand-in turns.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void DealTray()
     {
         var piles = BirdsDeckState;
         var tray = piles.Visible;
@@ -222,18 +226,22 @@ public partial class State
             }
         }
 
-        tray.Clear();
         if (deck.Count == 0)
         {
             deck.AddRange(discard);
             discard.Clear();
         }
 
-        // The top cards in deck order, taken off the pile's top, which moves none of the cards left.
+        // The top cards in deck order, taken off the pile's top, which moves none of the cards left. They take the
+        // places of the cards that the tray showed, so the tray is resized only when it shows another number of cards.
         var dealt = Math.Min(3, deck.Count);
-        if (dealt > 0)
+        if (dealt != shown)
         {
             CollectionsMarshal.SetCount(tray, dealt);
+        }
+
+        if (dealt > 0)
+        {
             var top = deck.AsSpan();
             var dealtTo = CollectionsMarshal.AsSpan(tray);
             for (var k = 0; k < dealtTo.Length; k++)

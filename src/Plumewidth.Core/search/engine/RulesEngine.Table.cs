@@ -9,17 +9,37 @@ public static partial class RulesEngine
     /// <summary>Dice in a full birdfeeder.</summary>
     private const int FeederDice = 5;
 
-    // The faces of the two die sets, in the order a random face is drawn from them.
-    private static readonly FoodType[] s_baseDieFaces =
-        [FoodType.Invertebrate, FoodType.Seed, FoodType.Fruit, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed];
+    /// <summary>Faces of a die.</summary>
+    private const int DieFaces = 6;
 
-    private static readonly FoodType[] s_southreefDieFaces =
-        [FoodType.Invertebrate, FoodType.Fish, FoodType.Rodent, FoodType.InvertebrateSeed, FoodType.NectarFruit, FoodType.NectarSeed];
+    /// <summary>Where the Southreef die set's faces begin in <see cref="DieTallies"/>.</summary>
+    private const int SouthreefDie = 8;
 
-    // The same faces as tallies: a die showing a face adds one to that face's four bits, at four times its number.
-    private static readonly ulong[] s_baseDieTallies = Tallies(s_baseDieFaces);
-
-    private static readonly ulong[] s_southreefDieTallies = Tallies(s_southreefDieFaces);
+    /// <summary>
+    /// The faces of the two die sets as tallies, each set in the order a random face is drawn from it: a die showing a
+    /// face adds one to that face's four bits, at four times its number. The base set begins at 0, the Southreef set
+    /// at <see cref="SouthreefDie"/>; each is padded to eight, so that a face's place masked to the table's length is
+    /// read without a bounds check.
+    /// </summary>
+    private static ReadOnlySpan<ulong> DieTallies =>
+    [
+        1UL << (4 * (int)FoodType.Invertebrate),
+        1UL << (4 * (int)FoodType.Seed),
+        1UL << (4 * (int)FoodType.Fruit),
+        1UL << (4 * (int)FoodType.Fish),
+        1UL << (4 * (int)FoodType.Rodent),
+        1UL << (4 * (int)FoodType.InvertebrateSeed),
+        0,
+        0,
+        1UL << (4 * (int)FoodType.Invertebrate),
+        1UL << (4 * (int)FoodType.Fish),
+        1UL << (4 * (int)FoodType.Rodent),
+        1UL << (4 * (int)FoodType.InvertebrateSeed),
+        1UL << (4 * (int)FoodType.NectarFruit),
+        1UL << (4 * (int)FoodType.NectarSeed),
+        0,
+        0,
+    ];
 
     /// <summary>Empties the birdfeeder and rolls all five dice, from the Southreef die set when the match uses it.</summary>
     public static void RerollBirdfeeder(GameState gameState)
@@ -33,17 +53,19 @@ public static partial class RulesEngine
 
     /// <summary><see cref="RerollBirdfeeder(GameState)"/> rolling with <paramref name="run"/>, a run of the generator
     /// the state draws from.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static void RerollBirdfeeder(GameState gameState, ref SeededRandom.Run run)
     {
         var feeder = gameState.BirdFeederState;
-        var tallies = gameState.sra ? s_southreefDieTallies : s_baseDieTallies;
+        var tallies = DieTallies;
+        var set = gameState.sra ? SouthreefDie : 0;
 
         // The dice are tallied by face in one word and the feeder is written once: the search rolls after every move.
         var rolled = 0UL;
         var random = run;
         for (var k = 0; k < FeederDice; k++)
         {
-            rolled += tallies[random.NextInt(0, tallies.Length)];
+            rolled += tallies[(set + random.NextInt(0, DieFaces)) & (tallies.Length - 1)];
         }
 
         run = random;
@@ -62,17 +84,6 @@ public static partial class RulesEngine
 
     /// <summary>The dice of a face in a tally; five dice never fill its four bits.</summary>
     private static int Tallied(ulong rolled, FoodType face) => (int)(rolled >> (4 * (int)face)) & 0xF;
-
-    private static ulong[] Tallies(FoodType[] faces)
-    {
-        var tallies = new ulong[faces.Length];
-        for (var k = 0; k < faces.Length; k++)
-        {
-            tallies[k] = 1UL << (4 * (int)faces[k]);
-        }
-
-        return tallies;
-    }
 
     /// <summary>The first wanted food, in list order, that some die of the feeder offers; none when no die does.</summary>
     public static FoodType GetPossibleFoodType(Food birdFeeder, ULongByteArrayList desired)
