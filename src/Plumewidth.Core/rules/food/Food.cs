@@ -183,22 +183,13 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
             return Counter(type);
         }
 
-        switch (type)
+        if (type == FoodType.Any)
         {
-            case FoodType.Any: return Sum;
-            case FoodType.Invertebrate: return i;
-            case FoodType.Seed: return s;
-            case FoodType.Fruit: return f;
-            case FoodType.Fish: return fi;
-            case FoodType.Rodent: return r;
-            case FoodType.InvertebrateSeed: return si;
-            case FoodType.Nectar: return n;
-            case FoodType.NectarFruit: return nf;
-            case FoodType.NectarSeed: return ns;
-            default:
-                GameLog.Error("GameState.CountType");
-                return 0;
+            return Sum;
         }
+
+        GameLog.Error("GameState.CountType");
+        return 0;
     }
 
     /// <summary>The counter of a type plus the dual die faces that can yield it.</summary>
