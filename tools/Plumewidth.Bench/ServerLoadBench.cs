@@ -90,12 +90,17 @@ internal static partial class ServerLoadBench
         Console.WriteLine(!collectorPauses ? "  the server's collector pauses: not logged (--collector-pauses logs them)" : Invariant(
             $"  the slowest hundredth of the relays ({pauses.Count}, from {pauses.FromMs:F2} ms): a pause of the server's collector fell within {pauses.SlowSpanned:P0} of them and took {pauses.SlowPausedTime:P0} of their time; it fell within {pauses.OthersSpanned:P0} of the other relays"));
         Console.WriteLine(Invariant(
+            $"  the slowest hundredth of the relays: {many.Stretch.Share:P0} of them sent within {ServerLoadStretch.StretchMs:F0} ms, from {many.Stretch.FromMs:F0} ms into the timed moves, {many.Stretch.MeanMs:F1} ms on average; ") + (!collectorPauses ? "the server's collector pauses: not logged" : Invariant(
+            $"the server's collector paused {many.Stretch.PausedMs:F1} ms from then to the last of their arrivals")));
+        Console.WriteLine(Invariant(
             $"  the server's {many.RssMb:F1} MB resident: the collector's reservation {many.Memory.CollectorMb:F1} MB (it counted {many.Gc.AtEnd.CommittedMb:F0} MB committed at its latest collection), compiled code {many.Memory.CodeMb:F1} MB, files mapped {many.Memory.FilesMb:F1} MB, other {many.Memory.OtherMb:F1} MB"));
         Console.WriteLine(Invariant(
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s; the clients allocated {echo.ClientGc.KbPerMove(timedMoves):F1} kB a move and their collector paused {echo.ClientGc.PauseMs:F0} ms in {echo.ClientGc.Collections} collections"));
+        Console.WriteLine(Invariant(
+            $"  the echo's slowest hundredth: {echo.Stretch.Share:P0} of them sent within {ServerLoadStretch.StretchMs:F0} ms, from {echo.Stretch.FromMs:F0} ms into the timed moves, {echo.Stretch.MeanMs:F1} ms on average"));
         var errors = one.Errors + many.Errors + library.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_stretch_share={many.Stretch.Share:F2} slow_stretch_from_ms={many.Stretch.FromMs:F0} slow_stretch_mean_ms={many.Stretch.MeanMs:F1} slow_stretch_paused_ms={many.Stretch.PausedMs:F1} echo_slow_stretch_share={echo.Stretch.Share:F2} echo_slow_stretch_from_ms={echo.Stretch.FromMs:F0} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -168,6 +173,9 @@ internal static partial class ServerLoadBench
 
         /// <summary>How much of the slowest hundredth of the relays the server's collector stopped.</summary>
         public ServerLoadPauses Pauses { get; init; } = ServerLoadPauses.None;
+
+        /// <summary>When the slowest hundredth of the relays were sent.</summary>
+        public ServerLoadStretch Stretch { get; init; } = ServerLoadStretch.None;
     }
 
     /// <summary>
@@ -605,6 +613,7 @@ internal static partial class ServerLoadBench
                 Disk = DiskStages.Between(stampsAtStart, stampsAtEnd),
                 Memory = memory,
                 Pauses = ServerLoadPauses.Of(samples.Spans, ServerLoadPauses.Parse(pausesAtEnd)),
+                Stretch = ServerLoadStretch.Of(samples.Spans, pausesAtEnd is null ? null : ServerLoadPauses.Parse(pausesAtEnd)),
             };
         }
         finally
@@ -645,6 +654,7 @@ internal static partial class ServerLoadBench
                     if (timed)
                     {
                         samples.Wire.Add(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds);
+                        samples.Spans.Add((sent, arrived));
                     }
 
                     return length;
