@@ -430,15 +430,14 @@ public partial class State
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
-        var entries = goal.Players;
         // The kept frame is looked at in place: it stands for all but the first count of a goal after a fill.
         var frame = KeptFrame(goal, round) ?? FrameOf(goal, round);
-        bool inOrder;
         if (frame is null)
         {
             // The face's own count may draw from the generator, which holds the run's place meanwhile.
             generator.Keep(run);
             GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+            var entries = goal.Players;
             var seatId = SimulatedPlayer.P_ID;
             var random = generator.Take();
             for (var k = 0; k < entries.Count; k++)
@@ -451,40 +450,51 @@ public partial class State
             }
 
             run = random;
-            inOrder = InCountOrder(entries);
+
+            // Sorted here rather than when scored, so that the order the next update raises the entries in does not
+            // hang on whether anything read the scores between the two.
+            if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !InCountOrder(entries))
+            {
+                GoalBoardBase.SortByCountDescending(entries);
+            }
         }
         else
         {
             CountSeats(frame);
 
-            // The seat played for has the one entry of its id, so the entry itself tells it from the others. Each
-            // entry is final once raised, so whether they stand in count order is told on the way.
-            var played = frame.Played;
+            // The entries are walked in the goal's order as the frame keeps it, each seat by its place in seat
+            // order, so that neither the raise nor the sort reads an entry: each seat's count is written to its
+            // entry and kept beside it for the sort, which orders the seats as the board's sort would order their
+            // entries, and the goal's list is put in that order before its scores are read.
+            var order = frame.Order;
+            var counts = frame.Counts;
+            var raised = frame.Raised;
+            var seats = frame.Entries;
+            var played = frame.PlayedIndex;
             var random = run;
-            var raised = CollectionsMarshal.AsSpan(entries);
             var previous = int.MaxValue;
-            inOrder = true;
-            for (var k = 0; k < raised.Length; k++)
+            var inOrder = true;
+            for (var k = 0; k < order.Length; k++)
             {
-                var entry = raised[k];
-                var count = entry.Count;
-                if (count <= MostCountToRaise && !ReferenceEquals(entry, played))
+                var seat = order[k];
+                var count = counts[seat];
+                if (count <= MostCountToRaise && seat != played)
                 {
-                    entry.Count = count += random.NextInt(0, 4);
+                    count += random.NextInt(0, 4);
                 }
 
+                seats[seat].Count = count;
+                raised[seat] = count;
                 inOrder &= count <= previous;
                 previous = count;
             }
 
             run = random;
-        }
-
-        // Sorted here rather than when scored, so that the order the next update raises the entries in does not
-        // hang on whether anything read the scores between the two.
-        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !inOrder)
-        {
-            GoalBoardBase.SortByCountDescending(entries);
+            if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !inOrder)
+            {
+                SortSeatsByCount(order, raised);
+                frame.OrderPending = true;
+            }
         }
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
@@ -501,33 +511,109 @@ public partial class State
     private void CountSeats(GoalFrame frame)
     {
         var count = frame.CountSeat!;
-        var seats = frame.Entries;
         var counts = frame.Counts;
         var players = Players;
         if (frame.CountsStamp == powerStamp)
         {
-            var played = frame.PlayedIndex;
             if (frame.SeatStamp != seatStamp)
             {
+                var played = frame.PlayedIndex;
                 counts[played] = count(players[played], default);
                 frame.SeatStamp = seatStamp;
-            }
-
-            for (var k = 0; k < seats.Length; k++)
-            {
-                seats[k].Count = counts[k];
             }
 
             return;
         }
 
-        for (var k = 0; k < seats.Length; k++)
+        for (var k = 0; k < counts.Length; k++)
         {
-            seats[k].Count = counts[k] = count(players[k], default);
+            counts[k] = count(players[k], default);
         }
 
         frame.CountsStamp = powerStamp;
         frame.SeatStamp = seatStamp;
+    }
+
+    /// <summary>
+    /// Orders the seats of <paramref name="order"/> by their <paramref name="counts"/>, highest first, as the board's
+    /// sort (<see cref="GoalBoardBase.SortByCountDescending"/>) orders their entries: the same swaps for two and
+    /// three entries, and each entry moved up past those with a lower count for more, so ties keep their order.
+    /// </summary>
+    private static void SortSeatsByCount(int[] order, int[] counts)
+    {
+        switch (order.Length)
+        {
+            case < 2:
+                return;
+            case 2:
+                SwapIfLower(order, counts, 0, 1);
+                return;
+            case 3:
+                SwapIfLower(order, counts, 0, 1);
+                SwapIfLower(order, counts, 0, 2);
+                SwapIfLower(order, counts, 1, 2);
+                return;
+            default:
+                for (var k = 1; k < order.Length; k++)
+                {
+                    var seat = order[k];
+                    var count = counts[seat];
+                    var at = k - 1;
+                    while (at >= 0 && count > counts[order[at]])
+                    {
+                        order[at + 1] = order[at];
+                        at--;
+                    }
+
+                    order[at + 1] = seat;
+                }
+
+                return;
+        }
+    }
+
+    private static void SwapIfLower(int[] order, int[] counts, int first, int second)
+    {
+        if (counts[order[first]] < counts[order[second]])
+        {
+            (order[first], order[second]) = (order[second], order[first]);
+        }
+    }
+
+    /// <summary>Puts the entries of the frame's goal in the order its counts last left them in, if they are not.</summary>
+    private static void PutEntriesInOrder(GoalFrame frame)
+    {
+        if (!frame.OrderPending)
+        {
+            return;
+        }
+
+        frame.OrderPending = false;
+        if (frame.Goal is not { } goal)
+        {
+            return;
+        }
+
+        var list = CollectionsMarshal.AsSpan(goal.Players);
+        var order = frame.Order;
+        var seats = frame.Entries;
+        for (var k = 0; k < list.Length && k < order.Length; k++)
+        {
+            var entry = seats[order[k]];
+            if (!ReferenceEquals(list[k], entry))
+            {
+                list[k] = entry;
+            }
+        }
+    }
+
+    /// <summary>Puts every goal's entries in order, for a reader of the goals' scores and places.</summary>
+    private void PutGoalEntriesInOrder()
+    {
+        foreach (var frame in goalFrames)
+        {
+            PutEntriesInOrder(frame);
+        }
     }
 
     /// <summary>The power of the seat's card <paramref name="id"/> is being applied: it changes the seat, so the seat
@@ -567,7 +653,9 @@ public partial class State
             return kept;
         }
 
+        // What the frame left out of order goes back to its goal before the frame stands for another.
         var frame = goalFrames[round];
+        PutEntriesInOrder(frame);
         var players = Players;
         frame.Goal = null;
         if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
@@ -580,6 +668,8 @@ public partial class State
         if (frame.Counts.Length != players.Count)
         {
             frame.Counts = new int[players.Count];
+            frame.Raised = new int[players.Count];
+            frame.Order = new int[players.Count];
         }
 
         GoalPlayer? played = null;
@@ -620,6 +710,34 @@ public partial class State
         if (played is null)
         {
             return null;
+        }
+
+        // The goal's entries in their order, each by its seat's place: kept only when every entry is one seat's.
+        // Longer lists the board sorts otherwise.
+        var listed = goal.Players;
+        if (listed.Count != found.Length || found.Length > GoalBoardBase.SmallSortLength)
+        {
+            return null;
+        }
+
+        var order = frame.Order;
+        var taken = 0;
+        for (var at = 0; at < found.Length; at++)
+        {
+            var entry = listed[at];
+            var seat = 0;
+            while (seat < found.Length && !ReferenceEquals(found[seat], entry))
+            {
+                seat++;
+            }
+
+            if (seat == found.Length || (taken & (1 << seat)) != 0)
+            {
+                return null;
+            }
+
+            taken |= 1 << seat;
+            order[at] = seat;
         }
 
         frame.Entries = found;
@@ -692,6 +810,7 @@ public partial class State
     /// <inheritdoc/>
     public override void SettleScores()
     {
+        PutGoalEntriesInOrder();
         ScoreCountedGoals();
         RankMovedNectarRows();
     }

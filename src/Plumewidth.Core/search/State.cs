@@ -259,6 +259,7 @@ public partial class State : GameState
         foreach (var frame in goalFrames)
         {
             frame.Goal = null;
+            frame.OrderPending = false;
         }
 
         fna = gameState.fna;
@@ -514,6 +515,16 @@ public partial class State : GameState
 
         /// <summary>Each seat's count by the face as last taken, in seat order.</summary>
         public int[] Counts = [];
+
+        /// <summary>Each seat's count as the last update raised it and wrote it to the seat's entry, in seat order.</summary>
+        public int[] Raised = [];
+
+        /// <summary>The seats, by their place in seat order, in the order of the goal's entries: the order the next
+        /// update raises them in and the scoring reads them in.</summary>
+        public int[] Order = [];
+
+        /// <summary>Whether the goal's list of entries still stands in an older order than <see cref="Order"/>.</summary>
+        public bool OrderPending;
 
         /// <summary>The state's power stamp when the other seats' counts were last taken; they stand while it has not
         /// moved.</summary>
