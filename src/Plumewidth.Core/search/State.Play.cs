@@ -658,7 +658,8 @@ public partial class State
         PutEntriesInOrder(frame);
         var players = Players;
         frame.Goal = null;
-        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
+        // The board sorts longer lists otherwise than the frame sorts its seats.
+        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count || players.Count > GoalBoardBase.SmallSortLength)
         {
             return null;
         }
@@ -672,6 +673,11 @@ public partial class State
             frame.Order = new int[players.Count];
         }
 
+        // Each seat's entry is noted at its place in the goal's list, so that the frame keeps their order, which is
+        // kept only when every entry is one seat's.
+        var order = frame.Order;
+        var listed = goal.Players;
+        var placed = 0;
         GoalPlayer? played = null;
         var playedIndex = -1;
         for (var k = 0; k < found.Length; k++)
@@ -683,8 +689,10 @@ public partial class State
             }
 
             GoalPlayer? entry = null;
-            foreach (var candidate in goal.Players)
+            var at = -1;
+            for (var e = 0; e < listed.Count; e++)
             {
+                var candidate = listed[e];
                 if (!SeatIds.Same(candidate.ID, id))
                 {
                     continue;
@@ -696,48 +704,34 @@ public partial class State
                 }
 
                 entry = candidate;
+                at = e;
             }
 
-            found[k] = entry ?? goal.AddEntry(id);
+            if (entry is null)
+            {
+                entry = goal.AddEntry(id);
+                at = listed.Count - 1;
+            }
+
+            found[k] = entry;
+            if ((uint)at >= (uint)order.Length || (placed & (1 << at)) != 0)
+            {
+                return null;
+            }
+
+            order[at] = k;
+            placed |= 1 << at;
             if (ReferenceEquals(players[k], SimulatedPlayer))
             {
-                played = found[k];
+                played = entry;
                 playedIndex = k;
             }
         }
 
         // The seat played for is one of the state's own seats once the state is filled.
-        if (played is null)
+        if (played is null || listed.Count != found.Length)
         {
             return null;
-        }
-
-        // The goal's entries in their order, each by its seat's place: kept only when every entry is one seat's.
-        // Longer lists the board sorts otherwise.
-        var listed = goal.Players;
-        if (listed.Count != found.Length || found.Length > GoalBoardBase.SmallSortLength)
-        {
-            return null;
-        }
-
-        var order = frame.Order;
-        var taken = 0;
-        for (var at = 0; at < found.Length; at++)
-        {
-            var entry = listed[at];
-            var seat = 0;
-            while (seat < found.Length && !ReferenceEquals(found[seat], entry))
-            {
-                seat++;
-            }
-
-            if (seat == found.Length || (taken & (1 << seat)) != 0)
-            {
-                return null;
-            }
-
-            taken |= 1 << seat;
-            order[at] = seat;
         }
 
         frame.Entries = found;
