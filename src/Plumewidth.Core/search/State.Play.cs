@@ -413,7 +413,8 @@ public partial class State
     /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
     /// grow by 0 to 3 while they are small, and scores the goal on the board: at once for any reader, though the
     /// work is done when the scores are first read. For majorities the entries are then sorted as the match's board
-    /// sorts them, highest count first, since places are handed out down that order.
+    /// sorts them, highest count first, since places are handed out down that order; a frame's goal lists them so
+    /// once its scores are read (<see cref="SettleScores"/>).
     /// </summary>
     public void GoalsUpdate()
     {

@@ -474,7 +474,36 @@ public partial class State : GameState
             }
         }
 
-        return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+        return score + NectarPoints(currentPlayer);
+    }
+
+    /// <summary>
+    /// The seat's points of the nectar majorities: from the entries the state's rankings keep, once all three rows'
+    /// are kept, which are those the scoring finds by the seat's id; else looked up by the id.
+    /// </summary>
+    private int NectarPoints(Player seat)
+    {
+        var players = Players;
+        var count = players.Count;
+        if (nectarEntriesFound == LocalSpentNectarCalculator.AllRows && rankedNectarSeats == count)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                if (!ReferenceEquals(players[k], seat))
+                {
+                    continue;
+                }
+
+                if (nectarEntries[k] is { } forest && nectarEntries[count + k] is { } grass && nectarEntries[(2 * count) + k] is { } wet)
+                {
+                    return forest.Score + grass.Score + wet.Score;
+                }
+
+                break;
+            }
+        }
+
+        return SpentNectarScoring.GetPlayerTotalScore(seat.P_ID);
     }
 
     private static GoalFrame[] NewGoalFrames()
