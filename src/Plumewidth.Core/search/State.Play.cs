@@ -413,7 +413,8 @@ public partial class State
     /// Moves the round counter to the seat's round, counts the round's goal afresh, lets the other seats' entries
     /// grow by 0 to 3 while they are small, and scores the goal on the board: at once for any reader, though the
     /// work is done when the scores are first read. For majorities the entries are then sorted as the match's board
-    /// sorts them, highest count first, since places are handed out down that order.
+    /// sorts them, highest count first, since places are handed out down that order; a frame's goal lists them so
+    /// once its scores are read (<see cref="SettleScores"/>).
     /// </summary>
     public void GoalsUpdate()
     {
@@ -430,15 +431,14 @@ public partial class State
         var round = SimulationRoundsCounter;
         P_RoundsCounter = round;
         var goal = GoalBoardState.Goals[round];
-        var entries = goal.Players;
         // The kept frame is looked at in place: it stands for all but the first count of a goal after a fill.
         var frame = KeptFrame(goal, round) ?? FrameOf(goal, round);
-        bool inOrder;
         if (frame is null)
         {
             // The face's own count may draw from the generator, which holds the run's place meanwhile.
             generator.Keep(run);
             GoalTilesDatabase.Get(goal.GoalName)?.CalculateSimple(this, goal, false);
+            var entries = goal.Players;
             var seatId = SimulatedPlayer.P_ID;
             var random = generator.Take();
             for (var k = 0; k < entries.Count; k++)
@@ -451,40 +451,51 @@ public partial class State
             }
 
             run = random;
-            inOrder = InCountOrder(entries);
+
+            // Sorted here rather than when scored, so that the order the next update raises the entries in does not
+            // hang on whether anything read the scores between the two.
+            if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !InCountOrder(entries))
+            {
+                GoalBoardBase.SortByCountDescending(entries);
+            }
         }
         else
         {
             CountSeats(frame);
 
-            // The seat played for has the one entry of its id, so the entry itself tells it from the others. Each
-            // entry is final once raised, so whether they stand in count order is told on the way.
-            var played = frame.Played;
+            // The entries are walked in the goal's order as the frame keeps it, each seat by its place in seat
+            // order, so that neither the raise nor the sort reads an entry: each seat's count is written to its
+            // entry and kept beside it for the sort, which orders the seats as the board's sort would order their
+            // entries, and the goal's list is put in that order before its scores are read.
+            var order = frame.Order;
+            var counts = frame.Counts;
+            var raised = frame.Raised;
+            var seats = frame.Entries;
+            var played = frame.PlayedIndex;
             var random = run;
-            var raised = CollectionsMarshal.AsSpan(entries);
             var previous = int.MaxValue;
-            inOrder = true;
-            for (var k = 0; k < raised.Length; k++)
+            var inOrder = true;
+            for (var k = 0; k < order.Length; k++)
             {
-                var entry = raised[k];
-                var count = entry.Count;
-                if (count <= MostCountToRaise && !ReferenceEquals(entry, played))
+                var seat = order[k];
+                var count = counts[seat];
+                if (count <= MostCountToRaise && seat != played)
                 {
-                    entry.Count = count += random.NextInt(0, 4);
+                    count += random.NextInt(0, 4);
                 }
 
+                seats[seat].Count = count;
+                raised[seat] = count;
                 inOrder &= count <= previous;
                 previous = count;
             }
 
             run = random;
-        }
-
-        // Sorted here rather than when scored, so that the order the next update raises the entries in does not
-        // hang on whether anything read the scores between the two.
-        if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !inOrder)
-        {
-            GoalBoardBase.SortByCountDescending(entries);
+            if (GoalBoardState.GoalBoardMode != GoalBoardMode.Blue_PerItem && !inOrder)
+            {
+                SortSeatsByCount(order, raised);
+                frame.OrderPending = true;
+            }
         }
 
         // Only the goal's last count in a round is ever read; scoring it waits for the reader.
@@ -501,33 +512,109 @@ public partial class State
     private void CountSeats(GoalFrame frame)
     {
         var count = frame.CountSeat!;
-        var seats = frame.Entries;
         var counts = frame.Counts;
         var players = Players;
         if (frame.CountsStamp == powerStamp)
         {
-            var played = frame.PlayedIndex;
             if (frame.SeatStamp != seatStamp)
             {
+                var played = frame.PlayedIndex;
                 counts[played] = count(players[played], default);
                 frame.SeatStamp = seatStamp;
-            }
-
-            for (var k = 0; k < seats.Length; k++)
-            {
-                seats[k].Count = counts[k];
             }
 
             return;
         }
 
-        for (var k = 0; k < seats.Length; k++)
+        for (var k = 0; k < counts.Length; k++)
         {
-            seats[k].Count = counts[k] = count(players[k], default);
+            counts[k] = count(players[k], default);
         }
 
         frame.CountsStamp = powerStamp;
         frame.SeatStamp = seatStamp;
+    }
+
+    /// <summary>
+    /// Orders the seats of <paramref name="order"/> by their <paramref name="counts"/>, highest first, as the board's
+    /// sort (<see cref="GoalBoardBase.SortByCountDescending"/>) orders their entries: the same swaps for two and
+    /// three entries, and each entry moved up past those with a lower count for more, so ties keep their order.
+    /// </summary>
+    private static void SortSeatsByCount(int[] order, int[] counts)
+    {
+        switch (order.Length)
+        {
+            case < 2:
+                return;
+            case 2:
+                SwapIfLower(order, counts, 0, 1);
+                return;
+            case 3:
+                SwapIfLower(order, counts, 0, 1);
+                SwapIfLower(order, counts, 0, 2);
+                SwapIfLower(order, counts, 1, 2);
+                return;
+            default:
+                for (var k = 1; k < order.Length; k++)
+                {
+                    var seat = order[k];
+                    var count = counts[seat];
+                    var at = k - 1;
+                    while (at >= 0 && count > counts[order[at]])
+                    {
+                        order[at + 1] = order[at];
+                        at--;
+                    }
+
+                    order[at + 1] = seat;
+                }
+
+                return;
+        }
+    }
+
+    private static void SwapIfLower(int[] order, int[] counts, int first, int second)
+    {
+        if (counts[order[first]] < counts[order[second]])
+        {
+            (order[first], order[second]) = (order[second], order[first]);
+        }
+    }
+
+    /// <summary>Puts the entries of the frame's goal in the order its counts last left them in, if they are not.</summary>
+    private static void PutEntriesInOrder(GoalFrame frame)
+    {
+        if (!frame.OrderPending)
+        {
+            return;
+        }
+
+        frame.OrderPending = false;
+        if (frame.Goal is not { } goal)
+        {
+            return;
+        }
+
+        var list = CollectionsMarshal.AsSpan(goal.Players);
+        var order = frame.Order;
+        var seats = frame.Entries;
+        for (var k = 0; k < list.Length && k < order.Length; k++)
+        {
+            var entry = seats[order[k]];
+            if (!ReferenceEquals(list[k], entry))
+            {
+                list[k] = entry;
+            }
+        }
+    }
+
+    /// <summary>Puts every goal's entries in order, for a reader of the goals' scores and places.</summary>
+    private void PutGoalEntriesInOrder()
+    {
+        foreach (var frame in goalFrames)
+        {
+            PutEntriesInOrder(frame);
+        }
     }
 
     /// <summary>The power of the seat's card <paramref name="id"/> is being applied: it changes the seat, so the seat
@@ -567,10 +654,13 @@ public partial class State
             return kept;
         }
 
+        // What the frame left out of order goes back to its goal before the frame stands for another.
         var frame = goalFrames[round];
+        PutEntriesInOrder(frame);
         var players = Players;
         frame.Goal = null;
-        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count)
+        // The board sorts longer lists otherwise than the frame sorts its seats.
+        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count || players.Count > GoalBoardBase.SmallSortLength)
         {
             return null;
         }
@@ -580,8 +670,15 @@ public partial class State
         if (frame.Counts.Length != players.Count)
         {
             frame.Counts = new int[players.Count];
+            frame.Raised = new int[players.Count];
+            frame.Order = new int[players.Count];
         }
 
+        // Each seat's entry is noted at its place in the goal's list, so that the frame keeps their order, which is
+        // kept only when every entry is one seat's.
+        var order = frame.Order;
+        var listed = goal.Players;
+        var placed = 0;
         GoalPlayer? played = null;
         var playedIndex = -1;
         for (var k = 0; k < found.Length; k++)
@@ -593,8 +690,10 @@ public partial class State
             }
 
             GoalPlayer? entry = null;
-            foreach (var candidate in goal.Players)
+            var at = -1;
+            for (var e = 0; e < listed.Count; e++)
             {
+                var candidate = listed[e];
                 if (!SeatIds.Same(candidate.ID, id))
                 {
                     continue;
@@ -606,18 +705,32 @@ public partial class State
                 }
 
                 entry = candidate;
+                at = e;
             }
 
-            found[k] = entry ?? goal.AddEntry(id);
+            if (entry is null)
+            {
+                entry = goal.AddEntry(id);
+                at = listed.Count - 1;
+            }
+
+            found[k] = entry;
+            if ((uint)at >= (uint)order.Length || (placed & (1 << at)) != 0)
+            {
+                return null;
+            }
+
+            order[at] = k;
+            placed |= 1 << at;
             if (ReferenceEquals(players[k], SimulatedPlayer))
             {
-                played = found[k];
+                played = entry;
                 playedIndex = k;
             }
         }
 
         // The seat played for is one of the state's own seats once the state is filled.
-        if (played is null)
+        if (played is null || listed.Count != found.Length)
         {
             return null;
         }
@@ -692,6 +805,7 @@ public partial class State
     /// <inheritdoc/>
     public override void SettleScores()
     {
+        PutGoalEntriesInOrder();
         ScoreCountedGoals();
         RankMovedNectarRows();
     }

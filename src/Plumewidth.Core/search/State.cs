@@ -259,6 +259,7 @@ public partial class State : GameState
         foreach (var frame in goalFrames)
         {
             frame.Goal = null;
+            frame.OrderPending = false;
         }
 
         fna = gameState.fna;
@@ -473,7 +474,36 @@ public partial class State : GameState
             }
         }
 
-        return score + SpentNectarScoring.GetPlayerTotalScore(currentPlayer.P_ID);
+        return score + NectarPoints(currentPlayer);
+    }
+
+    /// <summary>
+    /// The seat's points of the nectar majorities: from the entries the state's rankings keep, once all three rows'
+    /// are kept, which are those the scoring finds by the seat's id; else looked up by the id.
+    /// </summary>
+    private int NectarPoints(Player seat)
+    {
+        var players = Players;
+        var count = players.Count;
+        if (nectarEntriesFound == LocalSpentNectarCalculator.AllRows && rankedNectarSeats == count)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                if (!ReferenceEquals(players[k], seat))
+                {
+                    continue;
+                }
+
+                if (nectarEntries[k] is { } forest && nectarEntries[count + k] is { } grass && nectarEntries[(2 * count) + k] is { } wet)
+                {
+                    return forest.Score + grass.Score + wet.Score;
+                }
+
+                break;
+            }
+        }
+
+        return SpentNectarScoring.GetPlayerTotalScore(seat.P_ID);
     }
 
     private static GoalFrame[] NewGoalFrames()
@@ -514,6 +544,16 @@ public partial class State : GameState
 
         /// <summary>Each seat's count by the face as last taken, in seat order.</summary>
         public int[] Counts = [];
+
+        /// <summary>Each seat's count as the last update raised it and wrote it to the seat's entry, in seat order.</summary>
+        public int[] Raised = [];
+
+        /// <summary>The seats, by their place in seat order, in the order of the goal's entries: the order the next
+        /// update raises them in and the scoring reads them in.</summary>
+        public int[] Order = [];
+
+        /// <summary>Whether the goal's list of entries still stands in an older order than <see cref="Order"/>.</summary>
+        public bool OrderPending;
 
         /// <summary>The state's power stamp when the other seats' counts were last taken; they stand while it has not
         /// moved.</summary>

@@ -495,6 +495,77 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_round_goals_entries_read_after_any_move_stand_in_count_order_and_reading_them_changes_nothing_of_the_playout()
+    {
+        // Tables of two to four seats on a majority board: the entries of the goal just counted are read, and so put
+        // in order, after every move of one playout, and only at its end in the other.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var scratch = new List<Move>();
+        var reordered = 0;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var table = Table(seed, true, true);
+            table.GoalBoardState.GoalBoardMode = GoalBoardMode.Green_Majority;
+            for (var k = 2; k < 2 + (seed % 3); k++)
+            {
+                table.Players.Add(Player.Local(8, "S" + k, (PlayerColorName)k, "Fox", "Background1", k));
+            }
+
+            var unread = Played(table, seed, false, out _);
+            Assert.Equal(unread, Played(table, seed, true, out var moved));
+            reordered += moved;
+        }
+
+        // The entries did change places now and then.
+        Assert.True(reordered >= 40, "reordered " + reordered);
+
+        // Each move's counts by seat, then every goal's entries in their order with their places and scores, and
+        // the seat's score; how many reads found the entries in another order than the read before.
+        string Played(GameState table, int seed, bool read, out int moved)
+        {
+            var state = new State(0);
+            state.CopyState(table, "S0");
+            ExtMethods.SetRandomSeed(seed);
+            var seen = new System.Text.StringBuilder();
+            var last = "";
+            moved = 0;
+            while (state.TryGetRandomMove(scratch, out var move))
+            {
+                state.DoMove(move, false);
+                var goals = state.GoalBoardState.Goals;
+                if (read)
+                {
+                    state.SettleScores();
+                    var entries = goals[state.P_RoundsCounter].Players;
+                    for (var k = 1; k < entries.Count; k++)
+                    {
+                        Assert.True(entries[k - 1].Count >= entries[k].Count, string.Join(",", entries.Select(e => e.ID + ":" + e.Count)));
+                    }
+
+                    var order = state.P_RoundsCounter + ":" + string.Join(",", entries.Select(e => e.ID));
+                    moved += order != last && last.StartsWith(order[..2], StringComparison.Ordinal) ? 1 : 0;
+                    last = order;
+                }
+
+                foreach (var goal in goals)
+                {
+                    seen.AppendJoin(',', goal.Players.Select(e => e.ID + ":" + e.Count).Order(StringComparer.Ordinal)).Append(' ');
+                }
+
+                seen.Append('|');
+            }
+
+            var score = state.GetPlayerScore(state.SimulatedPlayer);
+            foreach (var goal in state.GoalBoardState.Goals)
+            {
+                seen.AppendJoin(',', goal.Players.Select(e => $"{e.ID}:{e.Count}/{e.Place}/{e.Score}")).Append(' ');
+            }
+
+            return seen.Append(score).ToString();
+        }
+    }
+
+    [Fact]
     public void The_pink_birds_kept_from_move_to_move_are_those_on_the_seats_rows_after_every_move()
     {
         // One state plays out tables of their own, each several times from its root, so that the same rows are

@@ -229,7 +229,7 @@ public abstract class GoalBoardBase : IGoalBoard
     }
 
     /// <summary>The longest list the list's own sort orders by moving each entry up in turn.</summary>
-    private const int SmallSortLength = 16;
+    internal const int SmallSortLength = 16;
 
     private static void SwapIfLower(Span<Rules.GoalPlayer> entries, int first, int second)
     {
