@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Plumewidth.PMCTS;
 
@@ -79,6 +81,38 @@ public struct Move : IEquatable<Move>
 
     /// <summary>The equality of <c>==</c>, reading both moves where they lie.</summary>
     internal static bool AreSame(in Move a, in Move b) => Same(in a, in b);
+
+    /// <summary>
+    /// The equality of <c>==</c> for two moves whose keys are equal, which are nearly always the same move made the
+    /// same way: moves of the same bytes are the same, and that is told from a few wide loads of each; any other pair
+    /// is compared field by field, as <see cref="AreSame"/> does.
+    /// </summary>
+    internal static bool AreSameKeyed(in Move a, in Move b)
+        => SameBytes(in a, in b) || SameApart(in a, in b);
+
+    // The field by field comparison of two moves of equal keys and unequal bytes, which seldom meet: kept out of the
+    // loops that compare moves so that they stay small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool SameApart(in Move a, in Move b) => Same(in a, in b);
+
+    // Whether the two moves' bytes are equal, padding and all. Every field that equality compares is compared
+    // whole or by part of its bytes, so equal bytes make equal moves; unequal bytes decide nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SameBytes(in Move a, in Move b)
+    {
+        const int Wide = 32;
+        if (Unsafe.SizeOf<Move>() != (2 * Wide) + sizeof(uint))
+        {
+            return false;
+        }
+
+        ref var x = ref Unsafe.As<Move, byte>(ref Unsafe.AsRef(in a));
+        ref var y = ref Unsafe.As<Move, byte>(ref Unsafe.AsRef(in b));
+        var differ = (Vector256.LoadUnsafe(ref x) ^ Vector256.LoadUnsafe(ref y))
+            | (Vector256.LoadUnsafe(ref x, Wide) ^ Vector256.LoadUnsafe(ref y, Wide));
+        return differ == Vector256<byte>.Zero
+            && Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref x, 2 * Wide)) == Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref y, 2 * Wide));
+    }
 
     public readonly bool Equals(Move other) => Same(in this, in other);
 

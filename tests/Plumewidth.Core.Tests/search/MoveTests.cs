@@ -37,6 +37,40 @@ public class MoveTests
         Assert.True(equal == move.Equals((object)other), change);
     }
 
+    // Moves whose keys match are told apart by their bytes first, and field by field only when the bytes differ:
+    // the answer must be that of equality, for moves of other bytes that are equal as much as for different ones.
+    [Theory]
+    [MemberData(nameof(Variants))]
+    public void Moves_of_matching_keys_are_found_the_same_exactly_when_equal(string change, Func<Move, Move> alter, bool equal)
+    {
+        var move = PlayBird();
+        var other = alter(PlayBird());
+        var copy = move;
+
+        Assert.True(equal == Move.AreSameKeyed(in move, in other), change);
+        Assert.True(equal == Move.AreSameKeyed(in other, in move), change);
+        Assert.True(Move.AreSameKeyed(in move, in copy));
+    }
+
+    [Fact]
+    public void Moves_equal_in_other_bytes_are_found_the_same_after_their_keys_match()
+    {
+        var a = new Move { Action = ActionType.GainFood, Bird1 = Carrying(ActionDecision.SimpleNotEmpty, 78) };
+        var b = a;
+        b.Bird1 = Carrying(ActionDecision.SimpleNotEmpty, 80);
+        var shortened = new Move { Action = ActionType.DrawBirds };
+        shortened.MainDecisions.Add(5);
+        shortened.MainDecisions.Add(0);
+        shortened.MainDecisions.RemoveAt(1);
+        var fresh = new Move { Action = ActionType.DrawBirds };
+        fresh.MainDecisions.Add(5);
+        fresh.MainDecisions.Add(0);
+
+        Assert.True(Move.AreSameKeyed(in a, in b));
+        Assert.True(Move.AreSameKeyed(in shortened, in fresh));
+        Assert.True(Move.AreSameKeyed(in fresh, in shortened));
+    }
+
     [Fact]
     public void Simple_decisions_that_carry_other_birds_leave_moves_equal()
     {

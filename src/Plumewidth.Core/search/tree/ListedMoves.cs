@@ -103,7 +103,7 @@ internal sealed class ListedMoves
         {
             for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at])
             {
-                if (keys[at] == key && Move.AreSame(in listed[at - 1], in move))
+                if (keys[at] == key && Move.AreSameKeyed(in listed[at - 1], in move))
                 {
                     return true;
                 }
@@ -162,7 +162,7 @@ internal sealed class ListedMoves
             var found = false;
             for (var at = firsts[(int)(key >> shift)]; at != 0; at = after[at])
             {
-                if (keyed[at] == key && Move.AreSame(in listed[at - 1], in heldMoves[c]))
+                if (keyed[at] == key && Move.AreSameKeyed(in listed[at - 1], in heldMoves[c]))
                 {
                     found = true;
                     if (!flags[at - 1])

@@ -422,17 +422,46 @@ public sealed class Node
             }
 
             ScoreAll(batch, picked[..n], scores, exploration);
-            for (var k = 0; k < n; k++)
+            var from = 0;
+            if (chosen < 0 && n > 0)
             {
-                if (chosen < 0 || scores[k] > chosenScore)
-                {
-                    chosen = start + picked[k];
-                    chosenScore = scores[k];
-                }
+                chosen = start + picked[0];
+                chosenScore = scores[0];
+                from = 1;
+            }
+
+            var beaten = Beating(scores[from..n], ref chosenScore);
+            if (beaten >= 0)
+            {
+                chosen = start + picked[from + beaten];
             }
         }
 
         return chosen;
+    }
+
+    /// <summary>
+    /// The place among <paramref name="scores"/> of the first of the highest that beats <paramref name="best"/>, to
+    /// which <paramref name="best"/> is raised; -1 when none beats it (a NaN score never does). A method of its own,
+    /// so that the best so far stays in registers through the loop instead of going through the stack at every score.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Beating(ReadOnlySpan<double> scores, ref double best)
+    {
+        var top = best;
+        var at = -1;
+        for (var k = 0; k < scores.Length; k++)
+        {
+            var score = scores[k];
+            if (score > top)
+            {
+                top = score;
+                at = k;
+            }
+        }
+
+        best = top;
+        return at;
     }
 
     /// <summary>
