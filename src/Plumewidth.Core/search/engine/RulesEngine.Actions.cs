@@ -57,7 +57,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(bird);
         (gameState as State)?.NotePowerApplied(bird.ID);
-        bird.Data.ApplyPower?.Invoke(gameState, player, bird, actionDecision);
+        PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, actionDecision);
     }
 
     /// <summary>
@@ -514,7 +514,6 @@ public static partial class RulesEngine
                 continue;
             }
 
-            var data = bird.Data;
             var position = move.MainDecisions.IndexOf(bird.ID);
             var decision = position switch
             {
@@ -526,7 +525,7 @@ public static partial class RulesEngine
                 _ => ActionDecision.SimpleNotEmpty,
             };
             (gameState as State)?.NotePowerApplied(bird.ID);
-            data.ApplyPower?.Invoke(gameState, player, bird, decision);
+            PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, decision);
         }
     }
 
