@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Plumewidth.Runtime.Json;
@@ -156,5 +157,97 @@ public class MoveTests
         Assert.Equal(0, back.EggsPayment.Count);
         Assert.Equal(move.FoodPayment.bitField1, back.FoodPayment.bitField1);
         Assert.Contains("\"EggsPayment\":{\"count\":0,\"array\":{\"bitField\":" + move.EggsPayment.array.bitField + "}}", SavedForm.Write(data), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_moves_fields_lie_where_the_comparison_of_its_blocks_reads_them()
+    {
+        var move = default(Move);
+        ref var start = ref Unsafe.As<Move, byte>(ref move);
+        Assert.Equal(0, Offset(ref start, ref Unsafe.As<ActionType, byte>(ref move.Action)));
+        Assert.Equal(4, Offset(ref start, ref move.MainDecisions.count));
+        Assert.Equal(8, Offset(ref start, ref Unsafe.As<ulong, byte>(ref move.MainDecisions.array.bitField)));
+        Assert.Equal(16, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.Bird0.bitField0)));
+        Assert.Equal(20, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.Bird1.bitField0)));
+        Assert.Equal(24, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.Bird2.bitField0)));
+        Assert.Equal(28, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.Bird3.bitField0)));
+        Assert.Equal(32, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.Bird4.bitField0)));
+        Assert.Equal(36, Offset(ref start, ref Unsafe.As<ActionType, byte>(ref move.HabitatType)));
+        Assert.Equal(40, Offset(ref start, ref Unsafe.As<uint, byte>(ref move.FoodPayment.bitField0)));
+        Assert.Equal(44, Offset(ref start, ref Unsafe.As<ulong, byte>(ref move.FoodPayment.bitField1)));
+        Assert.Equal(52, Offset(ref start, ref move.EggsPayment.count));
+        Assert.Equal(56, Offset(ref start, ref Unsafe.As<ulong, byte>(ref move.EggsPayment.array.bitField)));
+        Assert.Equal(64, Offset(ref start, ref Unsafe.As<bool, byte>(ref move.PlayBirdInTwoSlots)));
+        Assert.Equal(68, Unsafe.SizeOf<Move>());
+
+        static int Offset(ref byte start, ref byte field) => (int)Unsafe.ByteOffset(ref start, ref field);
+    }
+
+    [Fact]
+    public void Moves_compared_block_by_block_are_equal_exactly_when_they_are_field_by_field()
+    {
+        // Pairs that differ in a few fields, or only in what equality does not read (the lists' counts, a decision's
+        // bits beside a kind without a value), compared both ways.
+        var random = new Random(17);
+        int equal = 0, unequal = 0;
+        for (var pair = 0; pair < 20_000; pair++)
+        {
+            var a = RandomMove(random);
+            var b = a;
+            for (var change = random.Next(0, 3); change > 0; change--)
+            {
+                Alter(ref b, random);
+            }
+
+            var fields = Move.SameByFields(in a, in b);
+            Assert.True(fields == Move.SameBlocks(in a, in b), $"pair {pair}");
+            Assert.True(fields == Move.SameBlocks(in b, in a), $"pair {pair} swapped");
+            if (fields)
+            {
+                equal++;
+            }
+            else
+            {
+                unequal++;
+            }
+        }
+
+        Assert.True(equal > 5_000 && unequal > 5_000, $"{equal} equal pairs, {unequal} unequal");
+
+        static Move RandomMove(Random random)
+        {
+            var move = default(Move);
+            for (var field = 0; field < 14; field++)
+            {
+                Set(ref move, field, random);
+            }
+
+            return move;
+        }
+
+        static void Alter(ref Move move, Random random) => Set(ref move, random.Next(0, 14), random);
+
+        // A decision takes one of a few words of each kind, so that equal words and equal kinds both come up.
+        static void Set(ref Move move, int field, Random random)
+        {
+            var decision = new ActionDecision { bitField0 = ((uint)random.Next(0, 4) << 30) | (uint)random.Next(0, 3) };
+            switch (field)
+            {
+                case 0: move.Action = (ActionType)random.Next(0, 3); break;
+                case 1: move.MainDecisions.count = (byte)random.Next(0, 256); break;
+                case 2: move.MainDecisions.array.bitField = (ulong)random.Next(0, 2) << (random.Next(0, 2) * 40); break;
+                case 3: move.Bird0 = decision; break;
+                case 4: move.Bird1 = decision; break;
+                case 5: move.Bird2 = decision; break;
+                case 6: move.Bird3 = decision; break;
+                case 7: move.Bird4 = decision; break;
+                case 8: move.HabitatType = (ActionType)random.Next(0, 3); break;
+                case 9: move.FoodPayment.bitField0 = (uint)random.Next(0, 2) << 24; break;
+                case 10: move.FoodPayment.bitField1 = (ulong)random.Next(0, 2) << (random.Next(0, 2) * 36); break;
+                case 11: move.EggsPayment.count = (byte)random.Next(0, 256); break;
+                case 12: move.EggsPayment.array.bitField = (ulong)random.Next(0, 2) << (random.Next(0, 2) * 60); break;
+                default: move.PlayBirdInTwoSlots = random.Next(0, 2) == 1; break;
+            }
+        }
     }
 }
