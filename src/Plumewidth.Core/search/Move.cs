@@ -100,6 +100,7 @@ public struct Move : IEquatable<Move>
     /// </summary>
     /// <remarks>The words by place: the action; the main list's count; the main list's two words; the five decisions;
     /// the row; the food payment's three words; the egg list's count and its two words. The two-slot flag follows.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool SameBlocks(in Move a, in Move b)
     {
         ref var first = ref Unsafe.As<Move, byte>(ref Unsafe.AsRef(in a));
