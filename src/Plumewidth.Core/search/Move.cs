@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Plumewidth.PMCTS;
 
@@ -8,8 +6,6 @@ namespace Plumewidth.PMCTS;
 /// One candidate move of the search, held by value with no references. The zero move (every field zero) means no
 /// move.
 /// </summary>
-/// <remarks>The fields lie in the order they are declared (<see cref="SameBlocks"/> reads them by place).</remarks>
-[StructLayout(LayoutKind.Sequential)]
 public struct Move : IEquatable<Move>
 {
     public ActionType Action;
@@ -89,43 +85,6 @@ public struct Move : IEquatable<Move>
     public override readonly bool Equals(object? obj) => obj is Move other && Same(in this, in other);
 
     private static bool Same(in Move a, in Move b)
-        => Vector256.IsHardwareAccelerated ? SameBlocks(in a, in b) : SameByFields(in a, in b);
-
-    /// <summary>
-    /// The equality of <see cref="SameByFields"/> worked out on the first 64 bytes of the two moves at once, two
-    /// vectors of eight words each, and the last field apart: every word that equality reads compares whole, the
-    /// counts of the two small lists and their padding not at all, and each decision as its kind says, its whole
-    /// word when valued, else its kind's two bits alone. No field is compared on its own, so the comparison takes no
-    /// branch on where two moves first differ.
-    /// </summary>
-    /// <remarks>The words by place: the action; the main list's count; the main list's two words; the five decisions;
-    /// the row; the food payment's three words; the egg list's count and its two words. The two-slot flag follows.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static bool SameBlocks(in Move a, in Move b)
-    {
-        ref var first = ref Unsafe.As<Move, byte>(ref Unsafe.AsRef(in a));
-        ref var second = ref Unsafe.As<Move, byte>(ref Unsafe.AsRef(in b));
-        var low = Vector256.LoadUnsafe(ref first).AsUInt32();
-        var high = Vector256.LoadUnsafe(ref first, 32).AsUInt32();
-        var lowDiff = low ^ Vector256.LoadUnsafe(ref second).AsUInt32();
-        var highDiff = high ^ Vector256.LoadUnsafe(ref second, 32).AsUInt32();
-
-        // A decision of the first move whose top two bits are both set is valued: its whole word is compared.
-        var lowValued = Vector256.ShiftRightArithmetic((low & (low << 1)).AsInt32(), 31).AsUInt32();
-        var highValued = Vector256.ShiftRightArithmetic((high & (high << 1)).AsInt32(), 31).AsUInt32();
-        var lowMask = (lowValued & Vector256.Create(0u, 0u, 0u, 0u, ~0u, ~0u, ~0u, ~0u))
-            | Vector256.Create(~0u, 0u, ~0u, ~0u, KindBits, KindBits, KindBits, KindBits);
-        var highMask = (highValued & Vector256.Create(~0u, 0u, 0u, 0u, 0u, 0u, 0u, 0u))
-            | Vector256.Create(KindBits, ~0u, ~0u, ~0u, ~0u, 0u, ~0u, ~0u);
-        return ((lowDiff & lowMask) | (highDiff & highMask)) == Vector256<uint>.Zero
-            && a.PlayBirdInTwoSlots == b.PlayBirdInTwoSlots;
-    }
-
-    /// <summary>The kind of a decision, its top two bits.</summary>
-    private const uint KindBits = 0xC000_0000u;
-
-    /// <summary>The equality of <c>==</c>, field by field.</summary>
-    internal static bool SameByFields(in Move a, in Move b)
         => a.Action == b.Action
             && a.HabitatType == b.HabitatType
             && a.MainDecisions == b.MainDecisions
