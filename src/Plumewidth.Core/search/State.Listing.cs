@@ -70,7 +70,7 @@ public partial class State
                 return true;
             }
 
-            ListMainMoves(moves, false, false, out _);
+            ListMainMoves(moves, false, false, out _, eggsCounted: true);
             if (combined)
             {
                 ExpandPowers(moves);
@@ -80,7 +80,7 @@ public partial class State
             return false;
         }
 
-        ListMainMoves(moves, false, false, out _);
+        ListMainMoves(moves, false, false, out _, eggsCounted: true);
         PlanPowers(moves);
         var words = default(ReadOnlySpan<uint>);
         if (!bare)

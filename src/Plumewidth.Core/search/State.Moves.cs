@@ -231,9 +231,11 @@ public partial class State
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
     /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
-    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty.
+    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty. With
+    /// <paramref name="eggsCounted"/> the seat's eggs were counted for the listing's figures just before, as far as
+    /// the dearest row asks, and the plays take that count.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool eggsCounted = false)
     {
         row = default;
         moves.Clear();
@@ -257,7 +259,7 @@ public partial class State
 
         if (!justRandomMove)
         {
-            GetMoves_PlayBirds(moves);
+            GetMoves_PlayBirds(moves, eggsCounted);
             GetMoves_GainFood(moves);
             GetMoves_LayEggs(moves);
             GetMoves_DrawBirds(moves);
@@ -451,11 +453,11 @@ public partial class State
         }
     }
 
-    private void GetMoves_PlayBirds(List<Move> moves)
+    private void GetMoves_PlayBirds(List<Move> moves, bool eggsCounted = false)
     {
         var heldBuffer = default(FoodCounts);
         Span<int> heldCounts = heldBuffer;
-        if (!StartPlays(heldCounts, out var open))
+        if (!StartPlays(heldCounts, out var open, eggsCounted))
         {
             return;
         }
@@ -490,9 +492,11 @@ public partial class State
     /// <summary>
     /// What every card's plays share: the rows' slots into <see cref="playSlots"/>, the rows that have room and whose
     /// egg cost the seat's eggs cover as <paramref name="open"/> row bits, and the seat's food as counts into
-    /// <paramref name="held"/>. False when the rows hold too many birds for another.
+    /// <paramref name="held"/>. False when the rows hold too many birds for another. With <paramref name="eggsCounted"/>
+    /// the eggs already counted are taken: counted as far as the dearest row of all asks, they compare with every
+    /// row's egg cost as the count below would.
     /// </summary>
-    private bool StartPlays(Span<int> held, out int open)
+    private bool StartPlays(Span<int> held, out int open, bool eggsCounted)
     {
         open = 0;
         var seat = SimulatedPlayer;
@@ -505,7 +509,10 @@ public partial class State
 
         // The eggs are counted only as far as the dearest row with room asks, which is all the comparisons read.
         int forestEggs = EggsAsked(forest), grassEggs = EggsAsked(grass), wetEggs = EggsAsked(wet);
-        eggsHeld = EggsHeldUpTo(seat, Math.Max(forestEggs, Math.Max(grassEggs, wetEggs)));
+        if (!eggsCounted)
+        {
+            eggsHeld = EggsHeldUpTo(seat, Math.Max(forestEggs, Math.Max(grassEggs, wetEggs)));
+        }
 
         // Each count as the seat's food set would keep it, read without packing the set and unpacking it again.
         var food = seat.Food;
@@ -539,7 +546,7 @@ public partial class State
     {
         pricedCards.Clear();
         Span<int> heldCounts = pricedHeld;
-        if (!StartPlays(heldCounts, out var open))
+        if (!StartPlays(heldCounts, out var open, false))
         {
             return 0;
         }

@@ -120,7 +120,7 @@ public partial class State
                 }
 
                 var bird = row.GetBirdByIndex(k)!;
-                if (bird.Data.PowerType == BirdPowerType.Activated)
+                if (PlayFigures.Of(bird.ID).Power == BirdPowerType.Activated)
                 {
                     RulesEngine.ApplyBird(this, seat, bird, decision);
                 }

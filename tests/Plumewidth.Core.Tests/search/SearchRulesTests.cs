@@ -220,6 +220,75 @@ public sealed class SearchRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Eggs_in_Wetland_6, GoalTileName.Eggs_in_Grassland_5, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_with_Bowl_Nests_with_Egg_8, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_with_Cavity_Nests_with_Egg_9, GoalTileName.Birds_with_Ground_Nests_with_Egg_10, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_with_Platform_Nests_with_Egg_11, GoalTileName.Eggs_in_Bowl_Nests_12, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Eggs_in_Cavity_Nests_13, GoalTileName.Eggs_in_Ground_Nests_14, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Eggs_in_Platform_Nests_15, GoalTileName.Birds_with_Platform_Nests_with_Egg_11, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_with_No_Eggs_23, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Sets_of_Eggs_7, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Easy)]
+    public void A_search_state_lays_each_egg_where_a_fresh_pick_over_the_seat_would(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)
+    {
+        // A search state whose cards lie apart keeps the birds each egg's pick narrows down to from egg to egg; every
+        // egg must still land where a pick made right then would put it, with the same draws, also once a bird is full
+        // or has left the birds without eggs.
+        var filled = 0;
+        for (var seed = 1; seed <= 24; seed++)
+        {
+            var laid = SearchEggRows(goal, next, level);
+            var picked = SearchEggRows(goal, next, level);
+            Assert.True(laid.CardsApart);
+            var before = FullBirds(laid.SimulatedPlayer);
+            ExtMethods.SetRandomSeed(seed);
+            RulesEngine.ApplyAction(laid, laid.SimulatedPlayer, ActionType.LayEggs, default);
+            var drawAfterAction = ExtMethods.RandomRange(0, int.MaxValue);
+            var eggs = laid.SimulatedPlayer.GetEggsSum() - picked.SimulatedPlayer.GetEggsSum();
+            Assert.True(eggs >= 3);
+            filled += FullBirds(laid.SimulatedPlayer) - before;
+
+            ExtMethods.SetRandomSeed(seed);
+            var seat = picked.SimulatedPlayer;
+            for (var k = 0; k < eggs; k++)
+            {
+                var id = RulesEngine.FindBirdToLayEgg(picked, seat, seat.ForEachBird(), null);
+                seat.AddEggs(seat.GetBird(id)!, 1, false);
+            }
+
+            Assert.Equal(EggsByBird(seat), EggsByBird(laid.SimulatedPlayer));
+            Assert.Equal(drawAfterAction, ExtMethods.RandomRange(0, int.MaxValue));
+        }
+
+        Assert.True(filled > 0);
+    }
+
+    /// <summary>A search state of a seat with birds of every nest over the three rows, some of them an egg short of
+    /// full, and four birds in the grassland.</summary>
+    private static State SearchEggRows(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)
+    {
+        var match = Match(level);
+        match.GoalBoardState.Goals[0].GoalName = goal;
+        match.GoalBoardState.Goals[1].GoalName = next;
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.GainFood, 3, eggs: 1);
+        seat.Place(ActionType.GainFood, 10, eggs: 1);
+        seat.Place(ActionType.LayEggs, 5);
+        seat.Place(ActionType.LayEggs, 16);
+        seat.Place(ActionType.LayEggs, 19, eggs: 2);
+        seat.Place(ActionType.LayEggs, 36, eggs: 2);
+        seat.Place(ActionType.DrawBirds, 47, eggs: 1);
+        seat.Place(ActionType.DrawBirds, 4);
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        return state;
+    }
+
+    private static int FullBirds(Player seat) => seat.ForEachBird().Count(bird => !PlayFigures.HasEggRoom(bird));
+
+    [Theory]
     [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard)]
     [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Birds_with_No_Eggs_23, PlayerDifficultyLevel.Hard)]
     [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Sets_of_Eggs_7, PlayerDifficultyLevel.Hard)]

@@ -20,6 +20,13 @@ public static partial class RulesEngine
     [ThreadStatic]
     private static List<int>? t_eggBirds;
 
+    // The birds an egg pick gathered for the round's goal and for the next round's, kept from egg to egg.
+    [ThreadStatic]
+    private static List<int>? t_firstGoalBirds;
+
+    [ThreadStatic]
+    private static List<int>? t_secondGoalBirds;
+
     /// <summary>
     /// One row action of the seat with the move's main decisions: the foods wanted, nothing, or the cards drawn.
     /// The row's brown powers are not applied here.
@@ -50,7 +57,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(bird);
         (gameState as State)?.NotePowerApplied(bird.ID);
-        bird.Data.ApplyPower?.Invoke(gameState, player, bird, actionDecision);
+        PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, actionDecision);
     }
 
     /// <summary>
@@ -295,18 +302,138 @@ public static partial class RulesEngine
         // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
         var rows = default(SeatRows);
         var birds = eggs > 0 ? SeatCandidates(player, gameState is State { CardsApart: true }, out rows) : null;
-        for (var k = 0; k < eggs; k++)
+        if (rows.Known)
         {
-            var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
-            if (id == 0)
+            LayEggsByPlace(gameState, player, birds!, rows, eggs);
+        }
+        else
+        {
+            for (var k = 0; k < eggs; k++)
             {
-                break;
-            }
+                var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
+                if (id == 0)
+                {
+                    break;
+                }
 
-            player.AddEggs(rows.Named(birds!, id), 1, false);
+                player.AddEggs(rows.Named(birds!, id), 1, false);
+            }
         }
 
         player.ActionIconsState.HabitatGrassActionIconsCounter++;
+    }
+
+    /// <summary>
+    /// Lays <paramref name="eggs"/> eggs one at a time on the birds <see cref="FindBirdToLayEgg(GameState, Player, List{Bird}, SeatRows, List{int})"/>
+    /// would pick, with the same draws, for birds whose rows are known. Each egg narrows the birds down by the same
+    /// goals in the same order, but each list it narrows them to is gathered once, when an egg first asks for it:
+    /// an egg changes only the bird it goes to, which can only leave a list (it may have no room left, or no longer
+    /// be a bird without eggs), so the bird is taken out of every gathered list it no longer belongs to, and the
+    /// lists stay in the order a fresh gathering would give.
+    /// </summary>
+    private static void LayEggsByPlace(GameState gameState, Player player, List<Bird> birds, SeatRows rows, int eggs)
+    {
+        var generator = Generator(gameState);
+
+        // The goals each pick looks at before all the birds with room: the round's, then the next round's.
+        var asked = 0;
+        GoalTileName first = default, second = default;
+        if (player.P_DifficultyLevel != PlayerDifficultyLevel.Easy)
+        {
+            var goals = gameState.GoalBoardState.Goals;
+            var round = gameState.P_RoundsCounter;
+            if (round >= 0 && round < goals.Count)
+            {
+                first = goals[round].GoalName;
+                asked = 1;
+                if (round + 1 < goals.Count)
+                {
+                    second = goals[round + 1].GoalName;
+                    asked = 2;
+                }
+            }
+        }
+
+        var firstBirds = t_firstGoalBirds ??= new List<int>(BirdListCapacity);
+        var secondBirds = t_secondGoalBirds ??= new List<int>(BirdListCapacity);
+        var roomBirds = EggScratch();
+        bool firstGathered = false, secondGathered = false, roomGathered = false;
+        bool firstServes = false, secondServes = false;
+        for (var k = 0; k < eggs; k++)
+        {
+            var name = 0;
+            if (asked > 0)
+            {
+                if (!firstGathered)
+                {
+                    firstBirds.Clear();
+                    firstServes = GatherForLayGoal(player, firstBirds, birds, rows, first);
+                    firstGathered = true;
+                }
+
+                if (firstServes && firstBirds.Count > 0)
+                {
+                    name = firstBirds[generator.NextInt(0, firstBirds.Count)];
+                }
+                else if (asked > 1)
+                {
+                    if (!secondGathered)
+                    {
+                        secondBirds.Clear();
+                        secondServes = GatherForLayGoal(player, secondBirds, birds, rows, second);
+                        secondGathered = true;
+                    }
+
+                    if (secondServes && secondBirds.Count > 0)
+                    {
+                        name = secondBirds[generator.NextInt(0, secondBirds.Count)];
+                    }
+                }
+            }
+
+            if (name == 0)
+            {
+                if (!roomGathered)
+                {
+                    FindAllBirdsThatHaveEggSlotAvailable(birds, rows, roomBirds);
+                    roomGathered = true;
+                }
+
+                if (roomBirds.Count == 0)
+                {
+                    break;
+                }
+
+                name = roomBirds[generator.NextInt(0, roomBirds.Count)];
+            }
+
+            var bird = birds[name - 1];
+            player.AddEggs(bird, 1, false);
+            var full = !PlayFigures.HasEggRoom(bird);
+            if (firstServes && (full || LeavesOnEgg(first)))
+            {
+                Drop(firstBirds, name);
+            }
+
+            if (secondServes && (full || LeavesOnEgg(second)))
+            {
+                Drop(secondBirds, name);
+            }
+
+            if (roomGathered && full)
+            {
+                Drop(roomBirds, name);
+            }
+        }
+
+        static void Drop(List<int> names, int name)
+        {
+            var at = names.IndexOf(name);
+            if (at >= 0)
+            {
+                names.RemoveAt(at);
+            }
+        }
     }
 
     private static void DrawBirds(GameState gameState, Player player, in ULongByteArrayList cards)
@@ -387,7 +514,6 @@ public static partial class RulesEngine
                 continue;
             }
 
-            var data = bird.Data;
             var position = move.MainDecisions.IndexOf(bird.ID);
             var decision = position switch
             {
@@ -399,7 +525,7 @@ public static partial class RulesEngine
                 _ => ActionDecision.SimpleNotEmpty,
             };
             (gameState as State)?.NotePowerApplied(bird.ID);
-            data.ApplyPower?.Invoke(gameState, player, bird, decision);
+            PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, decision);
         }
     }
 

@@ -420,6 +420,11 @@ public static partial class RulesEngine
     }
 
     private static int FindBirdToLayEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
+        => GatherForLayGoal(player, birdsList, birdsToChooseFrom, rows, goalName) ? RandomId(birdsList, generator) : 0;
+
+    /// <summary>The birds that an egg laid for the goal would go to into <paramref name="birdsList"/>, named as
+    /// <paramref name="rows"/> names them; false, the list untouched, for a goal that no laid egg serves.</summary>
+    private static bool GatherForLayGoal(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName)
     {
         switch (goalName)
         {
@@ -460,11 +465,18 @@ public static partial class RulesEngine
                 FindAllBirdsThatHaveEggSlotAvailable(birdsToChooseFrom, rows, birdsList);
                 break;
             default:
-                return 0;
+                return false;
         }
 
-        return RandomId(birdsList, generator);
+        return true;
     }
+
+    /// <summary>Whether a bird that takes an egg leaves the birds gathered for the goal whatever room it has left:
+    /// the goals that ask for birds without eggs.</summary>
+    private static bool LeavesOnEgg(GoalTileName goalName) => goalName is GoalTileName.Birds_with_Bowl_Nests_with_Egg_8
+        or GoalTileName.Birds_with_Cavity_Nests_with_Egg_9
+        or GoalTileName.Birds_with_Ground_Nests_with_Egg_10
+        or GoalTileName.Birds_with_Platform_Nests_with_Egg_11;
 
     private static int FindBirdToRemoveEgg_Goals(Player player, List<int> birdsList, List<Bird> birdsToChooseFrom, SeatRows rows, GoalTileName goalName, SeededRandom generator)
     {
