@@ -158,9 +158,11 @@ public sealed class ProcedureTests
         var (matchId, _) = await Matchmaking.CreateAsync(a, 2, Matchmaking.Async);
         var seated = await Matchmaking.JoinAsync(b, matchId, [a], Matchmaking.Async);
 
-        // Bo goes back to the menu: his socket is in no match any more.
+        // Bo goes back to the menu: his socket is in no match any more. The move waits until the server counts his
+        // new socket, else its notice could go out before there was a socket to push it to.
         await b.Socket!.CloseAsync();
         await b.ConnectAsync();
+        await TestServer.WaitForAsync(() => server.Host.Sockets.SocketsOf(b.Id) == 1 && !server.Host.Sockets.IsInMatch(matchId, b.Id));
         await a.SendAsync(matchId, 4, States.Next(seated, b.Id).ToJsonString());
         await a.NextAsync();
         var pushed = await b.NextNotificationAsync(101);

@@ -99,7 +99,7 @@ public sealed class SocketLimitsTests
         var open = attempts.OfType<ISocket>().ToList();
 
         // A client sees its socket open as the server answers the upgrade, a moment before the server counts it.
-        await WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) >= 3);
+        await TestServer.WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) >= 3);
         Assert.Equal((3, 3), (open.Count, server.Host.Sockets.SocketsOf(ada.Id)));
 
         using var http = new HttpClient();
@@ -111,7 +111,7 @@ public sealed class SocketLimitsTests
         var boa = await server.PlayerAsync("Boa");
         await server.OpenSocketAsync(boa.Client, boa.Session);
         await open[0].CloseAsync();
-        await WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) == 2);
+        await TestServer.WaitForAsync(() => server.Host.Sockets.SocketsOf(ada.Id) == 2);
         await server.OpenSocketAsync(ada.Client, ada.Session);
     }
 
@@ -128,15 +128,5 @@ public sealed class SocketLimitsTests
         var afterRelease = users.AsParallel().WithDegreeOfParallelism(16).Count(u => hub.TryReserve(u, 1));
 
         Assert.Equal((users.Length, 0, users.Length), (held, again, afterRelease));
-    }
-
-    private static async Task WaitForAsync(Func<bool> condition)
-    {
-        for (var i = 0; i < 100 && !condition(); i++)
-        {
-            await Task.Delay(50);
-        }
-
-        Assert.True(condition());
     }
 }

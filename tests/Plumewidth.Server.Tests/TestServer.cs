@@ -72,6 +72,20 @@ public sealed class TestServer : IAsyncDisposable
         return new Player(this, client, session);
     }
 
+    /// <summary>
+    /// Waits up to five seconds for what the server counts to come true, such as a socket that a client already sees
+    /// open: the client hears the answer to its upgrade a moment before the server counts the socket.
+    /// </summary>
+    public static async Task WaitForAsync(Func<bool> condition)
+    {
+        for (var i = 0; i < 100 && !condition(); i++)
+        {
+            await Task.Delay(50);
+        }
+
+        Assert.True(condition());
+    }
+
     public async Task<ISocket> OpenSocketAsync(IClient client, ISession session)
     {
         var socket = Nakama.Socket.From(client, new WebSocketAdapter(maxMessageReadSize: SocketReadLimit));
