@@ -9,20 +9,9 @@ namespace Plumewidth.PMCTS;
 internal static class PowerApplies
 {
     // The catalogue binds a card's hooks when it builds its records, and a rebuilt catalogue binds the same ones.
-    private static readonly BirdPowerApply?[] s_table = Build();
+    private static readonly BirdPowerApply?[] s_table = CardHookTable.Build(static card => card.ApplyPower);
 
     /// <summary>The hook of the card <paramref name="id"/>, as its record holds it.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside the catalogue.</exception>
     public static BirdPowerApply? Of(int id) => s_table[id];
-
-    private static BirdPowerApply?[] Build()
-    {
-        var table = new BirdPowerApply?[BirdDatabase.Count];
-        for (var id = 0; id < table.Length; id++)
-        {
-            table[id] = BirdDatabase.Get(id).ApplyPower;
-        }
-
-        return table;
-    }
 }

@@ -8,20 +8,9 @@ namespace Plumewidth.PMCTS;
 internal static class PowerOptions
 {
     // The catalogue binds a card's hooks when it builds its records, and a rebuilt catalogue binds the same ones.
-    private static readonly BirdPowerOptions?[] s_table = Build();
+    private static readonly BirdPowerOptions?[] s_table = CardHookTable.Build(static card => card.GetPowerDecisions);
 
     /// <summary>The hook of the card <paramref name="id"/>, as its record holds it.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside the catalogue.</exception>
     public static BirdPowerOptions? Of(int id) => s_table[id];
-
-    private static BirdPowerOptions?[] Build()
-    {
-        var table = new BirdPowerOptions?[BirdDatabase.Count];
-        for (var id = 0; id < table.Length; id++)
-        {
-            table[id] = BirdDatabase.Get(id).GetPowerDecisions;
-        }
-
-        return table;
-    }
 }
