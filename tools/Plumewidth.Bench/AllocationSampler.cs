@@ -15,8 +15,9 @@ internal sealed class AllocationSampler : EventListener
     private const long GcKeyword = 0x1;
 
     // The types a node is made of: the node, its children's array and the arrays held beside it (their moves, move keys and counters), and its notes with
-    // their arrays; and the list of nodes the tree's validation gathers the kept children in. The runtime names a
-    // nested type by its own name alone.
+    // their arrays; the blocks of children's rooms that the pool's nodes share, and their lists, made as the tree
+    // grows; and the list of nodes the tree's validation gathers the kept children in. The runtime names a nested type
+    // by its own name alone.
     private static readonly string[] NodeTypes =
     [
         "Plumewidth.PMCTS.Node",
@@ -24,6 +25,8 @@ internal sealed class AllocationSampler : EventListener
         "HeldChild[]",
         "Plumewidth.PMCTS.Move[]",
         "Plumewidth.PMCTS.ListingNotes",
+        "Block",
+        "Block[]",
         "System.Collections.Generic.List`1[Plumewidth.PMCTS.Node]",
         "System.UInt32[]",
         "System.UInt64[]",
