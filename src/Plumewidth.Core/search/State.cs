@@ -562,6 +562,23 @@ public partial class State : GameState
         /// <summary>The state's seat stamp when the seat played for was last counted; its count stands while the
         /// stamp has not moved.</summary>
         public int SeatStamp;
+
+        /// <summary>What of a seat the face's count reads.</summary>
+        public GoalTiles.SeatReading Reads;
+
+        /// <summary>The rows of the seat played for when it was last counted, none before its first count; with
+        /// the versions of what the face reads of them then.</summary>
+        public Track? Forest;
+
+        public Track? Grass;
+
+        public Track? Wet;
+
+        public int ForestVersion;
+
+        public int GrassVersion;
+
+        public int WetVersion;
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a
