@@ -533,14 +533,58 @@ public partial class State
             return;
         }
 
-        for (var k = 0; k < counts.Length; k++)
+        var playedIndex = frame.PlayedIndex;
+        var asFilled = powerStamp == filledPowerStamp && filledFrom is not null && frame.Reads != GoalTiles.SeatReading.Any;
+        if (asFilled && OthersCountedAsFilled(frame))
         {
-            counts[k] = count(players[k], default);
+            frame.OthersCounts.AsSpan().CopyTo(counts);
+            counts[playedIndex] = count(players[playedIndex], default);
+        }
+        else
+        {
+            for (var k = 0; k < counts.Length; k++)
+            {
+                counts[k] = count(players[k], default);
+            }
+
+            if (asFilled)
+            {
+                NoteOthersAsFilled(frame);
+            }
         }
 
-        NoteSeatRead(frame, players[frame.PlayedIndex]);
+        NoteSeatRead(frame, players[playedIndex]);
         frame.CountsStamp = powerStamp;
         frame.SeatStamp = seatStamp;
+    }
+
+    /// <summary>
+    /// Whether the frame keeps the other seats' counts taken after an earlier filling from the state this one was
+    /// filled from, at the same stamps of it, by the same face, with no power that may reach another seat applied
+    /// since either filling: the other seats are then copies of the same seats, which only such a power changes while
+    /// the state is played, and a face that reads only their rows counts them alike.
+    /// </summary>
+    private bool OthersCountedAsFilled(GoalFrame frame)
+        => ReferenceEquals(frame.OthersFrom, filledFrom) && frame.OthersFromPlayStamp == filledFromPlayStamp
+            && frame.OthersFromPowerStamp == filledFromPowerStamp && frame.OthersFace == frame.Face
+            && frame.OthersPlayedIndex == frame.PlayedIndex && frame.OthersCounts.Length == frame.Counts.Length;
+
+    /// <summary>Keeps the counts just taken of every seat, for the next fillings from the same state at the same
+    /// stamps (<see cref="OthersCountedAsFilled"/>).</summary>
+    private void NoteOthersAsFilled(GoalFrame frame)
+    {
+        var counts = frame.Counts;
+        if (frame.OthersCounts.Length != counts.Length)
+        {
+            frame.OthersCounts = new int[counts.Length];
+        }
+
+        counts.AsSpan().CopyTo(frame.OthersCounts);
+        frame.OthersFrom = filledFrom;
+        frame.OthersFromPlayStamp = filledFromPlayStamp;
+        frame.OthersFromPowerStamp = filledFromPowerStamp;
+        frame.OthersFace = frame.Face;
+        frame.OthersPlayedIndex = frame.PlayedIndex;
     }
 
     /// <summary>
