@@ -507,7 +507,8 @@ public partial class State
     /// through the few powers of the seat that reach them while the state is played (and from outside, which forgets
     /// their counts), so their counts are taken again only when such a power has been applied since they were last
     /// taken; the seat played for is counted again once a move, a discard or a power may have changed it, as between
-    /// the two stand-ins of a bird play mostly nothing does.
+    /// the two stand-ins of a bird play mostly nothing does, unless the face reads only the seat's rows and they show
+    /// what they showed at its last count (a draw or a food gain leaves a row goal's count as it was).
     /// </summary>
     private void CountSeats(GoalFrame frame)
     {
@@ -519,20 +520,118 @@ public partial class State
             if (frame.SeatStamp != seatStamp)
             {
                 var played = frame.PlayedIndex;
-                counts[played] = count(players[played], default);
+                var seat = players[played];
+                if (!SeatReadUnchanged(frame, seat))
+                {
+                    counts[played] = count(seat, default);
+                    NoteSeatRead(frame, seat);
+                }
+
                 frame.SeatStamp = seatStamp;
             }
 
             return;
         }
 
-        for (var k = 0; k < counts.Length; k++)
+        var playedIndex = frame.PlayedIndex;
+        var asFilled = powerStamp == filledPowerStamp && filledFrom is not null && frame.Reads != GoalTiles.SeatReading.Any;
+        if (asFilled && OthersCountedAsFilled(frame))
         {
-            counts[k] = count(players[k], default);
+            frame.OthersCounts.AsSpan().CopyTo(counts);
+            counts[playedIndex] = count(players[playedIndex], default);
+        }
+        else
+        {
+            for (var k = 0; k < counts.Length; k++)
+            {
+                counts[k] = count(players[k], default);
+            }
+
+            if (asFilled)
+            {
+                NoteOthersAsFilled(frame);
+            }
         }
 
+        NoteSeatRead(frame, players[playedIndex]);
         frame.CountsStamp = powerStamp;
         frame.SeatStamp = seatStamp;
+    }
+
+    /// <summary>
+    /// Whether the frame keeps the other seats' counts taken after an earlier filling from the state this one was
+    /// filled from, at the same stamps of it, by the same face, with no power that may reach another seat applied
+    /// since either filling: the other seats are then copies of the same seats, which only such a power changes while
+    /// the state is played, and a face that reads only their rows counts them alike.
+    /// </summary>
+    private bool OthersCountedAsFilled(GoalFrame frame)
+        => ReferenceEquals(frame.OthersFrom, filledFrom) && frame.OthersFromPlayStamp == filledFromPlayStamp
+            && frame.OthersFromPowerStamp == filledFromPowerStamp && frame.OthersFace == frame.Face
+            && frame.OthersPlayedIndex == frame.PlayedIndex && frame.OthersCounts.Length == frame.Counts.Length;
+
+    /// <summary>Keeps the counts just taken of every seat, for the next fillings from the same state at the same
+    /// stamps (<see cref="OthersCountedAsFilled"/>).</summary>
+    private void NoteOthersAsFilled(GoalFrame frame)
+    {
+        var counts = frame.Counts;
+        if (frame.OthersCounts.Length != counts.Length)
+        {
+            frame.OthersCounts = new int[counts.Length];
+        }
+
+        counts.AsSpan().CopyTo(frame.OthersCounts);
+        frame.OthersFrom = filledFrom;
+        frame.OthersFromPlayStamp = filledFromPlayStamp;
+        frame.OthersFromPowerStamp = filledFromPowerStamp;
+        frame.OthersFace = frame.Face;
+        frame.OthersPlayedIndex = frame.PlayedIndex;
+    }
+
+    /// <summary>
+    /// Whether what the frame's face reads of <paramref name="seat"/>, the seat played for, is as it was at the
+    /// seat's last count, so that a count now would give the same: the same rows, each at the version noted then of
+    /// its cards, or of its cards and what lies on its birds. A face that reads more of the seat is counted each time.
+    /// </summary>
+    private static bool SeatReadUnchanged(GoalFrame frame, Player seat)
+    {
+        Track forest = seat.Forest, grass = seat.Grass, wet = seat.Wet;
+        if (!ReferenceEquals(frame.Forest, forest) || !ReferenceEquals(frame.Grass, grass) || !ReferenceEquals(frame.Wet, wet))
+        {
+            return false;
+        }
+
+        return frame.Reads switch
+        {
+            GoalTiles.SeatReading.RowCards => frame.ForestVersion == forest.CardsVersion && frame.GrassVersion == grass.CardsVersion
+                && frame.WetVersion == wet.CardsVersion,
+            GoalTiles.SeatReading.RowBirds => frame.ForestVersion == forest.BirdsVersion && frame.GrassVersion == grass.BirdsVersion
+                && frame.WetVersion == wet.BirdsVersion,
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Notes the rows of <paramref name="seat"/>, the seat played for, and their versions, as the seat has just been
+    /// counted. A row's versions stand for what it holds only where the row keeps its tallies: the walk that kept a
+    /// tally of what lies on the birds told each bird the row, and the bird tells the row of every change.
+    /// </summary>
+    private static void NoteSeatRead(GoalFrame frame, Player seat)
+    {
+        Track forest = seat.Forest, grass = seat.Grass, wet = seat.Wet;
+        var reads = frame.Reads;
+        if (reads == GoalTiles.SeatReading.Any || !(forest.KeepsTallies && grass.KeepsTallies && wet.KeepsTallies))
+        {
+            frame.Forest = null;
+            return;
+        }
+
+        var cards = reads == GoalTiles.SeatReading.RowCards;
+        frame.Forest = forest;
+        frame.Grass = grass;
+        frame.Wet = wet;
+        frame.ForestVersion = cards ? forest.CardsVersion : forest.BirdsVersion;
+        frame.GrassVersion = cards ? grass.CardsVersion : grass.BirdsVersion;
+        frame.WetVersion = cards ? wet.CardsVersion : wet.BirdsVersion;
     }
 
     /// <summary>
@@ -660,7 +759,7 @@ public partial class State
         var players = Players;
         frame.Goal = null;
         // The board sorts longer lists otherwise than the frame sorts its seats.
-        if (GoalTilesDatabase.Get(goal.GoalName)?.CountSeat is not { } count || players.Count > GoalBoardBase.SmallSortLength)
+        if (GoalTilesDatabase.Get(goal.GoalName) is not { CountSeat: { } count } face || players.Count > GoalBoardBase.SmallSortLength)
         {
             return null;
         }
@@ -737,6 +836,8 @@ public partial class State
 
         frame.Entries = found;
         frame.CountSeat = count;
+        frame.Reads = face.Reads;
+        frame.Forest = null;
         frame.Played = played;
         frame.PlayedIndex = playedIndex;
         frame.CountsStamp = powerStamp - 1;

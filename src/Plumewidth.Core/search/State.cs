@@ -90,6 +90,14 @@ public partial class State : GameState
     /// <summary>By round, what counting the round's goal needs at hand since the state was last filled.</summary>
     private readonly GoalFrame[] goalFrames = NewGoalFrames();
 
+    // The search state this one was last filled from, with its play and power stamps then, and this state's power
+    // stamp once filled: while it stays, the other seats are as that state's were, and their counts by a face of
+    // their rows are those of any earlier filling from it at the same stamps. None when filled from a match.
+    private State? filledFrom;
+    private int filledFromPlayStamp;
+    private int filledFromPowerStamp;
+    private int filledPowerStamp;
+
     public State(
         int targetScore,
         List<int> getMovesOperationsList,
@@ -315,6 +323,10 @@ public partial class State : GameState
         simulatedPlayer = found ?? throw new ArgumentException("No seat of the match has the id " + playerID + ".", nameof(playerID));
         found.P_DiscardCardsTurnEndCount = 0;
         isHardAi = found.P_DifficultyLevel == PlayerDifficultyLevel.Hard;
+        filledFrom = gameState as State;
+        filledFromPlayStamp = filledFrom?.PlayStamp ?? 0;
+        filledFromPowerStamp = filledFrom?.powerStamp ?? 0;
+        filledPowerStamp = powerStamp;
         if (gameState is State filled)
         {
             CardsApart = filled.CardsApart;
@@ -562,6 +574,39 @@ public partial class State : GameState
         /// <summary>The state's seat stamp when the seat played for was last counted; its count stands while the
         /// stamp has not moved.</summary>
         public int SeatStamp;
+
+        /// <summary>What of a seat the face's count reads.</summary>
+        public GoalTiles.SeatReading Reads;
+
+        /// <summary>The rows of the seat played for when it was last counted, none before its first count; with
+        /// the versions of what the face reads of them then.</summary>
+        public Track? Forest;
+
+        public Track? Grass;
+
+        public Track? Wet;
+
+        public int ForestVersion;
+
+        public int GrassVersion;
+
+        public int WetVersion;
+
+        /// <summary>The search state whose fillings the other seats' counts in <see cref="OthersCounts"/> stand for, at
+        /// its play and power stamps, by the face and with the seat played for at the place noted; none before any.</summary>
+        public State? OthersFrom;
+
+        public int OthersFromPlayStamp;
+
+        public int OthersFromPowerStamp;
+
+        public GoalTileName OthersFace;
+
+        public int OthersPlayedIndex;
+
+        /// <summary>Each seat's count as taken right after such a filling, in seat order; the seat played for's is not
+        /// read.</summary>
+        public int[] OthersCounts = [];
     }
 
     /// <summary>A bird to place with the given card id, or a blank second slot for id 0: a spared one cleared, or a

@@ -390,31 +390,11 @@ public sealed class SearchPlayoutTests : IDisposable
         // food changes as well as every other face that counts seat by seat.
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
         var faces = Enum.GetValues<GoalTileName>().Where(face => GoalTilesDatabase.Get(face)?.CountSeat is not null).ToArray();
-        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
-        int[] robbers = [(int)BirdName.Red_backed_Shrike_187, (int)BirdName.Common_Kingfisher_188, (int)BirdName.Little_Owl_189, (int)BirdName.Eurasian_Jay_190];
-        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
         var scratch = new List<Move>();
         var robbed = 0;
         for (var seed = 0; seed < 80; seed++)
         {
-            // Each card placed is taken out of the piles and hands first, so that no card lies twice.
-            var table = Table(seed, true, true);
-            var seat = table.Seat();
-            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
-            for (var r = 0; r < rows.Length; r++)
-            {
-                foreach (var id in (ReadOnlySpan<int>)[robbers[(seed + r) % robbers.Length], pink[((seed * rows.Length) + r) % pink.Length]])
-                {
-                    if (onRows.Add(id))
-                    {
-                        table.BirdsDeckState.Pile.Remove(id);
-                        table.BirdsDeckState.Visible.Remove(id);
-                        table.Players.ForEach(p => p.P_BirdCards.Remove(id));
-                        seat.Place(rows[r], id);
-                    }
-                }
-            }
-
+            var table = TableWithRobbers(seed);
             var goals = table.GoalBoardState.Goals;
             for (var g = 0; g < goals.Count; g++)
             {
@@ -492,6 +472,110 @@ public sealed class SearchPlayoutTests : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A table of <see cref="Table"/> whose seat played for also holds, in each row, a bird whose brown power robs
+    /// another seat of a food and a bird whose power fires on the other seats' turns.
+    /// </summary>
+    private static GameState TableWithRobbers(int seed)
+    {
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        int[] robbers = [(int)BirdName.Red_backed_Shrike_187, (int)BirdName.Common_Kingfisher_188, (int)BirdName.Little_Owl_189, (int)BirdName.Eurasian_Jay_190];
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
+
+        // Each card placed is taken out of the piles and hands first, so that no card lies twice.
+        var table = Table(seed, true, true);
+        var seat = table.Seat();
+        var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+        for (var r = 0; r < rows.Length; r++)
+        {
+            foreach (var id in (ReadOnlySpan<int>)[robbers[(seed + r) % robbers.Length], pink[((seed * rows.Length) + r) % pink.Length]])
+            {
+                if (onRows.Add(id))
+                {
+                    table.BirdsDeckState.Pile.Remove(id);
+                    table.BirdsDeckState.Visible.Remove(id);
+                    table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                    seat.Place(rows[r], id);
+                }
+            }
+        }
+
+        return table;
+    }
+
+    [Fact]
+    public void The_other_seats_goal_counts_kept_from_one_filling_to_the_next_from_the_same_state_are_those_counted_afresh()
+    {
+        // One root state, filled in turn from two tables whose goals count seat by seat by every face that does, and
+        // one state played from it pass after pass, as a worker plays it; its seat's robbers take food from the other
+        // seats now and then before a round's goal is first counted.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var faces = Enum.GetValues<GoalTileName>().Where(face => GoalTilesDatabase.Get(face)?.CountSeat is not null).ToArray();
+        var scratch = new List<Move>();
+        var root = new State(0);
+        var played = new State(0);
+        var robbed = 0;
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var tables = new[] { TableWithRobbers(seed), TableWithRobbers(seed + 1000) };
+            foreach (var table in tables)
+            {
+                var goals = table.GoalBoardState.Goals;
+                for (var g = 0; g < goals.Count; g++)
+                {
+                    goals[g].GoalName = faces[((seed * goals.Count) + g) % faces.Length];
+                }
+            }
+
+            for (var pass = 0; pass < 8; pass++)
+            {
+                // The root is filled again from the other table every third pass.
+                if (pass % 3 == 0)
+                {
+                    root.CopyState(tables[(pass / 3) % 2], "S0");
+                }
+
+                var kept = Counted(played, (seed * 8) + pass, false, out var others);
+                Assert.Equal(Counted(new State(0), (seed * 8) + pass, true, out _), kept);
+                robbed += others;
+            }
+        }
+
+        // The powers did rob the other seats, now and then.
+        Assert.True(robbed >= 20, "robbed " + robbed);
+
+        // Each move's goal entries through a playout from the root, the other seats' counts forgotten before every
+        // move or not; how many moves left another seat with less food than before.
+        string Counted(State state, int seed, bool forget, out int others)
+        {
+            state.CopyState(root, "S0");
+            ExtMethods.SetRandomSeed(seed);
+            var seen = new System.Text.StringBuilder();
+            others = 0;
+            while (state.TryGetRandomMove(scratch, out var move))
+            {
+                if (forget)
+                {
+                    state.ForgetOtherSeatCounts();
+                }
+
+                var food = OtherFood(state);
+                state.DoMove(move, false);
+                others += OtherFood(state) < food ? 1 : 0;
+                foreach (var goal in state.GoalBoardState.Goals)
+                {
+                    seen.AppendJoin(',', goal.Players.Select(entry => entry.ID + ":" + entry.Count)).Append(' ');
+                }
+
+                seen.Append('|');
+            }
+
+            return seen.Append(state.GetPlayerScore(state.SimulatedPlayer)).ToString();
+        }
+
+        static int OtherFood(State state) => state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Sum(p => p.Food.Sum);
     }
 
     [Fact]

@@ -13,6 +13,20 @@ internal enum BirdReading
     AnyTucked,
 }
 
+/// <summary>What of a seat a goal face's count of the seat reads, when nothing is added for a preview.</summary>
+internal enum SeatReading
+{
+    /// <summary>Anything of the seat: its hand, its food, its tokens.</summary>
+    Any,
+
+    /// <summary>The slots and cards of the seat's three rows alone.</summary>
+    RowCards,
+
+    /// <summary>The slots and cards of the seat's three rows and the eggs and tucked cards on their birds, read
+    /// through the card tallies alone, whose walks tell the birds the row they were counted on.</summary>
+    RowBirds,
+}
+
 /// <summary>
 /// A goal face's value of each bird card, worked out once from the catalogue into a table by card id and added up
 /// over a seat's birds without calling back per bird: the search counts the round goal after every move. A

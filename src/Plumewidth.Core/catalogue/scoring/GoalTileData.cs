@@ -27,10 +27,11 @@ public class GoalTileData
 
     /// <summary>A face whose immediate counting sets each seat's entry to <paramref name="countSeat"/> of the seat,
     /// with nothing added for a preview when none is asked for.</summary>
-    internal GoalTileData(GoalTileName name, GoalTileCalculate calculate, GoalTileCalculateSimple calculateSimple, Func<Rules.Player, GoalTiles.TableAdditions, int> countSeat)
+    internal GoalTileData(GoalTileName name, GoalTileCalculate calculate, GoalTileCalculateSimple calculateSimple, Func<Rules.Player, GoalTiles.TableAdditions, int> countSeat, GoalTiles.SeatReading reads = GoalTiles.SeatReading.Any)
         : this(name, calculate, calculateSimple)
     {
         CountSeat = countSeat;
+        Reads = reads;
     }
 
     public GoalTileName Name { get; }
@@ -47,6 +48,9 @@ public class GoalTileData
     /// for a face that counts otherwise.
     /// </summary>
     internal Func<Rules.Player, GoalTiles.TableAdditions, int>? CountSeat { get; }
+
+    /// <summary>What of a seat <see cref="CountSeat"/> reads when nothing is added for a preview.</summary>
+    internal GoalTiles.SeatReading Reads { get; }
 
     public string ShortTerm => string.Format(CultureInfo.InvariantCulture, _shortFormat, (int)Name);
 

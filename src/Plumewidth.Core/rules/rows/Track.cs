@@ -43,6 +43,10 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     [NotSaved]
     private int _cardsVersion;
 
+    // Moves on with the cards version and whenever a bird counted on the row changes its eggs or tucked cards.
+    [NotSaved]
+    private int _birdsVersion;
+
     /// <summary>
     /// Whether the row keeps the card tallies counted over it until it, or a bird counted in them, changes. Only a row
     /// read and changed by one thread alone may keep them, as the search's own seats are: a count kept while another
@@ -116,6 +120,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// cards. The tallies of the cards alone stand.</summary>
     internal void BirdChanged()
     {
+        _birdsVersion++;
         if ((_tallyOnBirds & 1) != 0)
         {
             _latestTally = 0;
@@ -133,6 +138,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         _latestTally = 0;
         _earlierTally = 0;
         _cardsVersion++;
+        _birdsVersion++;
     }
 
     /// <summary>
@@ -140,6 +146,13 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// reader that counted the cards at one number may read its count again while the row shows that number.
     /// </summary>
     internal int CardsVersion => _cardsVersion;
+
+    /// <summary>
+    /// A number that stays as it is while the row's cards do and no bird that a tally of what lies on the birds
+    /// counted on this row has changed its eggs or tucked cards: a reader that counted the row's birds through such
+    /// a tally kept here may read its count again while the row shows that number.
+    /// </summary>
+    internal int BirdsVersion => _birdsVersion;
 
     /// <summary>Forgets what was counted over the row's slots: called whenever they change.</summary>
     private void Reshaped()
