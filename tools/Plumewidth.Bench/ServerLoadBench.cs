@@ -101,6 +101,7 @@ internal static partial class ServerLoadBench
         if (hostSampled)
         {
             Console.WriteLine("    and over the slowest hundredth's stretch, from its first send to its last arrival: " + many.StretchHost.Told());
+            Console.WriteLine("    the server's threads that waited longest for a processor: " + string.Join("; ", many.ServerThreads.Take(6)));
         }
 
         Console.WriteLine(Invariant(
@@ -113,6 +114,7 @@ internal static partial class ServerLoadBench
         {
             Console.WriteLine("  the bench's processors over the echo's timed moves: " + echo.Host.Told());
             Console.WriteLine("    and over its slowest hundredth's stretch: " + echo.StretchHost.Told());
+            Console.WriteLine("    the echo's threads that waited longest for a processor: " + string.Join("; ", echo.ServerThreads.Take(6)));
         }
 
         var errors = one.Errors + many.Errors + library.Errors + echo.Errors;
@@ -199,6 +201,9 @@ internal static partial class ServerLoadBench
 
         /// <summary>The same from the slowest hundredth's stretch's first send to the last of its relays' arrivals.</summary>
         public ServerLoadHost.HostFigures StretchHost { get; init; } = ServerLoadHost.HostFigures.None;
+
+        /// <summary>The server's threads by name over the timed moves, those that waited longest for a processor first.</summary>
+        public IReadOnlyList<ServerLoadHost.ThreadGroup> ServerThreads { get; init; } = [];
     }
 
     /// <summary>
@@ -643,6 +648,7 @@ internal static partial class ServerLoadBench
                 Stretch = stretch,
                 Host = host?.Whole() ?? ServerLoadHost.HostFigures.None,
                 StretchHost = host?.Over(stretch.Opened, stretch.LastHeard) ?? ServerLoadHost.HostFigures.None,
+                ServerThreads = host?.ServerThreads() ?? [],
             };
         }
         finally

@@ -25,13 +25,15 @@ internal sealed class ServerLoadHost
     private const double MsPerTick = 10.0;
 
     private readonly int serverPid;
-    private readonly int[] processors = OwnProcessors();
+    private readonly int[] processors = ProcessorsOf(AllowedList());
     private readonly List<Sample> samples = new(1024);
     private readonly byte[] buffer = new byte[64 * 1024];
     private string[] serverTasks = [];
     private string[] benchTasks = [];
     private int taken;
     private readonly Thread thread;
+    private Dictionary<int, ThreadTime> threadsAtStart = [];
+    private Dictionary<int, ThreadTime> threadsAtEnd = [];
     private volatile bool stopping;
 
     private ServerLoadHost(int serverPid)
@@ -47,6 +49,7 @@ internal sealed class ServerLoadHost
     public static ServerLoadHost Start(int serverPid)
     {
         var host = new ServerLoadHost(serverPid);
+        host.threadsAtStart = ThreadTimes(serverPid);
         host.Take();
         host.thread.Start();
         return host;
@@ -58,6 +61,54 @@ internal sealed class ServerLoadHost
         stopping = true;
         thread.Join();
         Take();
+        threadsAtEnd = ThreadTimes(serverPid);
+    }
+
+    /// <summary>
+    /// The server's threads by their name over the sampling, those that waited longest on the run queues first:
+    /// how many there were, and the milliseconds they ran and waited in all. A thread that began meanwhile counts from
+    /// nothing; one that ended is left out.
+    /// </summary>
+    public IReadOnlyList<ThreadGroup> ServerThreads() => Grouped(threadsAtStart, threadsAtEnd);
+
+    internal static List<ThreadGroup> Grouped(Dictionary<int, ThreadTime> start, Dictionary<int, ThreadTime> end) =>
+    [
+        .. end.GroupBy(t => t.Value.Name, StringComparer.Ordinal)
+            .Select(g => new ThreadGroup(
+                g.Key,
+                g.Count(),
+                g.Sum(t => t.Value.RunNs - (start.TryGetValue(t.Key, out var s) && s.Name == t.Value.Name ? s.RunNs : 0)) / 1e6,
+                g.Sum(t => t.Value.QueuedNs - (start.TryGetValue(t.Key, out var s) && s.Name == t.Value.Name ? s.QueuedNs : 0)) / 1e6))
+            .OrderByDescending(g => g.QueuedMs)
+            .ThenBy(g => g.Name, StringComparer.Ordinal),
+    ];
+
+    // Each thread's name and schedstat, by its id: read only at the start and the stop, as it makes texts.
+    private static Dictionary<int, ThreadTime> ThreadTimes(int pid)
+    {
+        var times = new Dictionary<int, ThreadTime>();
+        try
+        {
+            foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+            {
+                try
+                {
+                    var fields = File.ReadAllText(Path.Combine(task, "schedstat")).Split(' ');
+                    var name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                    times[int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture)] = new(name, long.Parse(fields[0], CultureInfo.InvariantCulture), long.Parse(fields[1], CultureInfo.InvariantCulture));
+                }
+                catch (IOException)
+                {
+                    // The thread ended as it was read.
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // The process has gone.
+        }
+
+        return times;
     }
 
     /// <summary>What the samples tell of the span between two stopwatch stamps; <see cref="HostFigures.None"/> without samples around it.</summary>
@@ -69,14 +120,15 @@ internal sealed class ServerLoadHost
             taken = [.. samples];
         }
 
-        var before = Array.FindLast(taken, s => s.Stamp <= from);
-        var after = Array.Find(taken, s => s.Stamp >= to);
-        if (taken.Length < 2 || before.Stamp == 0 || after.Stamp == 0 || after.Stamp <= before.Stamp)
-        {
-            return HostFigures.None;
-        }
+        return Over(taken, from, to);
+    }
 
-        return HostFigures.Between(before, after);
+    /// <summary>The figures of a span from samples in the order taken: from the last at or before its start to the first at or after its end.</summary>
+    internal static HostFigures Over(Sample[] samples, long from, long to)
+    {
+        var before = Array.FindLastIndex(samples, s => s.Stamp <= from);
+        var after = Array.FindIndex(samples, s => s.Stamp >= to);
+        return before < 0 || after < 0 || after <= before ? HostFigures.None : HostFigures.Between(samples[before], samples[after]);
     }
 
     /// <summary>What the samples tell of all the timed moves.</summary>
@@ -105,18 +157,19 @@ internal sealed class ServerLoadHost
             benchTasks = Schedstats("/proc/self/task");
         }
 
-        var sample = new Sample(Stopwatch.GetTimestamp(), ProcessorTicks(), PressureUs(), QueuedNs(serverTasks), QueuedNs(benchTasks));
+        var cpus = ProcessorTicks(Read("/proc/stat"), processors);
+        var pressure = PressureUs(Read("/proc/pressure/cpu"));
+        var sample = new Sample(Stopwatch.GetTimestamp(), cpus, pressure, QueuedNs(serverTasks), QueuedNs(benchTasks));
         lock (samples)
         {
             samples.Add(sample);
         }
     }
 
-    /// <summary>The summed ticks of the bench's processors: steal, interrupts, soft interrupts and idle.</summary>
-    private CpuTicks ProcessorTicks()
+    /// <summary>The summed ticks of the given processors in the system's /proc/stat: steal, interrupts, soft interrupts and idle.</summary>
+    internal static CpuTicks ProcessorTicks(ReadOnlySpan<byte> text, int[] processors)
     {
         long steal = 0, irq = 0, softIrq = 0, idle = 0;
-        var text = Read("/proc/stat");
         Span<long> fields = stackalloc long[11];
         while (!text.IsEmpty)
         {
@@ -145,14 +198,13 @@ internal sealed class ServerLoadHost
         return new(steal, irq, softIrq, idle);
     }
 
-    /// <summary>The system's total of time in which some task waited for a processor, in microseconds; 0 where it is not told.</summary>
-    private long PressureUs()
+    /// <summary>The system's total of time in which some task waited for a processor, in microseconds, from /proc/pressure/cpu; 0 where it is not told.</summary>
+    internal static long PressureUs(ReadOnlySpan<byte> text)
     {
         // some avg10=0.00 avg60=0.00 avg300=0.00 total=12345
-        var text = Read("/proc/pressure/cpu");
         var end = text.IndexOf((byte)'\n');
         var line = end < 0 ? text : text[..end];
-        var at = line.LastIndexOf("total="u8);
+        var at = line.StartsWith("some "u8) ? line.LastIndexOf("total="u8) : -1;
         return at < 0 || !Utf8Parser.TryParse(line[(at + "total="u8.Length)..], out long total, out _) ? 0 : total;
     }
 
@@ -211,7 +263,7 @@ internal sealed class ServerLoadHost
     }
 
     /// <summary>The numbers of a line separated by spaces, as many as <paramref name="into"/> holds; answers how many were read.</summary>
-    private static int Numbers(ReadOnlySpan<byte> line, Span<long> into)
+    internal static int Numbers(ReadOnlySpan<byte> line, Span<long> into)
     {
         var count = 0;
         while (count < into.Length)
@@ -242,10 +294,9 @@ internal sealed class ServerLoadHost
         return "?";
     }
 
-    /// <summary>The processors in this process's affinity, read from a list such as 0-3,7-14.</summary>
-    private static int[] OwnProcessors()
+    /// <summary>The processors of a list in the system's form, such as 0-3,7-14.</summary>
+    internal static int[] ProcessorsOf(string list)
     {
-        var list = AllowedList();
         var processors = new List<int>();
         foreach (var part in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -264,6 +315,13 @@ internal sealed class ServerLoadHost
         }
 
         return [.. processors];
+    }
+
+    internal readonly record struct ThreadTime(string Name, long RunNs, long QueuedNs);
+
+    internal readonly record struct ThreadGroup(string Name, int Threads, double RunMs, double QueuedMs)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name} x{Threads} ran {RunMs:F0} ms, waited {QueuedMs:F0} ms");
     }
 
     internal readonly record struct CpuTicks(long Steal, long Irq, long SoftIrq, long Idle);
