@@ -12,6 +12,7 @@ var configuration = new ConfigurationBuilder()
         ["--host"] = "Server:Host",
     })
     .Build();
+PoolWorkers.Bound();
 var options = new ServerOptions();
 configuration.GetSection("Server").Bind(options);
 await using var host = await ServerHost.StartAsync(options, TimeProvider.System);

@@ -20,6 +20,9 @@ internal static class EchoServer
 {
     public static int Run()
     {
+        // The game server's pool has at most two workers more than the processors; the echo's has the same.
+        ThreadPool.GetMaxThreads(out _, out var completions);
+        ThreadPool.SetMaxThreads(Environment.ProcessorCount + 2, completions);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(System.Net.IPAddress.Loopback, 0));

@@ -33,6 +33,10 @@ internal static partial class ServerLoadBench
     // off unless asked for, as listening to them lengthened some of the server's pauses under load.
     private static bool collectorPauses;
 
+    // Whether the machine and the run queues are sampled over the timed moves (see ServerLoadHost): off unless asked
+    // for, as the sampling takes a little processor from the clients.
+    private static bool hostSampled;
+
     public static int Run(string[] args)
     {
         if (args.Contains("--echo-host"))
@@ -50,6 +54,7 @@ internal static partial class ServerLoadBench
         var stateBytes = Option(args, "--state-bytes", 10_000);
         var libraryUsers = Math.Min(clients, Option(args, "--library-users", 60));
         collectorPauses = args.Contains("--collector-pauses");
+        hostSampled = args.Contains("--host-sampled");
         var server = FramesBench.FindProgram("Plumewidth.Server", "Plumewidth.Server.dll");
         if (server is null)
         {
@@ -92,15 +97,29 @@ internal static partial class ServerLoadBench
         Console.WriteLine(Invariant(
             $"  the slowest hundredth of the relays: {many.Stretch.Share:P0} of them sent within {ServerLoadStretch.StretchMs:F0} ms, from {many.Stretch.FromMs:F0} ms into the timed moves, {many.Stretch.MeanMs:F1} ms on average; ") + (!collectorPauses ? "the server's collector pauses: not logged" : Invariant(
             $"the server's collector paused {many.Stretch.PausedMs:F1} ms from then to the last of their arrivals")));
+        Console.WriteLine(!hostSampled ? "  the machine over the timed moves: not sampled (--host-sampled samples it)" : Invariant($"  the bench's processors ({ServerLoadHost.Processors}) over the timed moves: ") + many.Host.Told());
+        if (hostSampled)
+        {
+            Console.WriteLine("    and over the slowest hundredth's stretch, from its first send to its last arrival: " + many.StretchHost.Told());
+            Console.WriteLine("    the server's threads that waited longest for a processor: " + string.Join("; ", many.ServerThreads.Take(6)));
+        }
+
         Console.WriteLine(Invariant(
             $"  the server's {many.RssMb:F1} MB resident: the collector's reservation {many.Memory.CollectorMb:F1} MB (it counted {many.Gc.AtEnd.CommittedMb:F0} MB committed at its latest collection), compiled code {many.Memory.CodeMb:F1} MB, files mapped {many.Memory.FilesMb:F1} MB, other {many.Memory.OtherMb:F1} MB"));
         Console.WriteLine(Invariant(
             $"{clients} clients, plain echo: messages={echo.Relays} of {many.EnvelopeBytes} bytes p50={echo.P50:F2} ms p99={echo.P99:F2} ms echo rss={echo.RssMb:F1} MB; moves took {echo.Seconds:F1} s, in which the echo used {echo.CpuSeconds:F1} s and the bench's clients {echo.ClientCpuSeconds:F1} s; the clients allocated {echo.ClientGc.KbPerMove(timedMoves):F1} kB a move and their collector paused {echo.ClientGc.PauseMs:F0} ms in {echo.ClientGc.Collections} collections"));
         Console.WriteLine(Invariant(
             $"  the echo's slowest hundredth: {echo.Stretch.Share:P0} of them sent within {ServerLoadStretch.StretchMs:F0} ms, from {echo.Stretch.FromMs:F0} ms into the timed moves, {echo.Stretch.MeanMs:F1} ms on average"));
+        if (hostSampled)
+        {
+            Console.WriteLine("  the bench's processors over the echo's timed moves: " + echo.Host.Told());
+            Console.WriteLine("    and over its slowest hundredth's stretch: " + echo.StretchHost.Told());
+            Console.WriteLine("    the echo's threads that waited longest for a processor: " + string.Join("; ", echo.ServerThreads.Take(6)));
+        }
+
         var errors = one.Errors + many.Errors + library.Errors + echo.Errors;
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_stretch_share={many.Stretch.Share:F2} slow_stretch_from_ms={many.Stretch.FromMs:F0} slow_stretch_mean_ms={many.Stretch.MeanMs:F1} slow_stretch_paused_ms={many.Stretch.PausedMs:F1} echo_slow_stretch_share={echo.Stretch.Share:F2} echo_slow_stretch_from_ms={echo.Stretch.FromMs:F0} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} load={loadBefore}..{loadAfter} errors={errors}"));
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_stretch_share={many.Stretch.Share:F2} slow_stretch_from_ms={many.Stretch.FromMs:F0} slow_stretch_mean_ms={many.Stretch.MeanMs:F1} slow_stretch_paused_ms={many.Stretch.PausedMs:F1} echo_slow_stretch_share={echo.Stretch.Share:F2} echo_slow_stretch_from_ms={echo.Stretch.FromMs:F0} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} {Host("host", many.Host)} {Host("stretch", many.StretchHost)} {Host("echo_host", echo.Host)} {Host("echo_stretch", echo.StretchHost)} load={loadBefore}..{loadAfter} errors={errors}"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -176,6 +195,15 @@ internal static partial class ServerLoadBench
 
         /// <summary>When the slowest hundredth of the relays were sent.</summary>
         public ServerLoadStretch Stretch { get; init; } = ServerLoadStretch.None;
+
+        /// <summary>What the machine did with the bench's processors over the timed moves.</summary>
+        public ServerLoadHost.HostFigures Host { get; init; } = ServerLoadHost.HostFigures.None;
+
+        /// <summary>The same from the slowest hundredth's stretch's first send to the last of its relays' arrivals.</summary>
+        public ServerLoadHost.HostFigures StretchHost { get; init; } = ServerLoadHost.HostFigures.None;
+
+        /// <summary>The server's threads by name over the timed moves, those that waited longest for a processor first.</summary>
+        public IReadOnlyList<ServerLoadHost.ThreadGroup> ServerThreads { get; init; } = [];
     }
 
     /// <summary>
@@ -549,6 +577,7 @@ internal static partial class ServerLoadBench
             (double Server, double Clients) atStart = default, atEnd = default;
             (double, double) Cpu() => (CpuSeconds(process.Id), Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds);
             ClientCollector clientsAtStart = default, clientsAtEnd = default;
+            ServerLoadHost? host = null;
             var start = new StartLine(
                 groups.Count,
                 () =>
@@ -558,11 +587,13 @@ internal static partial class ServerLoadBench
                     stampsAtStart = NextStamps(() => Volatile.Read(ref stamps));
                     atStart = Cpu();
                     clientsAtStart = ClientCollector.Now();
+                    host = hostSampled ? ServerLoadHost.Start(process.Id) : null;
                     clock.Start();
                 },
                 () =>
                 {
                     clock.Stop();
+                    host?.Stop();
                     atEnd = Cpu();
                     clientsAtEnd = ClientCollector.Now();
                 });
@@ -600,6 +631,7 @@ internal static partial class ServerLoadBench
             }
 
             var wire = Times.Of(samples.Wire);
+            var stretch = ServerLoadStretch.Of(samples.Spans, pausesAtEnd is null ? null : ServerLoadPauses.Parse(pausesAtEnd));
             return new Outcome(groups.Count, wire.Count, wire.P50, wire.P99, rss, atEnd.Server - atStart.Server, samples.Errors.Count)
             {
                 ClientCpuSeconds = atEnd.Clients - atStart.Clients,
@@ -613,7 +645,10 @@ internal static partial class ServerLoadBench
                 Disk = DiskStages.Between(stampsAtStart, stampsAtEnd),
                 Memory = memory,
                 Pauses = ServerLoadPauses.Of(samples.Spans, ServerLoadPauses.Parse(pausesAtEnd)),
-                Stretch = ServerLoadStretch.Of(samples.Spans, pausesAtEnd is null ? null : ServerLoadPauses.Parse(pausesAtEnd)),
+                Stretch = stretch,
+                Host = host?.Whole() ?? ServerLoadHost.HostFigures.None,
+                StretchHost = host?.Over(stretch.Opened, stretch.LastHeard) ?? ServerLoadHost.HostFigures.None,
+                ServerThreads = host?.ServerThreads() ?? [],
             };
         }
         finally
@@ -961,6 +996,10 @@ internal static partial class ServerLoadBench
 
         return ProcessFiles.ProcessorSeconds(path);
     }
+
+    /// <summary>A span's figures of the machine as key=value pairs under a prefix.</summary>
+    private static string Host(string prefix, ServerLoadHost.HostFigures figures) => Invariant(
+        $"{prefix}_span_ms={figures.SpanMs:F0} {prefix}_steal_ms={figures.StealMs:F0} {prefix}_irq_ms={figures.IrqMs:F0} {prefix}_softirq_ms={figures.SoftIrqMs:F0} {prefix}_idle_ms={figures.IdleMs:F0} {prefix}_pressure_ms={figures.PressureMs:F0} {prefix}_server_queued_ms={figures.ServerQueuedMs:F0} {prefix}_bench_queued_ms={figures.BenchQueuedMs:F0}");
 
     /// <summary>The machine's load over the last minute, as the system counts it.</summary>
     private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];

@@ -6,12 +6,14 @@ namespace Plumewidth.Bench;
 /// how long they took on average, and how long the server's collector paused from the stretch's start to the last of
 /// their arrivals (not a number when its pauses were not logged). A hundredth sent all at once was held up by one
 /// thing that stopped everything in flight; one spread over the run, by what each relay met on its own way.
+/// <see cref="Opened"/> and <see cref="LastHeard"/> are the stopwatch stamps of the stretch's first send and of the
+/// last of its relays' arrivals.
 /// </summary>
-internal readonly record struct ServerLoadStretch(double Share, double FromMs, double MeanMs, double PausedMs)
+internal readonly record struct ServerLoadStretch(double Share, double FromMs, double MeanMs, double PausedMs, long Opened, long LastHeard)
 {
     public const double StretchMs = 25;
 
-    public static ServerLoadStretch None => new(double.NaN, double.NaN, double.NaN, double.NaN);
+    public static ServerLoadStretch None => new(double.NaN, double.NaN, double.NaN, double.NaN, 0, 0);
 
     /// <summary>The stretch for relays, each from its send to its last arrival in stopwatch stamps; <paramref name="pauses"/> null when not logged.</summary>
     public static ServerLoadStretch Of(IReadOnlyCollection<(long Sent, long Heard)> relays, IReadOnlyList<(long Start, long End)>? pauses)
@@ -62,6 +64,6 @@ internal readonly record struct ServerLoadStretch(double Share, double FromMs, d
             paused = pausedTicks * tick;
         }
 
-        return new(most / (double)slow.Length, (opened - first) * tick, ticks * tick / most, paused);
+        return new(most / (double)slow.Length, (opened - first) * tick, ticks * tick / most, paused, opened, lastHeard);
     }
 }

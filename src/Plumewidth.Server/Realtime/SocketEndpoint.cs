@@ -76,6 +76,7 @@ public sealed class SocketEndpoint(
     private async Task ReceiveLoopAsync(ClientSocket client, CancellationToken stop)
     {
         var socket = client.Socket;
+        var timed = options.RelayTimingsEvery > TimeSpan.Zero;
         while (socket.State == WebSocketState.Open)
         {
             var result = await socket.ReceiveAsync(Memory<byte>.Empty, stop);
@@ -116,7 +117,13 @@ public sealed class SocketEndpoint(
                     return;
                 }
 
-                RelayTimings.Received(System.Diagnostics.Stopwatch.GetTimestamp());
+                // The receipt flows into what the message causes only for the timings: set, it gives the flow
+                // a context of its own, made anew for every message.
+                if (timed)
+                {
+                    RelayTimings.Received(System.Diagnostics.Stopwatch.GetTimestamp());
+                }
+
                 var whole = buffer;
                 buffer = null;
                 await HandleAsync(client, whole, written);
@@ -138,7 +145,11 @@ public sealed class SocketEndpoint(
     {
         // The notices of its leaving are not relays of the last message this socket sent, whose receipt the loop
         // still holds: timed from it, they counted the whole wait for the close as the server's.
-        RelayTimings.Received(0);
+        if (options.RelayTimingsEvery > TimeSpan.Zero)
+        {
+            RelayTimings.Received(0);
+        }
+
         hub.Remove(client);
         var socket = client.Socket;
         if (socket.State == WebSocketState.CloseReceived)
