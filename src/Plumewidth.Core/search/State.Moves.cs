@@ -1411,6 +1411,8 @@ public partial class State
     }
 
     /// <summary>The move's decision at a position 0 to 4.</summary>
+    /// <remarks>Compiled into its callers: a row move asks it at every position of the row when it is played.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ActionDecision DecisionAt(in Move move, int position) => position switch
     {
         0 => move.Bird0,
