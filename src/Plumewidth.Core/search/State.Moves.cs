@@ -552,7 +552,6 @@ public partial class State
         }
 
         var (forest, grass, wet) = playSlots;
-        var units = Units(heldCounts[..FoodKinds]);
         var total = 0;
         var hand = SimulatedPlayer.P_BirdCards;
         for (var k = 0; k < hand.Count; k++)
@@ -565,7 +564,7 @@ public partial class State
                 continue;
             }
 
-            var payments = PaymentsCount(in card, heldCounts, units);
+            var payments = PaymentsCount(in card, heldCounts);
             if (payments == 0)
             {
                 continue;
@@ -795,11 +794,6 @@ public partial class State
     /// is paid one unit of any food at a time, so it is paid exactly when that many units are left. Nectar put in
     /// place of foods already chosen changes which foods pay, not how many units.</remarks>
     internal static int PaymentsCount(in PlayFigures card, ReadOnlySpan<int> held)
-        => PaymentsCount(in card, held, Units(held[..FoodKinds]));
-
-    /// <summary>As <see cref="PaymentsCount(in PlayFigures, ReadOnlySpan{int})"/>, the supply's units summed already
-    /// as <paramref name="units"/>: a listing counts the payments of every hand card from the same supply.</summary>
-    private static int PaymentsCount(in PlayFigures card, ReadOnlySpan<int> held, int units)
     {
         if (card.Kind == PlayFigures.Free)
         {
@@ -821,7 +815,7 @@ public partial class State
             }
 
             // Else two units of the food held most, one at a time.
-            return options > 0 ? options : units >= 2 ? 1 : 0;
+            return options > 0 ? options : Units(supply) >= 2 ? 1 : 0;
         }
 
         int paid = 0, missing = 0;
@@ -838,7 +832,7 @@ public partial class State
         var need = (2 * (missing - forMissing)) + card.Wild - forWild;
         if (need > 0)
         {
-            return units - paid >= need ? 1 : 0;
+            return Units(supply) - paid >= need ? 1 : 0;
         }
 
         return paid > 0 ? 1 : 0;
@@ -849,18 +843,17 @@ public partial class State
             paid += taken;
             missing += cost - taken;
         }
-    }
 
-    /// <summary>The units of food the counts hold in all.</summary>
-    private static int Units(ReadOnlySpan<int> counts)
-    {
-        var units = 0;
-        foreach (var count in counts)
+        static int Units(ReadOnlySpan<int> counts)
         {
-            units += count;
-        }
+            var units = 0;
+            foreach (var count in counts)
+            {
+                units += count;
+            }
 
-        return units;
+            return units;
+        }
     }
 
     /// <summary>Moves each specific cost, or what the supply holds of it, into the payment; answers the units missing.</summary>
