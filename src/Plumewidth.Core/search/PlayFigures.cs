@@ -51,6 +51,7 @@ internal readonly struct PlayFigures
         Rodent = Units(data.FoodRodent);
         Wild = Units(data.FoodWild);
         EggLimit = (byte)Math.Clamp(data.EggLimit, 0, byte.MaxValue);
+        Points = (byte)Math.Clamp(data.VictoryPoints, 0, byte.MaxValue);
         Nest = data.NestType;
         ReachesOthers = ReachingOthers.Contains(data.BirdName);
     }
@@ -106,6 +107,9 @@ internal readonly struct PlayFigures
 
     /// <summary>The most eggs the card holds.</summary>
     public byte EggLimit { get; }
+
+    /// <summary>The card's points, which a playout's score adds up over the seat's birds.</summary>
+    public byte Points { get; }
 
     public NestType Nest { get; }
 

@@ -173,20 +173,19 @@ public partial class State
     /// every comparison with an egg cost of at most <paramref name="need"/> reads the same from it as from the sum.</summary>
     private static int EggsHeldUpTo(Player seat, int need)
     {
-        var held = 0;
-        if (need > 0)
+        // Row after row, each walked by its own slots, as the walk of the seat's birds yields them.
+        if (need <= 0)
         {
-            foreach (var bird in seat.ForEachBird())
-            {
-                held += bird.Eggs;
-                if (held >= need)
-                {
-                    break;
-                }
-            }
+            return 0;
         }
 
-        return held;
+        var held = seat.Forest.AddEggsUpTo(0, need);
+        if (held < need)
+        {
+            held = seat.Grass.AddEggsUpTo(held, need);
+        }
+
+        return held < need ? seat.Wet.AddEggsUpTo(held, need) : held;
     }
 
     /// <summary>The plan of the power hooks that <paramref name="moves"/>, main moves in listing order, ask.</summary>

@@ -1341,26 +1341,17 @@ public partial class State
         decisions.Clear();
         getMovesOperationsList.Clear();
         var seat = SimulatedPlayer;
-        var taken = 0;
-        foreach (var bird in seat.ForEachBird())
+
+        // Row after row, each read by its slots when the one before is done, as the walk of the seat's birds reads them.
+        var taken = TakeEndPowers(seat, seat.Forest, type, 0);
+        if (taken < PositionsPerRow)
         {
-            if (taken >= PositionsPerRow)
-            {
-                break;
-            }
+            taken = TakeEndPowers(seat, seat.Grass, type, taken);
+        }
 
-            if (PlayFigures.Of(bird.ID).Power != type)
-            {
-                continue;
-            }
-
-            var list = decisions.GetByIndex(taken)!;
-            PowerOptions.Of(bird.ID)?.Invoke(this, seat, bird, list);
-            if (list.Count > 0)
-            {
-                getMovesOperationsList.Add(bird.ID);
-                taken++;
-            }
+        if (taken < PositionsPerRow)
+        {
+            taken = TakeEndPowers(seat, seat.Wet, type, taken);
         }
 
         if (taken == 0)
@@ -1385,7 +1376,36 @@ public partial class State
         WriteCombinations(Appended(moves, count), 0, in marker, decisions, taken);
     }
 
+    /// <summary>
+    /// The end powers of <paramref name="type"/> in the row that offer options, each taking the next of the
+    /// positions after the <paramref name="taken"/> taken already, until every position is taken; how many are taken
+    /// then. A placeholder slot (id 0) is no bird.
+    /// </summary>
+    private int TakeEndPowers(Player seat, Track row, BirdPowerType type, int taken)
+    {
+        for (var slot = 0; slot < row.GetSlotsCount() && taken < PositionsPerRow; slot++)
+        {
+            var bird = row.SlotAt(slot);
+            if (bird.ID == 0 || PlayFigures.Of(bird.ID).Power != type)
+            {
+                continue;
+            }
+
+            var list = forestBirdsDecisions.GetByIndex(taken)!;
+            PowerOptions.Of(bird.ID)?.Invoke(this, seat, bird, list);
+            if (list.Count > 0)
+            {
+                getMovesOperationsList.Add(bird.ID);
+                taken++;
+            }
+        }
+
+        return taken;
+    }
+
     /// <summary>The move's decision at a position 0 to 4.</summary>
+    /// <remarks>Compiled into its callers: a row move asks it at every position of the row when it is played.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static ActionDecision DecisionAt(in Move move, int position) => position switch
     {
         0 => move.Bird0,

@@ -449,11 +449,7 @@ public partial class State : GameState
             return rival.FaceUpBirdsPoints + rival.CollectedEggs + (rival.FaceDownBirdsCount * (settings?.FaceDownCardsPoints ?? 0));
         }
 
-        var score = 0;
-        foreach (var bird in currentPlayer.ForEachBird())
-        {
-            score += bird.Data.VictoryPoints + bird.Eggs + bird.Tokens;
-        }
+        var score = BirdsScore(currentPlayer.Forest) + BirdsScore(currentPlayer.Grass) + BirdsScore(currentPlayer.Wet);
 
         var bonuses = currentPlayer.P_BonusCards;
         for (var k = 0; k < bonuses.Count; k++)
@@ -487,6 +483,23 @@ public partial class State : GameState
         }
 
         return score + NectarPoints(currentPlayer);
+    }
+
+    /// <summary>What the birds of a row score in a playout: each card's points, as the card figures keep them, its
+    /// eggs, cached food and tucked cards. A placeholder slot (id 0) is no bird.</summary>
+    private static int BirdsScore(Track row)
+    {
+        var score = 0;
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
+        {
+            var bird = row.SlotAt(slot);
+            if (bird.ID != 0)
+            {
+                score += PlayFigures.Of(bird.ID).Points + bird.Eggs + bird.Tokens;
+            }
+        }
+
+        return score;
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ public sealed class PlayFiguresTests
             Assert.True(BirdDatabase.CanPlayBirdHorizontal(card.BirdName) == figures.Horizontal, $"card {id}: two slots");
             Assert.True(card.PowerType == figures.Power, $"card {id}: power {figures.Power}, record {card.PowerType}");
             Assert.True((card.PowerType == BirdPowerType.Played) == figures.Played, $"card {id}: when-played power");
+            Assert.True(card.VictoryPoints == figures.Points, $"card {id}: points {figures.Points}, record {card.VictoryPoints}");
             foreach (var (food, cost, units) in Costs)
             {
                 Assert.True((int)MathF.Ceiling(cost(card)) == units(figures), $"card {id}: {food} cost {cost(card)}, units {units(figures)}");

@@ -61,6 +61,29 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>What the slot holds: a bird, or the placeholder (id 0) of a bird covering two slots.</summary>
     internal Bird SlotAt(int slot) => Birds[slot];
 
+    /// <summary>
+    /// <paramref name="held"/> with the eggs of the row's birds added from the left, stopping at the first bird that
+    /// brings the sum to <paramref name="need"/>: what a walk of the seat's birds that stops there adds over this row.
+    /// </summary>
+    internal int AddEggsUpTo(int held, int need)
+    {
+        foreach (var bird in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Birds))
+        {
+            if (bird.ID == 0)
+            {
+                continue;
+            }
+
+            held += bird.Eggs;
+            if (held >= need)
+            {
+                break;
+            }
+        }
+
+        return held;
+    }
+
     /// <summary>Real birds in the row; counted once and kept until the row changes shape.</summary>
     public int GetBirdsCount()
     {
