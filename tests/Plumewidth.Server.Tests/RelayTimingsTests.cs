@@ -106,10 +106,22 @@ public sealed class RelayTimingsTests
         }
 
         Assert.True(Ours());
-        var latest = pauses.Latest();
-        Assert.All(latest, p => Assert.True(p.Start <= p.End));
 
-        var line = pauses.Line();
+        // Other tests' collections can land between two readings; the line is compared with the list only when no
+        // pause was recorded across the pair.
+        IReadOnlyList<(long Start, long End)> latest;
+        string line;
+        long countBefore;
+        var tries = 0;
+        do
+        {
+            countBefore = pauses.Count;
+            latest = pauses.Latest();
+            line = pauses.Line();
+        }
+        while (pauses.Count != countBefore && ++tries < 100);
+
+        Assert.All(latest, p => Assert.True(p.Start <= p.End));
         Assert.Equal($"collector pauses: {string.Join(',', latest.Select(p => $"{p.Start}-{p.End}"))}", line);
     }
 }
