@@ -61,6 +61,34 @@ public sealed class MembershipTests
     }
 
     [Fact]
+    public async Task The_bytes_of_a_message_are_let_go_of_by_the_time_it_is_answered_when_the_match_refuses_it_or_there_is_none()
+    {
+        await using var server = await TestServer.StartAsync();
+        var ada = await server.PlayerAsync("Ada");
+        var stranger = await server.PlayerAsync("Stranger");
+        var (matchId, state) = await Matchmaking.CreateAsync(ada, 2);
+        var record = new UserRecord(stranger.Id, "Stranger", string.Empty, null, string.Empty, 50, string.Empty, 0, 0);
+        var presence = new Presence(stranger.Id, Guid.NewGuid().ToString("D"), "Stranger");
+        var bytes = System.Text.Encoding.UTF8.GetBytes(States.Next(state, stranger.Id).ToJsonString());
+
+        // Refused by the match it reached, and sent to a match the server does not have.
+        foreach (var (to, status) in new[] { (matchId, 403), (new string('0', 32), 404) })
+        {
+            var holder = new Holder();
+            var refusal = await Assert.ThrowsAsync<ApiException>(() => server.Host.Matches.ReceiveAsync(to, presence, record, (long)OpCode.PlayerInput, bytes, holder));
+            Assert.Equal(status, refusal.HttpStatus);
+            Assert.True(holder.Disposed);
+        }
+    }
+
+    private sealed class Holder : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
     public async Task Users_who_reach_for_the_last_free_seat_at_once_are_let_in_one_only()
     {
         await using var server = await TestServer.StartAsync();

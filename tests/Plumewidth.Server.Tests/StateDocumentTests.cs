@@ -55,6 +55,10 @@ public sealed class StateDocumentTests
     [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":"C"}]}""", false, false)]
     [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":""}],"Later":1}""", false, false)]
     [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},7,{"ID":"C"}],"Later":1}""", true, false)]
+    [InlineData("""{"Later":1,"Players":[{"ID":"A"},{"ID":"C"}],"ProgressNumber":1,"MovesCounter":3}""", true, false)]
+    [InlineData("""{"Extra":1,"MovesCounter":3,"ProgressNumber":1,"New":2,"Players":[{"ID":"A"},{"ID":"C"}],"Later":1}""", true, false)]
+    [InlineData("""{"MovesCounter":3,"Extra":1,"Players":[{"ID":"A"},{"ID":"C"}],"Later":1}""", false, true)]
+    [InlineData("""{"MovesCounter":3,"ProgressNumber":1,"Players":[{"ID":"A"},{"ID":"C"}],"Lat":1}""", false, false)]
     public void The_outline_of_a_held_state_answers_as_the_state_itself_and_covers_only_a_copy_that_lacks_nothing_of_it(
         string sent, bool covers, bool older)
     {
@@ -116,6 +120,8 @@ public sealed class StateDocumentTests
     [InlineData("""{"Players":[],"SettingUp":true,"Caf\u00e9":"<\"a\u0041\">","ProgressNumber":2}""", "Café=é;SettingUp=false")]
     [InlineData("""{"Players":[{"ID":"\u0042"}],"CurrentPlayerID":"B","MovesCounter":"7","Nested":{"K":[1,2.50,null]}}""", "")]
     [InlineData("""{"Extra":1,"Players":[{"ID":"A"},{"ID":"C"}],"CurrentPlayerID":"C","IsFinished":true}""", "MovesCounter=9")]
+    [InlineData("""{"Players":[{"ID":"A"},{"ID":"B"}],"MovesCounter":3,"IsFinished":false,"MatchId":"x","TimeoutSecondsRemaining":1}""", "MatchId=m")]
+    [InlineData("""{"MovesCounter":3,"Players":[{"ID":"A"},{"ID":"B"}],"MatchId":"x","Extra":1,"IsFinished":false}""", "TimeoutSecondsRemaining=4")]
     public void A_state_stamped_in_place_writes_and_answers_as_its_tree_does(string text, string stamps)
     {
         const string Held = """{"MovesCounter":2,"Players":[{"ID":"A"},{"ID":"B"}],"MatchId":"x","IsFinished":false,"TimeoutSecondsRemaining":1}""";

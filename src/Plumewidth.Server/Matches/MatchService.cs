@@ -166,14 +166,15 @@ public sealed partial class MatchService(
     /// are read, before the change is committed, and at the latest when this completes, so that the thousands of
     /// moves waiting for one commit hold no buffer of theirs meanwhile.
     /// </summary>
-    public async Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IDisposable? holder = null)
+    public Task ReceiveAsync(string matchId, Presence sender, UserRecord user, long opCode, ReadOnlyMemory<byte> data, IDisposable? holder = null)
     {
         // A custom game's start seats every member: their accounts are looked up while the match is held, before
         // its lock is taken, without holding a thread. No other message has anything to wait for there.
         IReadOnlyDictionary<string, UserRecord>? members = null;
+        Task changing;
         try
         {
-            await ChangeAsync(matchId, (match, step) =>
+            changing = ChangeAsync(matchId, (match, step) =>
             {
                 try
                 {
@@ -199,9 +200,27 @@ public sealed partial class MatchService(
                 }
             });
         }
-        finally
+        catch (Exception e)
         {
             holder?.Dispose();
+            return Task.FromException(e);
+        }
+
+        // Nearly always the change has read the bytes by now, and let go of them: the commit is then waited for
+        // without a flow of this method's own. Else they are let go of once the change is over.
+        var held = holder;
+        return held is null ? changing : DisposeAfterAsync(changing, held);
+    }
+
+    private static async Task DisposeAfterAsync(Task changing, IDisposable holder)
+    {
+        try
+        {
+            await changing;
+        }
+        finally
+        {
+            holder.Dispose();
         }
     }
 
@@ -267,9 +286,36 @@ public sealed partial class MatchService(
 
     // The held change itself, for either of the two above: the match is handed to what runs, so that a caller needs
     // no closure of its own around it.
-    private async Task ChangeAsync(MatchRecord match, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first)
+    private Task ChangeAsync(MatchRecord match, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first)
     {
-        await match.Turn.WaitAsync();
+        // A match that is free, with nothing to wait for before its lock, is changed at once, and its commit waited
+        // for without a flow of this method's own.
+        var turn = match.Turn.WaitAsync();
+        if (!turn.IsCompletedSuccessfully || first is not null)
+        {
+            return ChangeWhenHeldAsync(match, turn, change, first);
+        }
+
+        var step = new Step();
+        try
+        {
+            lock (match)
+            {
+                change(match, step);
+            }
+        }
+        catch (Exception e)
+        {
+            match.Turn.Release();
+            return Task.FromException(e);
+        }
+
+        return CommitHeldAsync(match, step);
+    }
+
+    private async Task ChangeWhenHeldAsync(MatchRecord match, Task turn, Action<MatchRecord, Step> change, Func<MatchRecord, Task>? first)
+    {
+        await turn;
         var step = new Step();
         try
         {

@@ -307,7 +307,10 @@ public sealed class StateDocument : IDisposable
         var same = familiar is not null;
         foreach (var property in owned!.RootElement.EnumerateObject())
         {
-            var known = Familiar(familiar?.Keys, property);
+            // Looked for first where the held state has it, as a copy nearly always keeps the held order.
+            var known = familiar is not null && keys.Count < familiar.Keys.Count && property.NameEquals(familiar.Keys[keys.Count])
+                ? familiar.Keys[keys.Count]
+                : Familiar(familiar?.Keys, property);
             same &= known is not null && keys.Count < familiar!.Keys.Count && ReferenceEquals(familiar.Keys[keys.Count], known);
             keys.Add(known ?? property.Name);
         }
@@ -358,17 +361,28 @@ public sealed class StateDocument : IDisposable
     /// </summary>
     public bool Covers(HeldOutline held)
     {
-        foreach (var key in held.Keys)
+        // A copy nearly always writes the held keys in their held order: each is first looked for where the walk
+        // through the parse has come to, and searched for only when it is not there. (Searched for every key, a
+        // state of some forty keys had its names compared some eight hundred times a move.)
+        var parse = tree is null ? owned!.RootElement.EnumerateObject() : default;
+        var walking = tree is null && parse.MoveNext();
+        var keys = held.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (!HasKey(key))
+            if (walking && parse.Current.NameEquals(keys[i]))
+            {
+                walking = parse.MoveNext();
+            }
+            else if (!HasKey(keys[i]))
             {
                 return false;
             }
         }
 
-        foreach (var id in held.SeatedIds)
+        var seated = held.SeatedIds;
+        for (var i = 0; i < seated.Count; i++)
         {
-            if (!IsSeated(id))
+            if (!IsSeated(seated[i]))
             {
                 return false;
             }

@@ -167,6 +167,7 @@ public sealed class SocketEndpoint(
         try
         {
             Func<Task>? then = null;
+            MatchData? sent = null;
             try
             {
                 if (client.SessionEnds <= clock.GetUtcNow().ToUnixTimeSeconds())
@@ -188,12 +189,12 @@ public sealed class SocketEndpoint(
                 cid = root.TryGetProperty("cid", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
                 if (root.TryGetProperty("match_data_send", out var send))
                 {
-                    then = MatchDataSend(client, send);
+                    sent = MatchDataSend(client, send);
                 }
                 else if (root.TryGetProperty("match_join", out var join))
                 {
-                    var (joinCid, matchId) = (cid, MatchId(join));
-                    then = () => JoinAsync(client, joinCid, matchId);
+                    var (joinCid, joinId) = (cid, MatchId(join));
+                    then = () => JoinAsync(client, joinCid, joinId);
                 }
                 else if (root.TryGetProperty("match_leave", out var leave))
                 {
@@ -210,7 +211,24 @@ public sealed class SocketEndpoint(
                 ArrayPool<byte>.Shared.Return(borrowed);
             }
 
-            if (then is not null)
+            if (sent is var (matchId, opCode, data))
+            {
+                // Waited for here, not through a task of its own: a move is one flow the fewer to make and resume.
+                using (data)
+                {
+                    try
+                    {
+                        // Given back as soon as the match has read it, before its commit is waited for.
+                        await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written, data);
+                    }
+                    catch (ApiException e)
+                    {
+                        logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
+                        throw;
+                    }
+                }
+            }
+            else if (then is not null)
             {
                 await then();
             }
@@ -249,9 +267,12 @@ public sealed class SocketEndpoint(
         hub.AnnounceJoin(matchId, client);
     }
 
-    // Takes what a match message carries out of its envelope (its data decoded into a borrowed buffer of its own),
-    // and answers the match's handling of it, to be waited for once the envelope is given back.
-    private Func<Task> MatchDataSend(ClientSocket client, JsonElement send)
+    // What a match message carries, taken out of its envelope: the match, the op code and the data, decoded into a
+    // borrowed buffer of its own that its handling gives back.
+    private readonly record struct MatchData(string MatchId, long OpCode, PooledBuffer Data);
+
+    // Takes what a match message carries out of its envelope, for the match to handle once the envelope is given back.
+    private static MatchData MatchDataSend(ClientSocket client, JsonElement send)
     {
         // The id of a match the socket joined is the text kept when it joined, found without reading it out again.
         string? matchId = null;
@@ -298,22 +319,7 @@ public sealed class SocketEndpoint(
             throw;
         }
 
-        return async () =>
-        {
-            using (data)
-            {
-                try
-                {
-                    // Given back as soon as the match has read it, before its commit is waited for.
-                    await matches.ReceiveAsync(matchId, client.Presence, client.User, opCode, data.Written, data);
-                }
-                catch (ApiException e)
-                {
-                    logger.LogInformation("Refused code {Code} from {User} in {Match}: {Reason}", opCode, client.User.Id, matchId, e.Message);
-                    throw;
-                }
-            }
-        };
+        return new MatchData(matchId, opCode, data);
     }
 
     // An op code written as a JSON string, read from its bytes as they stand unless it is written with escapes.
