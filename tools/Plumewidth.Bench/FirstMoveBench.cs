@@ -258,7 +258,7 @@ internal static class FirstMoveBench
         var allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
         AIManager.ShutdownAll();
         var processor = new Processor(after.SecondsSince(before, SearchThreads), after.SecondsSince(before, CompilerThreads), after.SecondsSince(before), collections, gen1, gen2, paused, allocated);
-        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.KeyOf(in chosen), processor, new Progress(times.First, times.Quarter, times.Capped, times.ByTenths));
+        return (seconds, dealSeconds, searchSeconds, seconds - searchSeconds, searched, Plumewidth.PMCTS.Move.HashOf(in chosen), processor, new Progress(times.First, times.Quarter, times.Capped, times.ByTenths));
     }
 
     /// <summary>When a choice's search ran its first iteration, a quarter of its cap and past its cap, in seconds from

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Plumewidth.PMCTS;
 
@@ -56,9 +57,85 @@ public struct Move : IEquatable<Move>
 
     /// <summary>
     /// A summary of the fields that equality reads, each as equality reads it: equal moves have equal keys, so two
-    /// moves whose keys differ are different without a look at their fields.
+    /// moves whose keys differ are different without a look at their fields. Most moves carry little: a move whose
+    /// main list keeps to its first two slots, whose food payment counts at most 3 of each food, whose decisions hold
+    /// no values and which pays no eggs is keyed exactly, its compared fields packed into 57 bits and mixed by a
+    /// multiplication that loses nothing, with the low bit set (<see cref="IsExact"/>): two such moves of equal keys
+    /// are equal moves. Any other move's key is its <see cref="HashOf"/> with the low bit clear, so that it never
+    /// equals an exact key.
     /// </summary>
     internal static ulong KeyOf(in Move move)
+    {
+        var main = move.MainDecisions.array.bitField;
+        var food0 = move.FoodPayment.bitField0;
+        var food1 = move.FoodPayment.bitField1;
+        var b0 = move.Bird0.bitField0;
+        var b1 = move.Bird1.bitField0;
+        var b2 = move.Bird2.bitField0;
+        var b3 = move.Bird3.bitField0;
+        var b4 = move.Bird4.bitField0;
+        var action = (uint)move.Action;
+        var habitat = (uint)move.HabitatType;
+
+        // Equality compares the flag's byte, so a byte other than 0 or 1 is not packed into one bit.
+        var twoSlots = Unsafe.As<bool, byte>(ref Unsafe.AsRef(in move.PlayBirdInTwoSlots));
+
+        // The decisions' kinds, two bits each from the top of their words; a valued decision (kind 3) has both set.
+        var kinds = (b0 >> 30) | ((b1 >> 28) & 0xC) | ((b2 >> 26) & 0x30) | ((b3 >> 24) & 0xC0) | ((b4 >> 22) & 0x300);
+        var outside = (main >> ExactMainBits)
+            | (food0 & ~ExactFoodCounts0)
+            | (food1 & ~ExactFoodCounts1)
+            | move.EggsPayment.array.bitField
+            | ((action | habitat) >> 4)
+            | (kinds & (kinds >> 1) & 0x155)
+            | ((uint)twoSlots >> 1);
+        if (outside != 0)
+        {
+            return HashOf(in move) & ~1UL;
+        }
+
+        var packed = main
+            | (PackedFood(food0, food1) << ExactMainBits)
+            | ((ulong)kinds << 38)
+            | ((ulong)action << 48)
+            | ((ulong)habitat << 52)
+            | ((ulong)twoSlots << 56);
+
+        // An odd multiplier is a bijection on the low 63 bits, and it carries every packed bit into the top bits
+        // that pick a key's bucket.
+        return ((packed * 0x9E3779B97F4A7C15UL) << 1) | 1;
+    }
+
+    /// <summary>Whether <paramref name="key"/>, a <see cref="KeyOf"/>, holds its move whole: moves of an equal
+    /// such key are equal.</summary>
+    internal static bool IsExact(ulong key) => (key & 1) != 0;
+
+    // The main list's first two slots, and the low two bits of each food count.
+    private const int ExactMainBits = 20;
+    private const uint ExactFoodCounts0 = 0x0303_0303u;
+    private const ulong ExactFoodCounts1 = 0x03_0303_0303UL;
+
+    /// <summary>The nine food counts of a payment whose counts are at most 3, two bits each in 18 bits.</summary>
+    internal static ulong PackedFood(uint food0, ulong food1)
+    {
+        // The first word's counts into the low half of each byte's nibble, the second's into the high half; then
+        // the nibbles closed up, byte 4's high half last.
+        var counts = food0 | (food1 << 2);
+        return Bmi2.X64.IsSupported ? Bmi2.X64.ParallelBitExtract(counts, 0x0C_0F0F_0F0FUL) : ClosedUp(counts);
+    }
+
+    /// <summary>As the bit extraction of <see cref="PackedFood"/>, by shifts.</summary>
+    internal static ulong ClosedUp(ulong counts)
+    {
+        counts = (counts | (counts >> 4)) & 0x00FF_00FF_00FFUL;
+        counts = (counts | (counts >> 8)) & 0x000F_0000_FFFFUL;
+        return (counts | (counts >> 18)) & 0x3_FFFFUL;
+    }
+
+    /// <summary>
+    /// A lossy mix of the fields that equality reads, each as equality reads it: equal moves have equal hashes.
+    /// </summary>
+    internal static ulong HashOf(in Move move)
     {
         var key = move.MainDecisions.array.bitField;
         key = (key ^ ((ulong)(uint)move.Action << 32) ^ (uint)move.HabitatType) * 0x9E3779B97F4A7C15UL;

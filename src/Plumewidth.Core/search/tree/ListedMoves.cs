@@ -5,8 +5,8 @@ namespace Plumewidth.PMCTS;
 /// <summary>
 /// One listing of a position's moves with each move's <see cref="Move.KeyOf"/> in a hash table, so that the tree
 /// tells which children are legal and which moves are untried in one step per child instead of a sweep of the
-/// listing per child. Equal keys are always checked with move equality, so the answers are exactly those of
-/// comparing every pair. One per simulator, refilled for every listing; valid until the listing changes.
+/// listing per child. Equal keys that hold their moves whole (<see cref="Move.IsExact"/>) are equal moves, and other
+/// equal keys are checked with move equality, so the answers are exactly those of comparing every pair. One per simulator, refilled for every listing; valid until the listing changes.
 /// </summary>
 internal sealed class ListedMoves
 {
@@ -103,7 +103,7 @@ internal sealed class ListedMoves
         {
             for (var at = heads[(int)(key >> shift)]; at != 0; at = next[at])
             {
-                if (keys[at] == key && Move.AreSameKeyed(in listed[at - 1], in move))
+                if (keys[at] == key && (Move.IsExact(key) || Move.AreSameKeyed(in listed[at - 1], in move)))
                 {
                     return true;
                 }
@@ -139,7 +139,8 @@ internal sealed class ListedMoves
         // First the children whose moves may be listed: a child whose bucket starts with another key and goes on to
         // no other entry is not. Whether a child is legal follows the position, which no branch predicts, so the
         // gathering has no branch on it; the comparisons after are of children whose keys are listed, nearly all of
-        // them legal.
+        // them legal. A child whose key holds its move whole needs no comparison, so its move, which the playouts
+        // have mostly pushed out of the caches, is not read.
         var flagged = legal.AsSpan(0, count);
         flagged.Clear();
         var gathered = pending.AsSpan(0, count);
@@ -162,7 +163,7 @@ internal sealed class ListedMoves
             var found = false;
             for (var at = firsts[(int)(key >> shift)]; at != 0; at = after[at])
             {
-                if (keyed[at] == key && Move.AreSameKeyed(in listed[at - 1], in heldMoves[c]))
+                if (keyed[at] == key && (Move.IsExact(key) || Move.AreSameKeyed(in listed[at - 1], in heldMoves[c])))
                 {
                     found = true;
                     if (!flags[at - 1])
