@@ -63,8 +63,8 @@ public partial class State
     /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
     /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
     /// power hooks asked in the same order, but only the picked move is written out, not every combination of
-    /// decisions. <paramref name="scratch"/> holds the marker moves of a round end or the game end when one is due.
-    /// False when no move is left.
+    /// decisions, nor every combination of a round-end or game-end marker's candidates. <paramref name="scratch"/> is
+    /// emptied. False when no move is left.
     /// </summary>
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
@@ -74,10 +74,15 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        // Every action a playout draws is handed over unlisted, written where the caller holds it.
+        // Every action a playout draws is handed over unlisted, written where the caller holds it, and so is a
+        // round-end or game-end marker.
         if (row.Action == ActionType.PlayBird)
         {
             DrawPlay(out move, row.Count);
+        }
+        else if (row.Action == ActionType.None)
+        {
+            DrawEndMarker(out move, row.EndPowers);
         }
         else
         {
@@ -85,6 +90,28 @@ public partial class State
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A round-end or game-end marker drawn as <see cref="TryGetRandomMove"/> draws from the listing
+    /// <see cref="GetMoves_EndPowers"/> makes: the draw falls on one combination of the end powers' candidates, the
+    /// first power's varying slowest, and only that one is written out.
+    /// </summary>
+    private void DrawEndMarker(out Move move, BirdPowerType type)
+    {
+        var taken = GatherEndPowers(type);
+        var word = EndMarkerWord(taken, out var count);
+        var index = Random.NextInt(0, count);
+        move = default;
+        move.Action = ActionType.DrawBirds;
+        move.MainDecisions.count = (byte)taken;
+        move.MainDecisions.array.bitField = word;
+        if (taken > 0)
+        {
+            // Each taken position holds candidates and the positions after it none, so the combination's positions
+            // are the taken ones.
+            SetCombination(ref move, forestBirdsDecisions, index);
+        }
     }
 
     /// <summary>
@@ -224,14 +251,16 @@ public partial class State
     }
 
     /// <summary>The main moves of an action that a playout drew, left unlisted: the gain-food options as they
-    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted.</summary>
-    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
+    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted; for a round-end
+    /// or game-end marker (no action) the power type whose birds it asks.</summary>
+    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount, BirdPowerType EndPowers = default);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
     /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
-    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty. With
+    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty, and so is a
+    /// playout at a round-end or game-end marker the marker's power type (true then). With
     /// <paramref name="eggsCounted"/> the seat's eggs were counted for the listing's figures just before, as far as
     /// the dearest row asks, and the plays take that count.
     /// </summary>
@@ -247,14 +276,12 @@ public partial class State
 
         if (IsRoundEndMove())
         {
-            GetMoves_EndPowers(moves, BirdPowerType.RoundEnd);
-            return false;
+            return EndMarkerMoves(moves, keepRows, BirdPowerType.RoundEnd, out row);
         }
 
         if (IsGameEndMove())
         {
-            GetMoves_EndPowers(moves, BirdPowerType.GameEnd);
-            return false;
+            return EndMarkerMoves(moves, keepRows, BirdPowerType.GameEnd, out row);
         }
 
         if (!justRandomMove)
@@ -332,6 +359,22 @@ public partial class State
         }
 
         return true;
+    }
+
+    /// <summary>The marker moves of a round end or the game end into <paramref name="moves"/>, the list final: false.
+    /// With <paramref name="keepRows"/> a playout is handed the marker's power type as <paramref name="row"/> instead,
+    /// to draw its move from: true.</summary>
+    private bool EndMarkerMoves(List<Move> moves, bool keepRows, BirdPowerType type, out RowMoves row)
+    {
+        if (keepRows)
+        {
+            row = new RowMoves(ActionType.None, 0, null, 0, type);
+            return true;
+        }
+
+        row = default;
+        GetMoves_EndPowers(moves, type);
+        return false;
     }
 
     private bool PickAtRandom(List<Move> moves, out Move move)
@@ -1337,8 +1380,29 @@ public partial class State
     private void GetMoves_EndPowers(List<Move> moves, BirdPowerType type)
     {
         moves.Clear();
-        var decisions = forestBirdsDecisions;
-        decisions.Clear();
+        var taken = GatherEndPowers(type);
+        if (taken == 0)
+        {
+            Appended(moves, 1)[0].Action = ActionType.DrawBirds;
+            return;
+        }
+
+        var marker = default(Move);
+        marker.Action = ActionType.DrawBirds;
+        marker.MainDecisions.count = (byte)taken;
+        marker.MainDecisions.array.bitField = EndMarkerWord(taken, out var count);
+
+        WriteCombinations(Appended(moves, count), 0, in marker, forestBirdsDecisions, taken);
+    }
+
+    /// <summary>
+    /// The seat's first five birds of the power type that offer candidates, each taking the next position: their
+    /// candidates into the positions of <see cref="forestBirdsDecisions"/>, the later positions left empty, and their
+    /// ids into <see cref="getMovesOperationsList"/>. How many positions are taken.
+    /// </summary>
+    private int GatherEndPowers(BirdPowerType type)
+    {
+        forestBirdsDecisions.Clear();
         getMovesOperationsList.Clear();
         var seat = SimulatedPlayer;
 
@@ -1354,26 +1418,22 @@ public partial class State
             taken = TakeEndPowers(seat, seat.Wet, type, taken);
         }
 
-        if (taken == 0)
-        {
-            Appended(moves, 1)[0].Action = ActionType.DrawBirds;
-            return;
-        }
+        return taken;
+    }
 
+    /// <summary>The gathered end powers' birds packed as a marker's main decisions, and how many combinations of
+    /// their candidates there are, as <paramref name="count"/>.</summary>
+    private ulong EndMarkerWord(int taken, out int count)
+    {
         var word = 0UL;
-        var count = 1;
+        count = 1;
         for (var k = 0; k < taken; k++)
         {
             word |= ULongByteArray.Slot(k, getMovesOperationsList[k]);
-            count *= decisions.GetByIndex(k)!.Count;
+            count *= forestBirdsDecisions.GetByIndex(k)!.Count;
         }
 
-        var marker = default(Move);
-        marker.Action = ActionType.DrawBirds;
-        marker.MainDecisions.count = (byte)taken;
-        marker.MainDecisions.array.bitField = word;
-
-        WriteCombinations(Appended(moves, count), 0, in marker, decisions, taken);
+        return word;
     }
 
     /// <summary>
