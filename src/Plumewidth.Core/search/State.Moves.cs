@@ -261,10 +261,10 @@ public partial class State
     /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
     /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty, and so is a
     /// playout at a round-end or game-end marker the marker's power type (true then). With
-    /// <paramref name="eggsCounted"/> the seat's eggs were counted for the listing's figures just before, as far as
-    /// the dearest row asks, and the plays take that count.
+    /// <paramref name="figuresNoted"/> the listing's figures were noted just before: the plays take the seat's eggs
+    /// as they counted them, as far as the dearest row asks, and the gain-food and draw moves their amounts.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool eggsCounted = false)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool figuresNoted = false)
     {
         row = default;
         moves.Clear();
@@ -286,10 +286,10 @@ public partial class State
 
         if (!justRandomMove)
         {
-            GetMoves_PlayBirds(moves, eggsCounted);
-            GetMoves_GainFood(moves);
+            GetMoves_PlayBirds(moves, figuresNoted);
+            GetMoves_GainFood(moves, figuresNoted);
             GetMoves_LayEggs(moves);
-            GetMoves_DrawBirds(moves);
+            GetMoves_DrawBirds(moves, figuresNoted);
         }
         else
         {
@@ -1015,9 +1015,11 @@ public partial class State
         return set;
     }
 
-    private void GetMoves_GainFood(List<Move> moves)
+    /// <summary>The gain-food main moves appended to <paramref name="moves"/>; with <paramref name="figuresNoted"/> the
+    /// listing's figures were just noted and the gain amount is taken from them.</summary>
+    private void GetMoves_GainFood(List<Move> moves, bool figuresNoted = false)
     {
-        if (GainFoodOptions() is { } options)
+        if ((figuresNoted ? GainFoodOptions(notedGainAmount) : GainFoodOptions()) is { } options)
         {
             moves.AddRange(options);
         }
@@ -1026,14 +1028,12 @@ public partial class State
     /// <summary>The gain-food main moves the seat has, in listing order; none when it holds too much food or the
     /// forest gives no die it can take.</summary>
     private Move[]? GainFoodOptions()
-    {
-        var seat = SimulatedPlayer;
-        if (seat.Food.Sum > 10)
-        {
-            return null;
-        }
+        => GainFoodOptions(SimulatedPlayer.Food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.GainFood));
 
-        var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
+    /// <summary>The gain-food main moves for <paramref name="amount"/> dice; none for an amount outside 1 to 4, which
+    /// a seat holding too much food is given as -1.</summary>
+    private Move[]? GainFoodOptions(int amount)
+    {
         var options = amount switch
         {
             1 => possibleFoodTypes1,
@@ -1073,9 +1073,12 @@ public partial class State
 
     private static void GetMoves_LayEggs(List<Move> moves) => Appended(moves, 1)[0].Action = ActionType.LayEggs;
 
-    private void GetMoves_DrawBirds(List<Move> moves)
+    /// <summary>The draw main moves appended to <paramref name="moves"/>; with <paramref name="figuresNoted"/> the
+    /// listing's figures were just noted and the draw amount is taken from them.</summary>
+    private void GetMoves_DrawBirds(List<Move> moves, bool figuresNoted = false)
     {
-        var count = DrawOptionsCount(out var amount);
+        var amount = notedDrawAmount;
+        var count = figuresNoted ? DrawOptionsCount(amount) : DrawOptionsCount(out amount);
         if (count == 0)
         {
             return;
@@ -1134,6 +1137,13 @@ public partial class State
         }
 
         amount = RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds);
+        return DrawOptionsCount(amount);
+    }
+
+    /// <summary>As <see cref="DrawOptionsCount(out int)"/> for the row's amount <paramref name="amount"/>, which is -1
+    /// when the tray or the deck holds fewer than three cards.</summary>
+    private int DrawOptionsCount(int amount)
+    {
         if (amount is < 1 or > 4)
         {
             return 0;
@@ -1141,7 +1151,7 @@ public partial class State
 
         if (amount == 1)
         {
-            return tray.Count + (isHardAi ? 0 : 1);
+            return BirdsDeckState.Visible.Count + (isHardAi ? 0 : 1);
         }
 
         return isHardAi ? s_hardDrawCounts[amount] : s_drawPatterns[amount].Length;
