@@ -29,6 +29,11 @@ public partial class State
     // The figures the main moves are worked out from, and the gathered candidates as words, for the notes.
     private uint[] listingFigures = new uint[64];
     private int listingFiguresLength;
+
+    // The gain-food and draw amounts among the figures, which the listing that follows them takes: -1 where the
+    // seat holds too much food to gain, or the tray or the deck too few cards to draw.
+    private int notedGainAmount;
+    private int notedDrawAmount;
     private uint[] candidateWords = new uint[64];
     private int candidateWordsLength;
 
@@ -70,7 +75,7 @@ public partial class State
                 return true;
             }
 
-            ListMainMoves(moves, false, false, out _, eggsCounted: true);
+            ListMainMoves(moves, false, false, out _, figuresNoted: true);
             if (combined)
             {
                 ExpandPowers(moves);
@@ -80,7 +85,7 @@ public partial class State
             return false;
         }
 
-        ListMainMoves(moves, false, false, out _, eggsCounted: true);
+        ListMainMoves(moves, false, false, out _, figuresNoted: true);
         PlanPowers(moves);
         var words = default(ReadOnlySpan<uint>);
         if (!bare)
@@ -146,16 +151,19 @@ public partial class State
             figures[length++] = (uint)card;
         }
 
-        figures[length++] = (uint)(food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood));
+        notedGainAmount = food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
+        figures[length++] = (uint)notedGainAmount;
         var tray = CollectionsMarshal.AsSpan(BirdsDeckState.Visible);
         if (tray.Length < 3 || BirdsDeckState.Pile.Count < 3)
         {
+            notedDrawAmount = -1;
             figures[length++] = unchecked((uint)-1);
             listingFiguresLength = length;
             return;
         }
 
-        figures[length++] = (uint)RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds);
+        notedDrawAmount = RulesEngine.AmountToGain(this, seat, ActionType.DrawBirds);
+        figures[length++] = (uint)notedDrawAmount;
         figures[length++] = isHardAi ? 1u : 0u;
         figures[length++] = (uint)tray.Length;
         foreach (var card in tray)

@@ -63,8 +63,8 @@ public partial class State
     /// A playout's next move, drawn as if <see cref="GetMovesNonAlloc"/> with <c>justRandomMove</c> had listed the
     /// moves and one of them had been picked uniformly at random: the same draws in the same order and the same
     /// power hooks asked in the same order, but only the picked move is written out, not every combination of
-    /// decisions. <paramref name="scratch"/> holds the marker moves of a round end or the game end when one is due.
-    /// False when no move is left.
+    /// decisions, nor every combination of a round-end or game-end marker's candidates. <paramref name="scratch"/> is
+    /// emptied. False when no move is left.
     /// </summary>
     public bool TryGetRandomMove(List<Move> scratch, out Move move)
     {
@@ -74,10 +74,15 @@ public partial class State
             return PickAtRandom(scratch, out move);
         }
 
-        // Every action a playout draws is handed over unlisted, written where the caller holds it.
+        // Every action a playout draws is handed over unlisted, written where the caller holds it, and so is a
+        // round-end or game-end marker.
         if (row.Action == ActionType.PlayBird)
         {
             DrawPlay(out move, row.Count);
+        }
+        else if (row.Action == ActionType.None)
+        {
+            DrawEndMarker(out move, row.EndPowers);
         }
         else
         {
@@ -85,6 +90,28 @@ public partial class State
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A round-end or game-end marker drawn as <see cref="TryGetRandomMove"/> draws from the listing
+    /// <see cref="GetMoves_EndPowers"/> makes: the draw falls on one combination of the end powers' candidates, the
+    /// first power's varying slowest, and only that one is written out.
+    /// </summary>
+    private void DrawEndMarker(out Move move, BirdPowerType type)
+    {
+        var taken = GatherEndPowers(type);
+        var word = EndMarkerWord(taken, out var count);
+        var index = Random.NextInt(0, count);
+        move = default;
+        move.Action = ActionType.DrawBirds;
+        move.MainDecisions.count = (byte)taken;
+        move.MainDecisions.array.bitField = word;
+        if (taken > 0)
+        {
+            // Each taken position holds candidates and the positions after it none, so the combination's positions
+            // are the taken ones.
+            SetCombination(ref move, forestBirdsDecisions, index);
+        }
     }
 
     /// <summary>
@@ -224,18 +251,20 @@ public partial class State
     }
 
     /// <summary>The main moves of an action that a playout drew, left unlisted: the gain-food options as they
-    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted.</summary>
-    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount);
+    /// stand, how many draws the tray gives for the row's amount, or how many bird plays were counted; for a round-end
+    /// or game-end marker (no action) the power type whose birds it asks.</summary>
+    private readonly record struct RowMoves(ActionType Action, int Count, Move[]? GainFood, int DrawAmount, BirdPowerType EndPowers = default);
 
     /// <summary>
     /// The main moves into <paramref name="moves"/> (emptied first): every main move, or in a playout those of one
     /// action drawn at random. False when the list is already final: no token left, or a round-end or game-end
     /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
-    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty. With
-    /// <paramref name="eggsCounted"/> the seat's eggs were counted for the listing's figures just before, as far as
-    /// the dearest row asks, and the plays take that count.
+    /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty, and so is a
+    /// playout at a round-end or game-end marker the marker's power type (true then). With
+    /// <paramref name="figuresNoted"/> the listing's figures were noted just before: the plays take the seat's eggs
+    /// as they counted them, as far as the dearest row asks, and the gain-food and draw moves their amounts.
     /// </summary>
-    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool eggsCounted = false)
+    private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool figuresNoted = false)
     {
         row = default;
         moves.Clear();
@@ -247,22 +276,20 @@ public partial class State
 
         if (IsRoundEndMove())
         {
-            GetMoves_EndPowers(moves, BirdPowerType.RoundEnd);
-            return false;
+            return EndMarkerMoves(moves, keepRows, BirdPowerType.RoundEnd, out row);
         }
 
         if (IsGameEndMove())
         {
-            GetMoves_EndPowers(moves, BirdPowerType.GameEnd);
-            return false;
+            return EndMarkerMoves(moves, keepRows, BirdPowerType.GameEnd, out row);
         }
 
         if (!justRandomMove)
         {
-            GetMoves_PlayBirds(moves, eggsCounted);
-            GetMoves_GainFood(moves);
+            GetMoves_PlayBirds(moves, figuresNoted);
+            GetMoves_GainFood(moves, figuresNoted);
             GetMoves_LayEggs(moves);
-            GetMoves_DrawBirds(moves);
+            GetMoves_DrawBirds(moves, figuresNoted);
         }
         else
         {
@@ -332,6 +359,22 @@ public partial class State
         }
 
         return true;
+    }
+
+    /// <summary>The marker moves of a round end or the game end into <paramref name="moves"/>, the list final: false.
+    /// With <paramref name="keepRows"/> a playout is handed the marker's power type as <paramref name="row"/> instead,
+    /// to draw its move from: true.</summary>
+    private bool EndMarkerMoves(List<Move> moves, bool keepRows, BirdPowerType type, out RowMoves row)
+    {
+        if (keepRows)
+        {
+            row = new RowMoves(ActionType.None, 0, null, 0, type);
+            return true;
+        }
+
+        row = default;
+        GetMoves_EndPowers(moves, type);
+        return false;
     }
 
     private bool PickAtRandom(List<Move> moves, out Move move)
@@ -972,9 +1015,11 @@ public partial class State
         return set;
     }
 
-    private void GetMoves_GainFood(List<Move> moves)
+    /// <summary>The gain-food main moves appended to <paramref name="moves"/>; with <paramref name="figuresNoted"/> the
+    /// listing's figures were just noted and the gain amount is taken from them.</summary>
+    private void GetMoves_GainFood(List<Move> moves, bool figuresNoted = false)
     {
-        if (GainFoodOptions() is { } options)
+        if ((figuresNoted ? GainFoodOptions(notedGainAmount) : GainFoodOptions()) is { } options)
         {
             moves.AddRange(options);
         }
@@ -983,14 +1028,12 @@ public partial class State
     /// <summary>The gain-food main moves the seat has, in listing order; none when it holds too much food or the
     /// forest gives no die it can take.</summary>
     private Move[]? GainFoodOptions()
-    {
-        var seat = SimulatedPlayer;
-        if (seat.Food.Sum > 10)
-        {
-            return null;
-        }
+        => GainFoodOptions(SimulatedPlayer.Food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.GainFood));
 
-        var amount = RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
+    /// <summary>The gain-food main moves for <paramref name="amount"/> dice; none for an amount outside 1 to 4, which
+    /// a seat holding too much food is given as -1.</summary>
+    private Move[]? GainFoodOptions(int amount)
+    {
         var options = amount switch
         {
             1 => possibleFoodTypes1,
@@ -1030,9 +1073,12 @@ public partial class State
 
     private static void GetMoves_LayEggs(List<Move> moves) => Appended(moves, 1)[0].Action = ActionType.LayEggs;
 
-    private void GetMoves_DrawBirds(List<Move> moves)
+    /// <summary>The draw main moves appended to <paramref name="moves"/>; with <paramref name="figuresNoted"/> the
+    /// listing's figures were just noted and the draw amount is taken from them.</summary>
+    private void GetMoves_DrawBirds(List<Move> moves, bool figuresNoted = false)
     {
-        var count = DrawOptionsCount(out var amount);
+        var amount = notedDrawAmount;
+        var count = figuresNoted ? DrawOptionsCount(amount) : DrawOptionsCount(out amount);
         if (count == 0)
         {
             return;
@@ -1091,6 +1137,13 @@ public partial class State
         }
 
         amount = RulesEngine.AmountToGain(this, SimulatedPlayer, ActionType.DrawBirds);
+        return DrawOptionsCount(amount);
+    }
+
+    /// <summary>As <see cref="DrawOptionsCount(out int)"/> for the row's amount <paramref name="amount"/>, which is -1
+    /// when the tray or the deck holds fewer than three cards.</summary>
+    private int DrawOptionsCount(int amount)
+    {
         if (amount is < 1 or > 4)
         {
             return 0;
@@ -1098,7 +1151,7 @@ public partial class State
 
         if (amount == 1)
         {
-            return tray.Count + (isHardAi ? 0 : 1);
+            return BirdsDeckState.Visible.Count + (isHardAi ? 0 : 1);
         }
 
         return isHardAi ? s_hardDrawCounts[amount] : s_drawPatterns[amount].Length;
@@ -1337,8 +1390,29 @@ public partial class State
     private void GetMoves_EndPowers(List<Move> moves, BirdPowerType type)
     {
         moves.Clear();
-        var decisions = forestBirdsDecisions;
-        decisions.Clear();
+        var taken = GatherEndPowers(type);
+        if (taken == 0)
+        {
+            Appended(moves, 1)[0].Action = ActionType.DrawBirds;
+            return;
+        }
+
+        var marker = default(Move);
+        marker.Action = ActionType.DrawBirds;
+        marker.MainDecisions.count = (byte)taken;
+        marker.MainDecisions.array.bitField = EndMarkerWord(taken, out var count);
+
+        WriteCombinations(Appended(moves, count), 0, in marker, forestBirdsDecisions, taken);
+    }
+
+    /// <summary>
+    /// The seat's first five birds of the power type that offer candidates, each taking the next position: their
+    /// candidates into the positions of <see cref="forestBirdsDecisions"/>, the later positions left empty, and their
+    /// ids into <see cref="getMovesOperationsList"/>. How many positions are taken.
+    /// </summary>
+    private int GatherEndPowers(BirdPowerType type)
+    {
+        forestBirdsDecisions.Clear();
         getMovesOperationsList.Clear();
         var seat = SimulatedPlayer;
 
@@ -1354,26 +1428,22 @@ public partial class State
             taken = TakeEndPowers(seat, seat.Wet, type, taken);
         }
 
-        if (taken == 0)
-        {
-            Appended(moves, 1)[0].Action = ActionType.DrawBirds;
-            return;
-        }
+        return taken;
+    }
 
+    /// <summary>The gathered end powers' birds packed as a marker's main decisions, and how many combinations of
+    /// their candidates there are, as <paramref name="count"/>.</summary>
+    private ulong EndMarkerWord(int taken, out int count)
+    {
         var word = 0UL;
-        var count = 1;
+        count = 1;
         for (var k = 0; k < taken; k++)
         {
             word |= ULongByteArray.Slot(k, getMovesOperationsList[k]);
-            count *= decisions.GetByIndex(k)!.Count;
+            count *= forestBirdsDecisions.GetByIndex(k)!.Count;
         }
 
-        var marker = default(Move);
-        marker.Action = ActionType.DrawBirds;
-        marker.MainDecisions.count = (byte)taken;
-        marker.MainDecisions.array.bitField = word;
-
-        WriteCombinations(Appended(moves, count), 0, in marker, decisions, taken);
+        return word;
     }
 
     /// <summary>
