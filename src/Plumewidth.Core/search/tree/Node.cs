@@ -12,6 +12,7 @@ namespace Plumewidth.PMCTS;
 /// which its move was legal (its availability), and its selection score uses that count in place of the parent's
 /// visits. Nodes are recycled through their simulator's pool, never copied.
 /// </summary>
+[StructLayout(LayoutKind.Explicit)]
 public sealed class Node
 {
     private const int ChildrenCapacity = 4;
@@ -34,50 +35,89 @@ public sealed class Node
         }
     }
 
-    // The move of a node that no parent holds, written when it is let go as the kept child of a released node; one
-    // slot, made once and kept through the pool.
-    private Move[]? ownMove;
+    // The fields lie where the descent reads them, not where the runtime would put them (references first, then by
+    // size): what a visit reads of a node (its notes, its children's count and room, the groups) lies in its first
+    // 48 bytes, and what the update on the way back up reads and writes (the parent, the place in it, the counters)
+    // in the 32 after, so that a node's visit and update read two cache lines or fewer where they read three.
 
-    private static readonly Move[] NoMove = new Move[1];
-
-    public Node? Parent;
-
-    /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
-    public bool IsProbabilityNode;
+    // Taken when a listing first leaves no move of the node untried; kept through the pool.
+    [FieldOffset(0)]
+    private ListingNotes? notes;
 
     // Most nodes stay leaves and many keep only a few children, so the room for children is made at the first child,
     // for a few, and doubles as they come. The children lie in the node's own array of what it holds of each, their
     // count beside it, so that a descent reads a child and its count with no list object between.
+    [FieldOffset(8)]
     private int childCount;
 
-    // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
-    // apart at once.
-    private ulong moveKey;
-
-    /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
-    internal ulong MoveKey => moveKey;
+    // The three arrays below are shared with other nodes (ChildRooms): this node's children lie from heldAt on, in
+    // room for 1 << heldShift of them (none for 0), which the pool's rooms know by heldRoom (-1 for no room or arrays
+    // of the node's own).
+    [FieldOffset(12)]
+    private int heldAt;
 
     // By child index, each child with the counters its selection score reads, copied wherever they change: scoring
     // the children reads this one array instead of every child, and the chosen child and the counters an update
     // writes lie in the record the selection has just read.
+    [FieldOffset(16)]
     private HeldChild[] held = [];
 
-    // By child index beside it, each child's move key: marking a listing against the children reads the keys alone,
-    // packed together, and the moves only of children whose keys are listed.
+    // By child index beside it, each child's move key (Move.KeyOf of the move as it was added): marking a listing
+    // against the children reads the keys alone, packed together, and the moves only of children whose keys are
+    // listed.
+    [FieldOffset(24)]
     private ulong[] heldKeys = [];
 
     // By child index beside the list, each child's move: the children's moves live here, where the marking compares
     // them without reading the children themselves.
+    [FieldOffset(32)]
     private Move[] heldMoves = [];
 
-    // The three arrays are shared with other nodes (ChildRooms): this node's children lie from heldAt on, in room for
-    // heldCapacity of them, which the pool's rooms know by heldRoom (-1 for no room or arrays of the node's own).
-    private int heldAt;
-    private int heldCapacity;
-    private int heldRoom = -1;
+    // The children by their visits, for selecting among all of them while they share one availability; made at
+    // such a selection and let go with the children.
+    [FieldOffset(40)]
+    private VisitGroups? visitGroups;
+
+    [FieldOffset(48)]
+    public Node? Parent;
 
     // This node's index among its parent's children.
+    [FieldOffset(56)]
     private int placeInParent;
+
+    // The counters; their win rate is totalWins / totalVisits, NaN before the first update as that quotient is.
+    [FieldOffset(60)]
+    private int totalVisits;
+
+    [FieldOffset(64)]
+    private double totalWins;
+
+    [FieldOffset(72)]
+    private int scoreSum;
+
+    // Back-propagations since this subtree last became the root's; no decision reads it.
+    [FieldOffset(76)]
+    private int visits;
+
+    [FieldOffset(80)]
+    private int heldRoom = -1;
+
+    [FieldOffset(84)]
+    private int totalAvails;
+
+    // The move of a node that no parent holds, written when it is let go as the kept child of a released node; one
+    // slot, made once and kept through the pool.
+    [FieldOffset(88)]
+    private Move[]? ownMove;
+
+    [FieldOffset(96)]
+    private byte heldShift;
+
+    /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
+    [FieldOffset(97)]
+    public bool IsProbabilityNode;
+
+    private static readonly Move[] NoMove = new Move[1];
 
     /// <summary>What a node keeps of each child: the child and the counters its selection reads.</summary>
     internal struct HeldChild
@@ -93,13 +133,6 @@ public sealed class Node
         public int Avails;
     }
 
-    // Taken when a listing first leaves no move of the node untried; kept through the pool.
-    private ListingNotes? notes;
-
-    // The children by their visits, for selecting among all of them while they share one availability; made at
-    // such a selection and let go with the children.
-    private VisitGroups? visitGroups;
-
     /// <summary>What the node's last listing was made from and what its marking found; none until a listing left
     /// no move untried.</summary>
     internal ListingNotes? Notes => notes;
@@ -107,16 +140,11 @@ public sealed class Node
     /// <summary>Gives the node notes of its own, from now on written at each of its listings.</summary>
     internal void TakeNotes(ListingNotes given) => notes = given;
 
-    // Back-propagations since this subtree last became the root's; no decision reads it.
-    private int visits;
-    private int totalVisits;
-    private int totalAvails;
-    private double totalWins;
-    private int scoreSum;
+    // The room for children the node holds, 0 for none.
+    private int HeldCapacity => heldShift == 0 ? 0 : 1 << heldShift;
 
-    // totalWins / totalVisits as of the last update, NaN before the first as that quotient is, so that scoring a
-    // child during the descent does not divide for its win rate each time.
-    private double winRate = double.NaN;
+    // totalWins / totalVisits: NaN before the first update.
+    private double WinRate => totalWins / totalVisits;
 
     public int ChildrenCount => childCount;
 
@@ -145,17 +173,17 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(nodesPool);
         _ = exploration;
         var child = nodesPool.Get();
-        child.moveKey = Move.KeyOf(in m);
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
         var at = childCount;
-        if (heldCapacity == at)
+        if (HeldCapacity == at)
         {
             Grow(nodesPool.Rooms, Math.Max(ChildrenCapacity, 2 * at));
         }
 
         childCount = at + 1;
         heldMoves[heldAt + at] = m;
+        heldKeys[heldAt + at] = Move.KeyOf(in m);
         Hold(at, child);
         return child;
     }
@@ -173,23 +201,23 @@ public sealed class Node
         heldKeys = block.Keys;
         heldMoves = block.Moves;
         heldAt = at;
-        heldCapacity = capacity;
+        heldShift = (byte)BitOperations.Log2((uint)capacity);
         heldRoom = room;
     }
 
     // Gives the node's room back to the rooms, its counters cleared, and leaves the node without room.
     private void GiveRoom(ChildRooms rooms)
     {
-        if (heldCapacity > 0)
+        if (heldShift > 0)
         {
-            rooms.Give(held, heldRoom, heldCapacity, childCount);
+            rooms.Give(held, heldRoom, HeldCapacity, childCount);
         }
 
         held = [];
         heldKeys = [];
         heldMoves = [];
         heldAt = 0;
-        heldCapacity = 0;
+        heldShift = 0;
         heldRoom = -1;
     }
 
@@ -204,7 +232,7 @@ public sealed class Node
     /// first selection its availability is 0 and the score is NaN, which never beats a current best.
     /// </summary>
     public double GetScore(float exploration)
-        => winRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
+        => WinRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -264,7 +292,7 @@ public sealed class Node
         totalVisits++;
         totalWins += result;
         scoreSum += score;
-        winRate = totalWins / totalVisits;
+        var winRate = totalWins / totalVisits;
         if (HeldBy() is { } parent)
         {
             ref var seen = ref parent.held[parent.heldAt + placeInParent];
@@ -292,14 +320,13 @@ public sealed class Node
         seen.Child.totalAvails = seen.Avails;
     }
 
-    // Holds the child at index c with its key and the counters the selection reads, and tells it its index; its move
-    // is already there.
+    // Holds the child at index c with the counters the selection reads, and tells it its index; its move and key are
+    // already there.
     private void Hold(int c, Node child)
     {
         visitGroups?.Forget();
         child.placeInParent = c;
-        held[heldAt + c] = new HeldChild { Child = child, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
-        heldKeys[heldAt + c] = child.moveKey;
+        held[heldAt + c] = new HeldChild { Child = child, WinRate = child.WinRate, Visits = child.totalVisits, Avails = child.totalAvails };
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -729,12 +756,14 @@ public sealed class Node
             newChildren.RemoveRange(kept, newChildren.Count - kept);
         }
 
-        // The kept children keep their order, so each move moves down to its new place before anything overwrites it.
+        // The kept children keep their order, so each move and key moves down to its new place before anything
+        // overwrites it.
         var place = 0;
         for (var c = 0; c < childCount && place < newChildren.Count; c++)
         {
             if (ReferenceEquals(held[heldAt + c].Child, newChildren[place]))
             {
+                heldKeys[heldAt + place] = heldKeys[heldAt + c];
                 heldMoves[heldAt + place++] = heldMoves[heldAt + c];
             }
         }
@@ -769,7 +798,6 @@ public sealed class Node
         totalAvails = 0;
         totalWins = 0;
         scoreSum = 0;
-        winRate = double.NaN;
         for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
