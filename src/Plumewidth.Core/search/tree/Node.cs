@@ -36,9 +36,10 @@ public sealed class Node
     }
 
     // The fields lie where the descent reads them, not where the runtime would put them (references first, then by
-    // size): what a visit reads of a node (its notes, its children's count and room, the groups) lies in its first
-    // 32 bytes, and what the update on the way back up reads and writes (the parent, the place in it, the counters)
-    // in the 32 after, so that a node's visit and update read two cache lines or fewer where they read three.
+    // size): what a visit reads of a node (its notes, its children's count and room, the groups) lies in the first 32
+    // bytes of its fields, and what the update on the way back up reads and writes (the parent, the place in it, the
+    // counters) in the 32 after, so that a node's visit and update read one or two cache lines where they read two or
+    // three; what neither reads lies last.
 
     // Taken when a listing first leaves no move of the node untried; kept through the pool.
     [FieldOffset(0)]
