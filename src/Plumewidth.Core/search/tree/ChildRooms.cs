@@ -34,6 +34,9 @@ internal sealed class ChildRooms
     /// <summary>One block: the same slots of the three kinds.</summary>
     internal sealed class Block(int length)
     {
+        /// <summary>The block of no slots, for a node without children.</summary>
+        public static readonly Block None = new(0);
+
         public readonly Node.HeldChild[] Held = new Node.HeldChild[length];
         public readonly ulong[] Keys = new ulong[length];
         public readonly Move[] Moves = new Move[length];

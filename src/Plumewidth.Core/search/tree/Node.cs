@@ -12,6 +12,7 @@ namespace Plumewidth.PMCTS;
 /// which its move was legal (its availability), and its selection score uses that count in place of the parent's
 /// visits. Nodes are recycled through their simulator's pool, never copied.
 /// </summary>
+[StructLayout(LayoutKind.Explicit)]
 public sealed class Node
 {
     private const int ChildrenCapacity = 4;
@@ -27,57 +28,91 @@ public sealed class Node
             var parent = HeldBy();
             if (parent is not null)
             {
-                return ref parent.heldMoves[parent.heldAt + placeInParent];
+                return ref parent.room.Moves[parent.heldAt + placeInParent];
             }
 
             return ref (ownMove ?? NoMove)[0];
         }
     }
 
-    // The move of a node that no parent holds, written when it is let go as the kept child of a released node; one
-    // slot, made once and kept through the pool.
-    private Move[]? ownMove;
+    // The fields lie where the descent reads them, not where the runtime would put them (references first, then by
+    // size): what a visit reads of a node (its notes, its children's count and room, the groups) lies in the first 32
+    // bytes of its fields, and what the update on the way back up reads and writes (the parent, the place in it, the
+    // counters) in the 32 after, so that a node's visit and update read one or two cache lines where they read two or
+    // three; what neither reads lies last.
 
-    private static readonly Move[] NoMove = new Move[1];
-
-    public Node? Parent;
-
-    /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
-    public bool IsProbabilityNode;
+    // Taken when a listing first leaves no move of the node untried; kept through the pool.
+    [FieldOffset(0)]
+    private ListingNotes? notes;
 
     // Most nodes stay leaves and many keep only a few children, so the room for children is made at the first child,
     // for a few, and doubles as they come. The children lie in the node's own array of what it holds of each, their
     // count beside it, so that a descent reads a child and its count with no list object between.
+    [FieldOffset(8)]
     private int childCount;
 
-    // Move.KeyOf of the move, set with it by AddChild, so that a child and a listed move whose keys differ are told
-    // apart at once.
-    private ulong moveKey;
-
-    /// <summary><see cref="Move.KeyOf"/> of <see cref="Move"/> as it was added.</summary>
-    internal ulong MoveKey => moveKey;
-
-    // By child index, each child with the counters its selection score reads, copied wherever they change: scoring
-    // the children reads this one array instead of every child, and the chosen child and the counters an update
-    // writes lie in the record the selection has just read.
-    private HeldChild[] held = [];
-
-    // By child index beside it, each child's move key: marking a listing against the children reads the keys alone,
-    // packed together, and the moves only of children whose keys are listed.
-    private ulong[] heldKeys = [];
-
-    // By child index beside the list, each child's move: the children's moves live here, where the marking compares
-    // them without reading the children themselves.
-    private Move[] heldMoves = [];
-
-    // The three arrays are shared with other nodes (ChildRooms): this node's children lie from heldAt on, in room for
-    // heldCapacity of them, which the pool's rooms know by heldRoom (-1 for no room or arrays of the node's own).
+    // This node's children lie from heldAt on in the arrays of room, a block shared with other nodes (ChildRooms), in
+    // room for 1 << heldShift of them (none for 0), which the pool's rooms know by heldRoom (-1 for no room or a block
+    // of the node's own).
+    [FieldOffset(12)]
     private int heldAt;
-    private int heldCapacity;
-    private int heldRoom = -1;
+
+    // The block's three arrays, one reference for all three: few blocks serve a whole tree, so a block stays in the
+    // caches, and the node is 16 bytes the smaller. By child index, its Held array keeps each child with the counters
+    // its selection score reads, copied wherever they change: scoring the children reads this one array instead of
+    // every child, and the chosen child and the counters an update writes lie in the record the selection has just
+    // read. Beside it, Keys keeps each child's move key (Move.KeyOf of the move as it was added): marking a listing
+    // against the children reads the keys alone, packed together, and the moves only of children whose keys are
+    // listed. And Moves keeps each child's move: the children's moves live there, where the marking compares them
+    // without reading the children themselves.
+    [FieldOffset(16)]
+    private ChildRooms.Block room = ChildRooms.Block.None;
+
+    // The children by their visits, for selecting among all of them while they share one availability; made at
+    // such a selection and let go with the children.
+    [FieldOffset(24)]
+    private VisitGroups? visitGroups;
+
+    [FieldOffset(32)]
+    public Node? Parent;
 
     // This node's index among its parent's children.
+    [FieldOffset(40)]
     private int placeInParent;
+
+    // The counters; their win rate is totalWins / totalVisits, NaN before the first update as that quotient is.
+    [FieldOffset(44)]
+    private int totalVisits;
+
+    [FieldOffset(48)]
+    private double totalWins;
+
+    [FieldOffset(56)]
+    private int scoreSum;
+
+    // Back-propagations since this subtree last became the root's; no decision reads it.
+    [FieldOffset(60)]
+    private int visits;
+
+    [FieldOffset(64)]
+    private int heldRoom = -1;
+
+    [FieldOffset(68)]
+    private int totalAvails;
+
+    // The move of a node that no parent holds, written when it is let go as the kept child of a released node; one
+    // slot, made once and kept through the pool.
+    [FieldOffset(72)]
+    private Move[]? ownMove;
+
+    [FieldOffset(80)]
+    private byte heldShift;
+
+    /// <summary>This node's move or a move above it draws a card blindly from the deck.</summary>
+    [FieldOffset(81)]
+    public bool IsProbabilityNode;
+
+    private static readonly Move[] NoMove = new Move[1];
 
     /// <summary>What a node keeps of each child: the child and the counters its selection reads.</summary>
     internal struct HeldChild
@@ -93,13 +128,6 @@ public sealed class Node
         public int Avails;
     }
 
-    // Taken when a listing first leaves no move of the node untried; kept through the pool.
-    private ListingNotes? notes;
-
-    // The children by their visits, for selecting among all of them while they share one availability; made at
-    // such a selection and let go with the children.
-    private VisitGroups? visitGroups;
-
     /// <summary>What the node's last listing was made from and what its marking found; none until a listing left
     /// no move untried.</summary>
     internal ListingNotes? Notes => notes;
@@ -107,16 +135,11 @@ public sealed class Node
     /// <summary>Gives the node notes of its own, from now on written at each of its listings.</summary>
     internal void TakeNotes(ListingNotes given) => notes = given;
 
-    // Back-propagations since this subtree last became the root's; no decision reads it.
-    private int visits;
-    private int totalVisits;
-    private int totalAvails;
-    private double totalWins;
-    private int scoreSum;
+    // The room for children the node holds, 0 for none.
+    private int HeldCapacity => heldShift == 0 ? 0 : 1 << heldShift;
 
-    // totalWins / totalVisits as of the last update, NaN before the first as that quotient is, so that scoring a
-    // child during the descent does not divide for its win rate each time.
-    private double winRate = double.NaN;
+    // totalWins / totalVisits: NaN before the first update.
+    private double WinRate => totalWins / totalVisits;
 
     public int ChildrenCount => childCount;
 
@@ -127,7 +150,7 @@ public sealed class Node
     public int TotalVisits => totalVisits;
 
     /// <summary>The selections at which this node's move was legal since it was added.</summary>
-    public int TotalAvails => HeldBy() is { } parent ? parent.held[parent.heldAt + placeInParent].Avails : totalAvails;
+    public int TotalAvails => HeldBy() is { } parent ? parent.room.Held[parent.heldAt + placeInParent].Avails : totalAvails;
 
     public double TotalWins => totalWins;
 
@@ -145,17 +168,17 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(nodesPool);
         _ = exploration;
         var child = nodesPool.Get();
-        child.moveKey = Move.KeyOf(in m);
         child.Parent = this;
         child.IsProbabilityNode = IsProbabilityNode || (m.Action == ActionType.DrawBirds && m.MainDecisions.IndexOf(0) >= 0);
         var at = childCount;
-        if (heldCapacity == at)
+        if (HeldCapacity == at)
         {
             Grow(nodesPool.Rooms, Math.Max(ChildrenCapacity, 2 * at));
         }
 
         childCount = at + 1;
-        heldMoves[heldAt + at] = m;
+        room.Moves[heldAt + at] = m;
+        room.Keys[heldAt + at] = Move.KeyOf(in m);
         Hold(at, child);
         return child;
     }
@@ -163,38 +186,34 @@ public sealed class Node
     // Moves the children to room for the given number of them, taken from the rooms, and gives the old room back.
     private void Grow(ChildRooms rooms, int capacity)
     {
-        var block = rooms.Take(capacity, out var at, out var room);
+        var block = rooms.Take(capacity, out var at, out var roomIndex);
         var count = childCount;
         HeldSpan.CopyTo(block.Held.AsSpan(at, count));
-        heldKeys.AsSpan(heldAt, count).CopyTo(block.Keys.AsSpan(at, count));
-        heldMoves.AsSpan(heldAt, count).CopyTo(block.Moves.AsSpan(at, count));
+        room.Keys.AsSpan(heldAt, count).CopyTo(block.Keys.AsSpan(at, count));
+        room.Moves.AsSpan(heldAt, count).CopyTo(block.Moves.AsSpan(at, count));
         GiveRoom(rooms);
-        held = block.Held;
-        heldKeys = block.Keys;
-        heldMoves = block.Moves;
+        room = block;
         heldAt = at;
-        heldCapacity = capacity;
-        heldRoom = room;
+        heldShift = (byte)BitOperations.Log2((uint)capacity);
+        heldRoom = roomIndex;
     }
 
     // Gives the node's room back to the rooms, its counters cleared, and leaves the node without room.
     private void GiveRoom(ChildRooms rooms)
     {
-        if (heldCapacity > 0)
+        if (heldShift > 0)
         {
-            rooms.Give(held, heldRoom, heldCapacity, childCount);
+            rooms.Give(room.Held, heldRoom, HeldCapacity, childCount);
         }
 
-        held = [];
-        heldKeys = [];
-        heldMoves = [];
+        room = ChildRooms.Block.None;
         heldAt = 0;
-        heldCapacity = 0;
+        heldShift = 0;
         heldRoom = -1;
     }
 
     // What the node holds of its children, in its room.
-    private Span<HeldChild> HeldSpan => held.AsSpan(heldAt, childCount);
+    private Span<HeldChild> HeldSpan => room.Held.AsSpan(heldAt, childCount);
 
     /// <summary>The children and their selection counters, by child index.</summary>
     internal ReadOnlySpan<HeldChild> HeldChildren => HeldSpan;
@@ -204,7 +223,7 @@ public sealed class Node
     /// first selection its availability is 0 and the score is NaN, which never beats a current best.
     /// </summary>
     public double GetScore(float exploration)
-        => winRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
+        => WinRate + Math.Sqrt(Math.Log(TotalAvails) / totalVisits) * exploration;
 
     // The same score from what the parent holds of the child, which is kept equal to the child's own counters.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -264,10 +283,10 @@ public sealed class Node
         totalVisits++;
         totalWins += result;
         scoreSum += score;
-        winRate = totalWins / totalVisits;
+        var winRate = totalWins / totalVisits;
         if (HeldBy() is { } parent)
         {
-            ref var seen = ref parent.held[parent.heldAt + placeInParent];
+            ref var seen = ref parent.room.Held[parent.heldAt + placeInParent];
             var was = seen.Visits;
             seen.WinRate = winRate;
             seen.Visits = totalVisits;
@@ -281,25 +300,24 @@ public sealed class Node
     // The parent that holds this node among its children, where its availability is counted; none for a root or a
     // node in the pool, whose own field counts it.
     private Node? HeldBy()
-        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.held[parent.heldAt + placeInParent].Child, this)
+        => Parent is { } parent && (uint)placeInParent < (uint)parent.childCount && ReferenceEquals(parent.room.Held[parent.heldAt + placeInParent].Child, this)
             ? parent
             : null;
 
     // The child at index c leaves what this node holds of it: its own field counts its availability from now on.
     private void LetGo(int c)
     {
-        ref var seen = ref held[heldAt + c];
+        ref var seen = ref room.Held[heldAt + c];
         seen.Child.totalAvails = seen.Avails;
     }
 
-    // Holds the child at index c with its key and the counters the selection reads, and tells it its index; its move
-    // is already there.
+    // Holds the child at index c with the counters the selection reads, and tells it its index; its move and key are
+    // already there.
     private void Hold(int c, Node child)
     {
         visitGroups?.Forget();
         child.placeInParent = c;
-        held[heldAt + c] = new HeldChild { Child = child, WinRate = child.winRate, Visits = child.totalVisits, Avails = child.totalAvails };
-        heldKeys[heldAt + c] = child.moveKey;
+        room.Held[heldAt + c] = new HeldChild { Child = child, WinRate = child.WinRate, Visits = child.totalVisits, Avails = child.totalAvails };
     }
 
     /// <summary>Fills <paramref name="untried"/> with the moves of <paramref name="moves"/> that no child holds, in order.</summary>
@@ -322,7 +340,7 @@ public sealed class Node
     /// would list them; the listing then hands out the untried moves by their place among them
     /// (<see cref="ListedMoves.Unheld"/>), so none is copied that the search does not play.
     /// </summary>
-    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, heldKeys.AsSpan(heldAt, childCount), heldMoves.AsSpan(heldAt, childCount));
+    internal int CountUntried(ListedMoves listed) => listed.MarkHeld(this, room.Keys.AsSpan(heldAt, childCount), room.Moves.AsSpan(heldAt, childCount));
 
     /// <summary>
     /// As <see cref="UCBSelectChild(List{Move}, float)"/> for the moves of <paramref name="listed"/>: which children
@@ -343,8 +361,8 @@ public sealed class Node
 
         visitGroups?.Forget();
         var probe = listed.Lookup();
-        var keys = heldKeys.AsSpan(heldAt, count);
-        var childMoves = heldMoves.AsSpan(heldAt, count);
+        var keys = room.Keys.AsSpan(heldAt, count);
+        var childMoves = room.Moves.AsSpan(heldAt, count);
         var best = -1;
         var bestScore = 0.0;
         for (var c = 0; c < count; c++)
@@ -369,19 +387,19 @@ public sealed class Node
     internal void HintVisit(ListingNotes? own, bool recallable)
     {
         var count = childCount;
-        CacheHint.Lines(held, heldAt, count);
+        CacheHint.Lines(room.Held, heldAt, count);
         if (recallable && own is not null)
         {
             own.HintRecall();
         }
         else
         {
-            CacheHint.Lines(heldKeys, heldAt, count);
+            CacheHint.Lines(room.Keys, heldAt, count);
         }
     }
 
     /// <summary>The move of the child at index <paramref name="c"/>, read without reading the child.</summary>
-    internal ref readonly Move ChildMove(int c) => ref heldMoves.AsSpan(heldAt, childCount)[c];
+    internal ref readonly Move ChildMove(int c) => ref room.Moves.AsSpan(heldAt, childCount)[c];
 
     private Node? ChildOrNone(int c) => c < 0 ? null : ChildAt(c);
 
@@ -407,7 +425,7 @@ public sealed class Node
         visitGroups?.Forget();
         Span<int> picked = stackalloc int[ScoredRoom];
         Span<double> scores = stackalloc double[ScoredRoom];
-        var counts = held.AsSpan(heldAt, legalChildren.Length);
+        var counts = room.Held.AsSpan(heldAt, legalChildren.Length);
         var chosen = -1;
         var chosenScore = 0.0;
         for (var start = 0; start < counts.Length; start += ScoredRoom)
@@ -507,7 +525,7 @@ public sealed class Node
     // Scores the legal child at index c against the best so far, then counts its availability.
     private void Score(int c, float exploration, ref int best, ref double bestScore)
     {
-        ref var seen = ref held[heldAt + c];
+        ref var seen = ref room.Held[heldAt + c];
         var s = ScoreOf(in seen, exploration);
         if (best < 0 || s > bestScore)
         {
@@ -536,7 +554,7 @@ public sealed class Node
     // Whether some child's move equals the move.
     private bool HoldsMove(in Move value)
     {
-        foreach (ref readonly var move in heldMoves.AsSpan(heldAt, childCount))
+        foreach (ref readonly var move in room.Moves.AsSpan(heldAt, childCount))
         {
             if (Move.AreSame(in move, in value))
             {
@@ -559,7 +577,7 @@ public sealed class Node
         var bestScore = 0.0;
         for (var c = 0; c < childCount; c++)
         {
-            if (Move.Contains(moves, in heldMoves[heldAt + c]))
+            if (Move.Contains(moves, in room.Moves[heldAt + c]))
             {
                 Score(c, exploration, ref best, ref bestScore);
             }
@@ -698,7 +716,7 @@ public sealed class Node
 
         for (var c = 0; c < childCount; c++)
         {
-            var child = held[heldAt + c].Child;
+            var child = room.Held[heldAt + c].Child;
             if (Move.Contains(possibleMoves, in child.Move))
             {
                 newChildren.Add(child);
@@ -729,13 +747,15 @@ public sealed class Node
             newChildren.RemoveRange(kept, newChildren.Count - kept);
         }
 
-        // The kept children keep their order, so each move moves down to its new place before anything overwrites it.
+        // The kept children keep their order, so each move and key moves down to its new place before anything
+        // overwrites it.
         var place = 0;
         for (var c = 0; c < childCount && place < newChildren.Count; c++)
         {
-            if (ReferenceEquals(held[heldAt + c].Child, newChildren[place]))
+            if (ReferenceEquals(room.Held[heldAt + c].Child, newChildren[place]))
             {
-                heldMoves[heldAt + place++] = heldMoves[heldAt + c];
+                room.Keys[heldAt + place] = room.Keys[heldAt + c];
+                room.Moves[heldAt + place++] = room.Moves[heldAt + c];
             }
         }
 
@@ -769,14 +789,13 @@ public sealed class Node
         totalAvails = 0;
         totalWins = 0;
         scoreSum = 0;
-        winRate = double.NaN;
         for (var c = 0; c < childCount; c++)
         {
             LetGo(c);
-            var child = held[heldAt + c].Child;
+            var child = room.Held[heldAt + c].Child;
             if (ReferenceEquals(child, exceptChild))
             {
-                (child.ownMove ??= new Move[1])[0] = heldMoves[heldAt + c];
+                (child.ownMove ??= new Move[1])[0] = room.Moves[heldAt + c];
             }
 
             child.Release(nodesPool, exceptChild);
@@ -852,7 +871,7 @@ public sealed class Node
             var bestKey = float.MinValue;
             for (var k = 0; k < childCount; k++)
             {
-                var key = ChoiceKey(held[heldAt + k].Child);
+                var key = ChoiceKey(room.Held[heldAt + k].Child);
                 var below = key < previousKey || (key == previousKey && k > previous);
                 if (below && key > bestKey)
                 {
@@ -866,7 +885,7 @@ public sealed class Node
                 break;
             }
 
-            chosen = held[heldAt + bestIndex].Child;
+            chosen = room.Held[heldAt + bestIndex].Child;
             previous = bestIndex;
             previousKey = bestKey;
         }
