@@ -10,7 +10,8 @@ namespace Plumewidth.Bench;
 /// new process that searches ten mid-first-round positions in turn, every one until the hard seat's iteration target
 /// for it, as the seat waits for it at the table. The first of them runs on whatever the runtime has compiled so far,
 /// the later ones on fully compiled code; the bench prints each decision's wall time and rate, and for every run the
-/// first decision beside the mean of the fifth to the tenth. With <c>--title S</c> each process first stands S
+/// first decision beside the mean of the fifth to the tenth, whose rate it also gives as its ratio to the reference
+/// loop timed before the fifth and after the tenth. With <c>--title S</c> each process first stands S
 /// seconds, as the game's title does, with the game's search warm-up running. With <c>--setup</c> each process times
 /// instead the hard seat's set-up choice over a dealt hand, from the start of its search to the chosen option, with
 /// the deal, the search and the choice apart, and then the same choice again on the code the first one compiled: the
@@ -43,6 +44,8 @@ internal static class FirstMoveBench
         var title = Option(args, "--title", 0.0).ToString(CultureInfo.InvariantCulture);
         var firsts = new List<double>();
         var laters = new List<double>();
+        var laterRates = new List<double>();
+        var references = new List<double>();
         for (var run = 0; run < runs; run++)
         {
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -53,33 +56,41 @@ internal static class FirstMoveBench
 
             using var child = Process.Start(info) ?? throw new InvalidOperationException("a first-move process did not start");
             var seconds = new List<double>();
+            var rates = new List<double>();
+            var reference = double.NaN;
             while (child.StandardOutput.ReadLine() is { } line)
             {
                 Console.WriteLine("run=" + run + " " + line);
-                var at = line.IndexOf(" seconds=", StringComparison.Ordinal);
-                if (line.StartsWith("decision=", StringComparison.Ordinal) && at >= 0)
+                if (line.StartsWith("decision=", StringComparison.Ordinal) && !double.IsNaN(Field(line, "seconds")))
                 {
-                    var value = line[(at + 9)..].Split(' ')[0];
-                    seconds.Add(double.Parse(value, CultureInfo.InvariantCulture));
+                    seconds.Add(Field(line, "seconds"));
+                    rates.Add(Field(line, "iterations_per_second"));
+                }
+                else if (line.StartsWith("reference ", StringComparison.Ordinal))
+                {
+                    reference = Field(line, "reference_per_second");
                 }
             }
 
             child.WaitForExit();
-            if (child.ExitCode != 0 || seconds.Count != Decisions)
+            if (child.ExitCode != 0 || seconds.Count != Decisions || double.IsNaN(reference))
             {
                 Console.WriteLine("run=" + run + " failed");
                 return 1;
             }
 
             var later = seconds.Skip(4).Average();
+            var laterRate = rates.Skip(4).Average();
             firsts.Add(seconds[0]);
             laters.Add(later);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run={run} first_seconds={seconds[0]:F3} fifth_to_tenth_seconds={later:F3} first_over_later={seconds[0] / later:F2}"));
+            laterRates.Add(laterRate);
+            references.Add(reference);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run={run} first_seconds={seconds[0]:F3} fifth_to_tenth_seconds={later:F3} first_over_later={seconds[0] / later:F2} fifth_to_tenth_iterations_per_second={laterRate:F0} reference_per_second={reference:F0} ratio={laterRate / reference:F3}"));
         }
 
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"runs={runs} title_seconds={title} first_seconds={firsts.Average():F3} fifth_to_tenth_seconds={laters.Average():F3} first_over_later={firsts.Average() / laters.Average():F2}"));
+            $"runs={runs} title_seconds={title} first_seconds={firsts.Average():F3} fifth_to_tenth_seconds={laters.Average():F3} first_over_later={firsts.Average() / laters.Average():F2} fifth_to_tenth_iterations_per_second={laterRates.Average():F0} reference_per_second={references.Average():F0} ratio={laterRates.Average() / references.Average():F3}"));
         return 0;
     }
 
@@ -93,6 +104,7 @@ internal static class FirstMoveBench
         }
 
         GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var referenceBefore = 0.0;
         for (var decision = 1; decision <= Decisions; decision++)
         {
             SearchBench.SeedBoth((seed * 100) + decision);
@@ -119,8 +131,15 @@ internal static class FirstMoveBench
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"decision={decision} warm_up_iterations={SearchWarmUp.Iterations} seconds={seconds:F3} iterations={count} iterations_per_second={count / seconds:F0} since_start={started.Elapsed.TotalSeconds:F1} methods_compiled={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+            if (decision == 4)
+            {
+                referenceBefore = ReferenceLoop.PassesPerSecond(0.5);
+            }
         }
 
+        // The reference loop is timed before the fifth decision and after the tenth, the ones the later rate is of.
+        var reference = (referenceBefore + ReferenceLoop.PassesPerSecond(0.5)) / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"reference reference_per_second={reference:F0}"));
         return 0;
     }
 
