@@ -34,6 +34,14 @@ public partial class State
     // seat holds too much food to gain, or the tray or the deck too few cards to draw.
     private int notedGainAmount;
     private int notedDrawAmount;
+
+    // The playable hand cards among the figures, from this place on after their count, and what their plays were
+    // worked out from: the rows open to a bird (none when no card may be played), their slots and the food counts.
+    private int notedPlays;
+    private int notedOpen;
+    private (int Forest, int Grass, int Wet) notedSlots;
+    private FoodCounts notedHeld;
+
     private uint[] candidateWords = new uint[64];
     private int candidateWordsLength;
 
@@ -105,8 +113,8 @@ public partial class State
 
     /// <summary>
     /// Every figure that <see cref="ListMainMoves"/> reads for a tree listing with tokens left and no end marker:
-    /// the rows' slots and whether their egg costs are paid, the supply, the hand, the gain-food amount and
-    /// whether the seat may gain, and the tray, the deck's sufficiency and the draw amount.
+    /// the rows' slots and whether their egg costs are paid, the supply, the hand cards the seat may play, the
+    /// gain-food amount and whether the seat may gain, and the tray, the deck's sufficiency and the draw amount.
     /// </summary>
     private void NoteFigures()
     {
@@ -145,11 +153,28 @@ public partial class State
         figures[length++] = (uint)food.Nectar;
         figures[length++] = (uint)food.NectarFruit;
         figures[length++] = (uint)food.NectarSeed;
-        figures[length++] = (uint)hand.Length;
-        foreach (var card in hand)
+
+        // Of the hand, only the cards that some open row takes and the food pays for are noted, in hand order: the
+        // plays of each are settled by the figures above, and a card the seat cannot play changes nothing listed.
+        var playable = length++;
+        notedOpen = 0;
+        if (StartPlays(notedHeld, out var open, true) && open != 0)
         {
-            figures[length++] = (uint)card;
+            notedOpen = open;
+            notedSlots = playSlots;
+            ReadOnlySpan<int> held = notedHeld;
+            foreach (var card in hand)
+            {
+                ref readonly var figuresOfCard = ref PlayFigures.Of(card);
+                if ((figuresOfCard.Rows & open) != 0 && PaymentsCount(in figuresOfCard, held) > 0)
+                {
+                    figures[length++] = (uint)card;
+                }
+            }
         }
+
+        figures[playable] = (uint)(length - playable - 1);
+        notedPlays = playable + 1;
 
         notedGainAmount = food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
         figures[length++] = (uint)notedGainAmount;

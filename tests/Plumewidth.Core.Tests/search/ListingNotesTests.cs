@@ -74,12 +74,19 @@ public sealed class ListingNotesTests : IDisposable
         return recalled;
     }
 
+    // A grassland bird that asks three rodents: the table's seat holds none and only four units of other food, where
+    // six would pay for them, so it cannot play the bird.
+    private const int UnpaidCard = 107;
+
     public static TheoryData<string, bool> Changes => new()
     {
         { "nothing", true },
         { "the other seat's food", true },
         { "a food", false },
         { "a card drawn", false },
+        { "a card it cannot pay for drawn", true },
+        { "a card it cannot pay for put first", true },
+        { "a card it cannot pay for drawn, then one it can", false },
         { "the hand's order", false },
         { "a tray card", false },
         { "the deck down to two", false },
@@ -110,6 +117,9 @@ public sealed class ListingNotesTests : IDisposable
             case "the other seat's food": match.Players[1].Food.Rodent = 3; break;
             case "a food": seat.Food.Fish = 3; break;
             case "a card drawn": seat.P_BirdCards.Add(5); break;
+            case "a card it cannot pay for drawn": seat.P_BirdCards.Add(UnpaidCard); break;
+            case "a card it cannot pay for put first": seat.P_BirdCards.Insert(0, UnpaidCard); break;
+            case "a card it cannot pay for drawn, then one it can": seat.P_BirdCards.AddRange([UnpaidCard, 5]); break;
             case "the hand's order": (seat.P_BirdCards[0], seat.P_BirdCards[1]) = (seat.P_BirdCards[1], seat.P_BirdCards[0]); break;
             case "a tray card": tray[1] = 13; break;
             case "the deck down to two": match.BirdsDeckState.Pile.RemoveRange(0, 2); break;
@@ -120,6 +130,11 @@ public sealed class ListingNotesTests : IDisposable
                 seat.Grass.GetBirdByIndex(0)!.Eggs = 0;
                 seat.Grass.GetBirdByIndex(1)!.Eggs = 3;
                 break;
+        }
+
+        if (seat.P_BirdCards.Contains(UnpaidCard))
+        {
+            Assert.DoesNotContain(FullListing(match, 2), m => m.Action == ActionType.PlayBird && m.MainDecisions[0] == UnpaidCard);
         }
 
         Assert.Equal(recalled, ListAgainst(match, notes, noted, 2));
