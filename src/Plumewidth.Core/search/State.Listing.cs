@@ -56,12 +56,19 @@ public partial class State
     {
         ArgumentNullException.ThrowIfNull(moves);
         ArgumentNullException.ThrowIfNull(notes);
-        if (SimulatedPlayer.P_TokensLeft <= 0 || IsRoundEndMove() || IsGameEndMove())
+        if (SimulatedPlayer.P_TokensLeft <= 0)
         {
             notes.Forget();
             GetMovesNonAlloc(moves, false);
             return false;
         }
+
+        var roundEnd = IsRoundEndMove();
+        if (roundEnd || IsGameEndMove())
+        {
+            return ListMarkerUnlessNoted(moves, notes, recallable, roundEnd ? BirdPowerType.RoundEnd : BirdPowerType.GameEnd);
+        }
+
 
         NoteFigures();
         var figures = listingFigures.AsSpan(0, listingFiguresLength);
@@ -110,6 +117,64 @@ public partial class State
         notes.NoteListing(figures, bare, plannedCards.AsSpan(0, plannedCount), plannedRows, words);
         return false;
     }
+
+    /// <summary>
+    /// A round-end or game-end marker's listing, as <see cref="GetMoves_EndPowers"/> makes it, unless the notes hold
+    /// the same end powers' birds with the same candidates, all that its moves are made from: then true, and
+    /// <paramref name="moves"/> is left as it was.
+    /// </summary>
+    private bool ListMarkerUnlessNoted(List<Move> moves, ListingNotes notes, bool recallable, BirdPowerType type)
+    {
+        var taken = GatherEndPowers(type);
+        var figures = MarkerFigures(type, taken);
+        if (recallable && notes.HasInputs(figures))
+        {
+            return true;
+        }
+
+        WriteEndMarker(moves, taken);
+        notes.NoteListing(figures, true, [], 0, []);
+        return false;
+    }
+
+    /// <summary>The figures of a marker's listing: a word no row's slot count is, for the marker's type, then the
+    /// gathered birds and each one's candidates as words.</summary>
+    private ReadOnlySpan<uint> MarkerFigures(BirdPowerType type, int taken)
+    {
+        var length = 0;
+        Put(MarkerWord | (uint)type);
+        Put((uint)taken);
+        for (var k = 0; k < taken; k++)
+        {
+            Put((uint)getMovesOperationsList[k]);
+        }
+
+        for (var k = 0; k < taken; k++)
+        {
+            var list = CollectionsMarshal.AsSpan(forestBirdsDecisions.GetByIndex(k)!);
+            Put((uint)list.Length);
+            foreach (var decision in list)
+            {
+                Put(decision.bitField0);
+            }
+        }
+
+        listingFiguresLength = length;
+        return listingFigures.AsSpan(0, length);
+
+        void Put(uint word)
+        {
+            if (length == listingFigures.Length)
+            {
+                Array.Resize(ref listingFigures, 2 * listingFigures.Length);
+            }
+
+            listingFigures[length++] = word;
+        }
+    }
+
+    // The first figure of a marker's listing, above any row's slot count, which a seat's listing begins with.
+    private const uint MarkerWord = 0xFFFF0000;
 
     /// <summary>
     /// Every figure that <see cref="ListMainMoves"/> reads for a tree listing with tokens left and no end marker:

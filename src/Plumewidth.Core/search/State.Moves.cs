@@ -1424,8 +1424,14 @@ public partial class State
     /// </summary>
     private void GetMoves_EndPowers(List<Move> moves, BirdPowerType type)
     {
+        WriteEndMarker(moves, GatherEndPowers(type));
+    }
+
+    /// <summary>The marker moves of the <paramref name="taken"/> end powers just gathered into <paramref name="moves"/>,
+    /// emptied first: one move for each combination of their candidates, or the bare marker without any.</summary>
+    private void WriteEndMarker(List<Move> moves, int taken)
+    {
         moves.Clear();
-        var taken = GatherEndPowers(type);
         if (taken == 0)
         {
             Appended(moves, 1)[0].Action = ActionType.DrawBirds;

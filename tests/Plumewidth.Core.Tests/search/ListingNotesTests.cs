@@ -201,6 +201,53 @@ public sealed class ListingNotesTests : IDisposable
     }
 
     [Fact]
+    public void A_round_end_marker_is_recalled_from_its_own_notes_and_never_from_a_turn_listed_on_them()
+    {
+        var match = Table();
+        match.wma = true;
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAt(match, notes, noted, true));
+        Assert.Equal([ActionType.DrawBirds], noted.Select(m => m.Action));
+        Assert.True(ListAt(match, notes, noted, true), "the same marker listed again is recalled");
+
+        // The marker is made from the seat's end powers alone.
+        match.Seat().Food.Fish = 4;
+        Assert.True(ListAt(match, notes, noted, true), "the seat's food lists no other marker");
+
+        // A turn listed on the marker's notes, and the marker again on the turn's.
+        Assert.False(ListAt(match, notes, noted, false));
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird);
+        Assert.False(ListAt(match, notes, noted, true));
+        Assert.Equal([ActionType.DrawBirds], noted.Select(m => m.Action));
+        Assert.True(ListAt(match, notes, noted, true));
+
+        // At the first round's marker or the turn before it, listed against the notes, the answer checked against a
+        // full listing made with the same draws.
+        static bool ListAt(GameState match, ListingNotes notes, List<Move> noted, bool marker)
+        {
+            ExtMethods.SetRandomSeed(5);
+            var state = Copy(match);
+            state.SimulatedPlayer.P_TokensLeft = state.GetTotalTokensCount() - (marker ? 8 : 7);
+            Assert.Equal(marker, state.IsRoundEndMove());
+            var moves = new List<Move>();
+            var recalled = state.ListUnlessNoted(moves, notes, notes.Recallable(0));
+            ExtMethods.SetRandomSeed(5);
+            var full = new List<Move>();
+            state.GetMovesNonAlloc(full, false);
+            Assert.Equal(full, recalled ? noted : moves);
+            if (!recalled)
+            {
+                notes.NoteMarking([], 0, moves.Count);
+                noted.Clear();
+                noted.AddRange(moves);
+            }
+
+            return recalled;
+        }
+    }
+
+    [Fact]
     public void An_easy_seat_recalls_its_listing_only_when_it_draws_the_same_bareness()
     {
         var match = Table(PlayerDifficultyLevel.Easy);
