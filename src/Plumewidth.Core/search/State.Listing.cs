@@ -178,16 +178,17 @@ public partial class State
 
     /// <summary>
     /// Every figure that <see cref="ListMainMoves"/> reads for a tree listing with tokens left and no end marker:
-    /// the rows' slots and whether their egg costs are paid, the supply, the hand cards the seat may play, the
-    /// gain-food amount and whether the seat may gain, and the tray, the deck's sufficiency and the draw amount.
+    /// the rows' slots and whether their egg costs are paid, the hand cards the seat may play, the supply while it may
+    /// play one, the gain-food amount and whether the seat may gain, and the tray, the deck's sufficiency and the draw
+    /// amount.
     /// </summary>
     private void NoteFigures()
     {
         var seat = SimulatedPlayer;
         var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
 
-        // Room for every figure at most: the rows and their egg costs, the nine foods, the hand and its length, the
-        // gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
+        // Room for every figure at most: the rows and their egg costs, the playable hand cards and their count, the
+        // nine foods, the gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
         var room = 18 + hand.Length + BirdsDeckState.Visible.Count;
         if (listingFigures.Length < room)
         {
@@ -208,19 +209,10 @@ public partial class State
             figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
-        var food = seat.Food;
-        figures[length++] = (uint)food.Invertebrate;
-        figures[length++] = (uint)food.Seed;
-        figures[length++] = (uint)food.Fruit;
-        figures[length++] = (uint)food.Fish;
-        figures[length++] = (uint)food.Rodent;
-        figures[length++] = (uint)food.InvertebrateSeed;
-        figures[length++] = (uint)food.Nectar;
-        figures[length++] = (uint)food.NectarFruit;
-        figures[length++] = (uint)food.NectarSeed;
-
-        // Of the hand, only the cards that some open row takes and the food pays for are noted, in hand order: the
-        // plays of each are settled by the figures above, and a card the seat cannot play changes nothing listed.
+        // Of the hand, only the cards that some open row takes and the food pays for are noted, in hand order, and
+        // the food after them: the plays of each are settled by the rows' figures and the food, and a card the seat
+        // cannot play changes nothing listed. Without a playable card the food changes nothing listed either, the
+        // gain-food amount below standing for all the gain-food moves read of it.
         var playable = length++;
         notedOpen = 0;
         if (StartPlays(notedHeld, out var open, true) && open != 0)
@@ -240,6 +232,19 @@ public partial class State
 
         figures[playable] = (uint)(length - playable - 1);
         notedPlays = playable + 1;
+        var food = seat.Food;
+        if (length > notedPlays)
+        {
+            figures[length++] = (uint)food.Invertebrate;
+            figures[length++] = (uint)food.Seed;
+            figures[length++] = (uint)food.Fruit;
+            figures[length++] = (uint)food.Fish;
+            figures[length++] = (uint)food.Rodent;
+            figures[length++] = (uint)food.InvertebrateSeed;
+            figures[length++] = (uint)food.Nectar;
+            figures[length++] = (uint)food.NectarFruit;
+            figures[length++] = (uint)food.NectarSeed;
+        }
 
         notedGainAmount = food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood);
         figures[length++] = (uint)notedGainAmount;

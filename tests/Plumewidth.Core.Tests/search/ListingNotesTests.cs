@@ -142,6 +142,31 @@ public sealed class ListingNotesTests : IDisposable
     }
 
     [Fact]
+    public void A_listing_without_a_playable_card_is_recalled_over_a_changed_food_until_the_food_pays_for_a_card()
+    {
+        var match = Table();
+        var seat = match.Seat();
+        seat.P_BirdCards.Clear();
+        seat.P_BirdCards.Add(UnpaidCard);
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAgainst(match, notes, noted, 1));
+        Assert.DoesNotContain(noted, m => m.Action == ActionType.PlayBird);
+
+        seat.Food.Fish = 3;
+        Assert.True(ListAgainst(match, notes, noted, 2), "no card is played with the food either way");
+
+        seat.Food.Rodent = 3;
+        Assert.False(ListAgainst(match, notes, noted, 3));
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.MainDecisions[0] == UnpaidCard);
+
+        // Two rodents and two fish for the third pay for it now.
+        seat.Food.Rodent = 2;
+        Assert.False(ListAgainst(match, notes, noted, 4), "with a card to play, the food counts");
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.FoodPayment.Fish == 2);
+    }
+
+    [Fact]
     public void A_listing_is_not_recalled_once_the_eggs_held_pay_for_the_dearest_row_as_well()
     {
         // A third forest bird makes the forest's next bird cost two eggs where the other rows ask one, and the seat
