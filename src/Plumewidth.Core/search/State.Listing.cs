@@ -34,6 +34,14 @@ public partial class State
     // seat holds too much food to gain, or the tray or the deck too few cards to draw.
     private int notedGainAmount;
     private int notedDrawAmount;
+
+    // The playable hand cards among the figures, from this place on after their count, and what their plays were
+    // worked out from: the rows open to a bird (none when no card may be played), their slots and the food counts.
+    private int notedPlays;
+    private int notedOpen;
+    private (int Forest, int Grass, int Wet) notedSlots;
+    private FoodCounts notedHeld;
+
     private uint[] candidateWords = new uint[64];
     private int candidateWordsLength;
 
@@ -48,12 +56,19 @@ public partial class State
     {
         ArgumentNullException.ThrowIfNull(moves);
         ArgumentNullException.ThrowIfNull(notes);
-        if (SimulatedPlayer.P_TokensLeft <= 0 || IsRoundEndMove() || IsGameEndMove())
+        if (SimulatedPlayer.P_TokensLeft <= 0)
         {
             notes.Forget();
             GetMovesNonAlloc(moves, false);
             return false;
         }
+
+        var roundEnd = IsRoundEndMove();
+        if (roundEnd || IsGameEndMove())
+        {
+            return ListMarkerUnlessNoted(moves, notes, recallable, roundEnd ? BirdPowerType.RoundEnd : BirdPowerType.GameEnd);
+        }
+
 
         NoteFigures();
         var figures = listingFigures.AsSpan(0, listingFiguresLength);
@@ -104,17 +119,76 @@ public partial class State
     }
 
     /// <summary>
+    /// A round-end or game-end marker's listing, as <see cref="GetMoves_EndPowers"/> makes it, unless the notes hold
+    /// the same end powers' birds with the same candidates, all that its moves are made from: then true, and
+    /// <paramref name="moves"/> is left as it was.
+    /// </summary>
+    private bool ListMarkerUnlessNoted(List<Move> moves, ListingNotes notes, bool recallable, BirdPowerType type)
+    {
+        var taken = GatherEndPowers(type);
+        var figures = MarkerFigures(type, taken);
+        if (recallable && notes.HasInputs(figures))
+        {
+            return true;
+        }
+
+        WriteEndMarker(moves, taken);
+        notes.NoteListing(figures, true, [], 0, []);
+        return false;
+    }
+
+    /// <summary>The figures of a marker's listing: a word no row's slot count is, for the marker's type, then the
+    /// gathered birds and each one's candidates as words.</summary>
+    private ReadOnlySpan<uint> MarkerFigures(BirdPowerType type, int taken)
+    {
+        var length = 0;
+        Put(MarkerWord | (uint)type);
+        Put((uint)taken);
+        for (var k = 0; k < taken; k++)
+        {
+            Put((uint)getMovesOperationsList[k]);
+        }
+
+        for (var k = 0; k < taken; k++)
+        {
+            var list = CollectionsMarshal.AsSpan(forestBirdsDecisions.GetByIndex(k)!);
+            Put((uint)list.Length);
+            foreach (var decision in list)
+            {
+                Put(decision.bitField0);
+            }
+        }
+
+        listingFiguresLength = length;
+        return listingFigures.AsSpan(0, length);
+
+        void Put(uint word)
+        {
+            if (length == listingFigures.Length)
+            {
+                Array.Resize(ref listingFigures, 2 * listingFigures.Length);
+            }
+
+            listingFigures[length++] = word;
+        }
+    }
+
+    // The first figure of a marker's listing, above any row's slot count, which a seat's listing begins with.
+    private const uint MarkerWord = 0xFFFF0000;
+
+    /// <summary>
     /// Every figure that <see cref="ListMainMoves"/> reads for a tree listing with tokens left and no end marker:
-    /// the rows' slots and whether their egg costs are paid, the supply, the hand, the gain-food amount and
-    /// whether the seat may gain, and the tray, the deck's sufficiency and the draw amount.
+    /// the rows' slots and whether their egg costs are paid, the hand cards the seat may play, the supply while it may
+    /// play one, the gain-food amount and whether the seat may gain, and the tray, the deck's sufficiency and the draw
+    /// amount.
     /// </summary>
     private void NoteFigures()
     {
         var seat = SimulatedPlayer;
         var hand = CollectionsMarshal.AsSpan(seat.P_BirdCards);
 
-        // Room for every figure at most: the rows and their egg costs, the nine foods, the hand and its length, the
-        // gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
+        // Room for every figure at most: the rows and their egg costs, the playable hand cards and their count, the
+        // nine foods, the gain amount, and the draw amount, the seat's kind, the tray's length and the tray.
         var room = 18 + hand.Length + BirdsDeckState.Visible.Count;
         if (listingFigures.Length < room)
         {
@@ -135,20 +209,41 @@ public partial class State
             figures[length++] = (uint)((EggsPaid(forest) ? 1 : 0) | (EggsPaid(grass) ? 2 : 0) | (EggsPaid(wet) ? 4 : 0));
         }
 
-        var food = seat.Food;
-        figures[length++] = (uint)food.Invertebrate;
-        figures[length++] = (uint)food.Seed;
-        figures[length++] = (uint)food.Fruit;
-        figures[length++] = (uint)food.Fish;
-        figures[length++] = (uint)food.Rodent;
-        figures[length++] = (uint)food.InvertebrateSeed;
-        figures[length++] = (uint)food.Nectar;
-        figures[length++] = (uint)food.NectarFruit;
-        figures[length++] = (uint)food.NectarSeed;
-        figures[length++] = (uint)hand.Length;
-        foreach (var card in hand)
+        // Of the hand, only the cards that some open row takes and the food pays for are noted, in hand order, and
+        // the food after them: the plays of each are settled by the rows' figures and the food, and a card the seat
+        // cannot play changes nothing listed. Without a playable card the food changes nothing listed either, the
+        // gain-food amount below standing for all the gain-food moves read of it.
+        var playable = length++;
+        notedOpen = 0;
+        if (StartPlays(notedHeld, out var open, true) && open != 0)
         {
-            figures[length++] = (uint)card;
+            notedOpen = open;
+            notedSlots = playSlots;
+            ReadOnlySpan<int> held = notedHeld;
+            foreach (var card in hand)
+            {
+                ref readonly var figuresOfCard = ref PlayFigures.Of(card);
+                if ((figuresOfCard.Rows & open) != 0 && PaymentsCount(in figuresOfCard, held) > 0)
+                {
+                    figures[length++] = (uint)card;
+                }
+            }
+        }
+
+        figures[playable] = (uint)(length - playable - 1);
+        notedPlays = playable + 1;
+        var food = seat.Food;
+        if (length > notedPlays)
+        {
+            figures[length++] = (uint)food.Invertebrate;
+            figures[length++] = (uint)food.Seed;
+            figures[length++] = (uint)food.Fruit;
+            figures[length++] = (uint)food.Fish;
+            figures[length++] = (uint)food.Rodent;
+            figures[length++] = (uint)food.InvertebrateSeed;
+            figures[length++] = (uint)food.Nectar;
+            figures[length++] = (uint)food.NectarFruit;
+            figures[length++] = (uint)food.NectarSeed;
         }
 
         notedGainAmount = food.Sum > 10 ? -1 : RulesEngine.AmountToGain(this, seat, ActionType.GainFood);

@@ -261,8 +261,8 @@ public partial class State
     /// marker, whose moves carry their decisions. With <paramref name="keepRows"/> a playout that draws the gain-food,
     /// draw or play-a-bird action is handed its main moves as <paramref name="row"/>, the list left empty, and so is a
     /// playout at a round-end or game-end marker the marker's power type (true then). With
-    /// <paramref name="figuresNoted"/> the listing's figures were noted just before: the plays take the seat's eggs
-    /// as they counted them, as far as the dearest row asks, and the gain-food and draw moves their amounts.
+    /// <paramref name="figuresNoted"/> the listing's figures were noted just before: the plays are those of the hand
+    /// cards they found playable, and the gain-food and draw moves take their amounts.
     /// </summary>
     private bool ListMainMoves(List<Move> moves, bool justRandomMove, bool keepRows, out RowMoves row, bool figuresNoted = false)
     {
@@ -496,11 +496,20 @@ public partial class State
         }
     }
 
-    private void GetMoves_PlayBirds(List<Move> moves, bool eggsCounted = false)
+    /// <summary>The bird plays appended to <paramref name="moves"/>, hand card by hand card; with
+    /// <paramref name="figuresNoted"/> the listing's figures were just noted, and the plays are those of the hand
+    /// cards they found playable, from the food counts and rows they read.</summary>
+    private void GetMoves_PlayBirds(List<Move> moves, bool figuresNoted = false)
     {
+        if (figuresNoted)
+        {
+            NotedPlays(moves);
+            return;
+        }
+
         var heldBuffer = default(FoodCounts);
         Span<int> heldCounts = heldBuffer;
-        if (!StartPlays(heldCounts, out var open, eggsCounted))
+        if (!StartPlays(heldCounts, out var open, false))
         {
             return;
         }
@@ -525,6 +534,32 @@ public partial class State
                 continue;
             }
 
+            var horizontal = card.Horizontal;
+            TryRow(moves, id, ActionType.GainFood, (rows & PlayFigures.ForestRow) != 0, forest, horizontal);
+            TryRow(moves, id, ActionType.LayEggs, (rows & PlayFigures.GrassRow) != 0, grass, horizontal);
+            TryRow(moves, id, ActionType.DrawBirds, (rows & PlayFigures.WetRow) != 0, wet, horizontal);
+        }
+    }
+
+    /// <summary>The plays of the hand cards that the listing's figures just noted as playable, in hand order.</summary>
+    private void NotedPlays(List<Move> moves)
+    {
+        var open = notedOpen;
+        if (open == 0)
+        {
+            return;
+        }
+
+        var (forest, grass, wet) = notedSlots;
+        ReadOnlySpan<int> held = notedHeld;
+        var cards = listingFigures.AsSpan(notedPlays, (int)listingFigures[notedPlays - 1]);
+        foreach (var played in cards)
+        {
+            var id = (int)played;
+            ref readonly var card = ref PlayFigures.Of(id);
+            var rows = card.Rows & open;
+            foodPaymentList.Clear();
+            GetMoves_PlayBirds_FoodPayment(in card, held, foodPaymentList);
             var horizontal = card.Horizontal;
             TryRow(moves, id, ActionType.GainFood, (rows & PlayFigures.ForestRow) != 0, forest, horizontal);
             TryRow(moves, id, ActionType.LayEggs, (rows & PlayFigures.GrassRow) != 0, grass, horizontal);
@@ -1389,8 +1424,14 @@ public partial class State
     /// </summary>
     private void GetMoves_EndPowers(List<Move> moves, BirdPowerType type)
     {
+        WriteEndMarker(moves, GatherEndPowers(type));
+    }
+
+    /// <summary>The marker moves of the <paramref name="taken"/> end powers just gathered into <paramref name="moves"/>,
+    /// emptied first: one move for each combination of their candidates, or the bare marker without any.</summary>
+    private void WriteEndMarker(List<Move> moves, int taken)
+    {
         moves.Clear();
-        var taken = GatherEndPowers(type);
         if (taken == 0)
         {
             Appended(moves, 1)[0].Action = ActionType.DrawBirds;

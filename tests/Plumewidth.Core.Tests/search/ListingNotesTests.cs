@@ -74,12 +74,19 @@ public sealed class ListingNotesTests : IDisposable
         return recalled;
     }
 
+    // A grassland bird that asks three rodents: the table's seat holds none and only four units of other food, where
+    // six would pay for them, so it cannot play the bird.
+    private const int UnpaidCard = 107;
+
     public static TheoryData<string, bool> Changes => new()
     {
         { "nothing", true },
         { "the other seat's food", true },
         { "a food", false },
         { "a card drawn", false },
+        { "a card it cannot pay for drawn", true },
+        { "a card it cannot pay for put first", true },
+        { "a card it cannot pay for drawn, then one it can", false },
         { "the hand's order", false },
         { "a tray card", false },
         { "the deck down to two", false },
@@ -110,6 +117,9 @@ public sealed class ListingNotesTests : IDisposable
             case "the other seat's food": match.Players[1].Food.Rodent = 3; break;
             case "a food": seat.Food.Fish = 3; break;
             case "a card drawn": seat.P_BirdCards.Add(5); break;
+            case "a card it cannot pay for drawn": seat.P_BirdCards.Add(UnpaidCard); break;
+            case "a card it cannot pay for put first": seat.P_BirdCards.Insert(0, UnpaidCard); break;
+            case "a card it cannot pay for drawn, then one it can": seat.P_BirdCards.AddRange([UnpaidCard, 5]); break;
             case "the hand's order": (seat.P_BirdCards[0], seat.P_BirdCards[1]) = (seat.P_BirdCards[1], seat.P_BirdCards[0]); break;
             case "a tray card": tray[1] = 13; break;
             case "the deck down to two": match.BirdsDeckState.Pile.RemoveRange(0, 2); break;
@@ -122,8 +132,38 @@ public sealed class ListingNotesTests : IDisposable
                 break;
         }
 
+        if (seat.P_BirdCards.Contains(UnpaidCard))
+        {
+            Assert.DoesNotContain(FullListing(match, 2), m => m.Action == ActionType.PlayBird && m.MainDecisions[0] == UnpaidCard);
+        }
+
         Assert.Equal(recalled, ListAgainst(match, notes, noted, 2));
         Assert.True(ListAgainst(match, notes, noted, 3), "the position listed again is recalled");
+    }
+
+    [Fact]
+    public void A_listing_without_a_playable_card_is_recalled_over_a_changed_food_until_the_food_pays_for_a_card()
+    {
+        var match = Table();
+        var seat = match.Seat();
+        seat.P_BirdCards.Clear();
+        seat.P_BirdCards.Add(UnpaidCard);
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAgainst(match, notes, noted, 1));
+        Assert.DoesNotContain(noted, m => m.Action == ActionType.PlayBird);
+
+        seat.Food.Fish = 3;
+        Assert.True(ListAgainst(match, notes, noted, 2), "no card is played with the food either way");
+
+        seat.Food.Rodent = 3;
+        Assert.False(ListAgainst(match, notes, noted, 3));
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.MainDecisions[0] == UnpaidCard);
+
+        // Two rodents and two fish for the third pay for it now.
+        seat.Food.Rodent = 2;
+        Assert.False(ListAgainst(match, notes, noted, 4), "with a card to play, the food counts");
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird && m.FoodPayment.Fish == 2);
     }
 
     [Fact]
@@ -183,6 +223,53 @@ public sealed class ListingNotesTests : IDisposable
 
         static (uint, uint, uint, uint, uint) Decisions(Move move)
             => (move.Bird0.bitField0, move.Bird1.bitField0, move.Bird2.bitField0, move.Bird3.bitField0, move.Bird4.bitField0);
+    }
+
+    [Fact]
+    public void A_round_end_marker_is_recalled_from_its_own_notes_and_never_from_a_turn_listed_on_them()
+    {
+        var match = Table();
+        match.wma = true;
+        var notes = new ListingNotes();
+        var noted = new List<Move>();
+        Assert.False(ListAt(match, notes, noted, true));
+        Assert.Equal([ActionType.DrawBirds], noted.Select(m => m.Action));
+        Assert.True(ListAt(match, notes, noted, true), "the same marker listed again is recalled");
+
+        // The marker is made from the seat's end powers alone.
+        match.Seat().Food.Fish = 4;
+        Assert.True(ListAt(match, notes, noted, true), "the seat's food lists no other marker");
+
+        // A turn listed on the marker's notes, and the marker again on the turn's.
+        Assert.False(ListAt(match, notes, noted, false));
+        Assert.Contains(noted, m => m.Action == ActionType.PlayBird);
+        Assert.False(ListAt(match, notes, noted, true));
+        Assert.Equal([ActionType.DrawBirds], noted.Select(m => m.Action));
+        Assert.True(ListAt(match, notes, noted, true));
+
+        // At the first round's marker or the turn before it, listed against the notes, the answer checked against a
+        // full listing made with the same draws.
+        static bool ListAt(GameState match, ListingNotes notes, List<Move> noted, bool marker)
+        {
+            ExtMethods.SetRandomSeed(5);
+            var state = Copy(match);
+            state.SimulatedPlayer.P_TokensLeft = state.GetTotalTokensCount() - (marker ? 8 : 7);
+            Assert.Equal(marker, state.IsRoundEndMove());
+            var moves = new List<Move>();
+            var recalled = state.ListUnlessNoted(moves, notes, notes.Recallable(0));
+            ExtMethods.SetRandomSeed(5);
+            var full = new List<Move>();
+            state.GetMovesNonAlloc(full, false);
+            Assert.Equal(full, recalled ? noted : moves);
+            if (!recalled)
+            {
+                notes.NoteMarking([], 0, moves.Count);
+                noted.Clear();
+                noted.AddRange(moves);
+            }
+
+            return recalled;
+        }
     }
 
     [Fact]
