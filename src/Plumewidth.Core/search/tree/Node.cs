@@ -432,13 +432,7 @@ public sealed class Node
         {
             var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
             var flags = legalChildren.Slice(start, batch.Length);
-            var n = 0;
-            for (var c = 0; c < flags.Length; c++)
-            {
-                picked[n] = c;
-                n += flags[c] ? 1 : 0;
-            }
-
+            var n = Gather(flags, picked);
             ScoreAll(batch, picked[..n], scores, exploration);
             var from = 0;
             if (chosen < 0 && n > 0)
@@ -456,6 +450,41 @@ public sealed class Node
         }
 
         return chosen;
+    }
+
+    /// <summary>
+    /// Writes the places of the flags set in <paramref name="flags"/> (at most 64) into <paramref name="picked"/> in
+    /// order, and answers how many. Each run of 16 flags is read in one vector compare whose mask of set flags is then
+    /// walked a set bit at a time, so the work follows the legal children rather than every child; the flags past the
+    /// last whole run are gathered one by one without a branch on each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Gather(ReadOnlySpan<bool> flags, Span<int> picked)
+    {
+        var n = 0;
+        var c = 0;
+        if (Vector128.IsHardwareAccelerated && picked.Length >= flags.Length)
+        {
+            ref var first = ref Unsafe.As<bool, byte>(ref MemoryMarshal.GetReference(flags));
+            ref var to = ref MemoryMarshal.GetReference(picked);
+            for (; c + 16 <= flags.Length; c += 16)
+            {
+                var set = ~Vector128.Equals(Vector128.LoadUnsafe(ref first, (nuint)c), Vector128<byte>.Zero).ExtractMostSignificantBits() & 0xFFFF;
+                while (set != 0)
+                {
+                    Unsafe.Add(ref to, n++) = c + BitOperations.TrailingZeroCount(set);
+                    set &= set - 1;
+                }
+            }
+        }
+
+        for (; c < flags.Length; c++)
+        {
+            picked[n] = c;
+            n += flags[c] ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>
