@@ -432,13 +432,7 @@ public sealed class Node
         {
             var batch = counts.Slice(start, Math.Min(ScoredRoom, counts.Length - start));
             var flags = legalChildren.Slice(start, batch.Length);
-            var n = 0;
-            for (var c = 0; c < flags.Length; c++)
-            {
-                picked[n] = c;
-                n += flags[c] ? 1 : 0;
-            }
-
+            var n = Gather(flags, picked);
             ScoreAll(batch, picked[..n], scores, exploration);
             var from = 0;
             if (chosen < 0 && n > 0)
@@ -456,6 +450,41 @@ public sealed class Node
         }
 
         return chosen;
+    }
+
+    /// <summary>
+    /// Writes the places of the flags set in <paramref name="flags"/> (at most 64) into <paramref name="picked"/> in
+    /// order, and answers how many. Each run of 16 flags is read in one vector compare whose mask of set flags is then
+    /// walked a set bit at a time, so the work follows the legal children rather than every child; the flags past the
+    /// last whole run are gathered one by one without a branch on each.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Gather(ReadOnlySpan<bool> flags, Span<int> picked)
+    {
+        var n = 0;
+        var c = 0;
+        if (Vector128.IsHardwareAccelerated && picked.Length >= flags.Length)
+        {
+            ref var first = ref Unsafe.As<bool, byte>(ref MemoryMarshal.GetReference(flags));
+            ref var to = ref MemoryMarshal.GetReference(picked);
+            for (; c + 16 <= flags.Length; c += 16)
+            {
+                var set = ~Vector128.Equals(Vector128.LoadUnsafe(ref first, (nuint)c), Vector128<byte>.Zero).ExtractMostSignificantBits() & 0xFFFF;
+                while (set != 0)
+                {
+                    Unsafe.Add(ref to, n++) = c + BitOperations.TrailingZeroCount(set);
+                    set &= set - 1;
+                }
+            }
+        }
+
+        for (; c < flags.Length; c++)
+        {
+            picked[n] = c;
+            n += flags[c] ? 1 : 0;
+        }
+
+        return n;
     }
 
     /// <summary>
@@ -490,20 +519,31 @@ public sealed class Node
     /// </summary>
     private static void ScoreAll(Span<HeldChild> batch, ReadOnlySpan<int> picked, Span<double> scores, float exploration)
     {
+        if (picked.Length > scores.Length || picked.Length > batch.Length)
+        {
+            throw new ArgumentException("More children picked than the batch holds or the scores take.", nameof(picked));
+        }
+
+        // The places were gathered from the batch's own flags, so each lies within it, and the logarithms are read
+        // from the table as it stood at the start: a table grown meanwhile holds the same values at the same counts.
+        ref var held = ref MemoryMarshal.GetReference(batch);
+        ref var places = ref MemoryMarshal.GetReference(picked);
+        ref var into = ref MemoryMarshal.GetReference(scores);
+        var table = s_logs;
         var k = 0;
         if (Vector256.IsHardwareAccelerated)
         {
             var times = Vector256.Create((double)exploration);
             for (; k + 4 <= picked.Length; k += 4)
             {
-                ref var a = ref batch[picked[k]];
-                ref var b = ref batch[picked[k + 1]];
-                ref var c = ref batch[picked[k + 2]];
-                ref var d = ref batch[picked[k + 3]];
-                var logs = Vector256.Create(LogOf(a.Avails), LogOf(b.Avails), LogOf(c.Avails), LogOf(d.Avails));
+                ref var a = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k));
+                ref var b = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 1));
+                ref var c = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 2));
+                ref var d = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 3));
+                var logs = Vector256.Create(LogIn(table, a.Avails), LogIn(table, b.Avails), LogIn(table, c.Avails), LogIn(table, d.Avails));
                 var visits = Vector256.Create((double)a.Visits, b.Visits, c.Visits, d.Visits);
                 var rates = Vector256.Create(a.WinRate, b.WinRate, c.WinRate, d.WinRate);
-                (rates + (Vector256.Sqrt(logs / visits) * times)).CopyTo(scores[k..]);
+                (rates + (Vector256.Sqrt(logs / visits) * times)).StoreUnsafe(ref into, (nuint)k);
                 a.Avails++;
                 b.Avails++;
                 c.Avails++;
@@ -513,11 +553,15 @@ public sealed class Node
 
         for (; k < picked.Length; k++)
         {
-            ref var seen = ref batch[picked[k]];
-            scores[k] = ScoreOf(in seen, exploration);
+            ref var seen = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k));
+            Unsafe.Add(ref into, k) = seen.WinRate + (Math.Sqrt(LogIn(table, seen.Avails) / seen.Visits) * exploration);
             seen.Avails++;
         }
     }
+
+    // LogOf from a table read once by the caller.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double LogIn(double[] table, int count) => (uint)count < (uint)table.Length ? table[count] : LogPastTable(count);
 
     // The most children scored in one pass before the best is taken; a node with more scores them one by one.
     private const int ScoredRoom = 64;
