@@ -62,7 +62,13 @@ public sealed class ListingNotesTests : IDisposable
         ExtMethods.SetRandomSeed(seed);
         var moves = new List<Move>();
         var recalled = Copy(match).ListUnlessNoted(moves, notes, notes.Recallable(0));
-        var full = FullListing(match, seed);
+        return Checked(recalled, moves, FullListing(match, seed), notes, noted);
+    }
+
+    /// <summary>Checks a listing made against the notes, recalled or not, against the full listing; one that was
+    /// not recalled is noted with a marking that leaves nothing untried. Answers whether it was recalled.</summary>
+    private static bool Checked(bool recalled, List<Move> moves, List<Move> full, ListingNotes notes, List<Move> noted)
+    {
         Assert.Equal(full, recalled ? noted : moves);
         if (!recalled)
         {
@@ -260,15 +266,7 @@ public sealed class ListingNotesTests : IDisposable
             ExtMethods.SetRandomSeed(5);
             var full = new List<Move>();
             state.GetMovesNonAlloc(full, false);
-            Assert.Equal(full, recalled ? noted : moves);
-            if (!recalled)
-            {
-                notes.NoteMarking([], 0, moves.Count);
-                noted.Clear();
-                noted.AddRange(moves);
-            }
-
-            return recalled;
+            return Checked(recalled, moves, full, notes, noted);
         }
     }
 
