@@ -667,30 +667,30 @@ public partial class State
     }
 
     /// <summary>The gathered candidates as words, in a fixed order: those that the written-out listing reads.</summary>
+    /// <remarks>Each list is copied in as a block, the room for it made first; an empty list's array is not read.</remarks>
     private ReadOnlySpan<uint> CandidateWords(bool combined)
     {
-        candidateWordsLength = 0;
-        Word(combined ? 1u : 0u);
-        if (combined)
+        if (!combined)
         {
-            foreach (var end in CollectionsMarshal.AsSpan(gatheredEnds))
-            {
-                Word((uint)end);
-            }
-
-            foreach (var decision in CollectionsMarshal.AsSpan(gatheredPlayed))
-            {
-                Word(decision.bitField0);
-            }
-
-            Row(RowForest, forestBirdsDecisions);
-            Row(RowGrass, grassBirdsDecisions);
-            Row(RowWet, wetBirdsDecisions);
+            candidateWords[0] = 0;
+            candidateWordsLength = 1;
+            return candidateWords.AsSpan(0, 1);
         }
 
-        return candidateWords.AsSpan(0, candidateWordsLength);
+        var ends = MemoryMarshal.Cast<int, uint>(CollectionsMarshal.AsSpan(gatheredEnds));
+        var played = MemoryMarshal.Cast<ActionDecision, uint>(CollectionsMarshal.AsSpan(gatheredPlayed));
+        var words = WordsRoom(0, 1 + ends.Length + played.Length);
+        words[0] = 1;
+        ends.CopyTo(words[1..]);
+        played.CopyTo(words[(1 + ends.Length)..]);
+        var length = 1 + ends.Length + played.Length;
+        Row(RowForest, forestBirdsDecisions, ref words, ref length);
+        Row(RowGrass, grassBirdsDecisions, ref words, ref length);
+        Row(RowWet, wetBirdsDecisions, ref words, ref length);
+        candidateWordsLength = length;
+        return words[..length];
 
-        void Row(byte row, HabitatBirdsDecisions decisions)
+        void Row(byte row, HabitatBirdsDecisions decisions, ref Span<uint> words, ref int length)
         {
             if ((plannedRows & row) == 0)
             {
@@ -699,24 +699,32 @@ public partial class State
 
             foreach (var position in decisions.ByPosition)
             {
-                var list = CollectionsMarshal.AsSpan(position);
-                Word((uint)list.Length);
-                foreach (var decision in list)
+                var count = position.Count;
+                if (length + 1 + count > words.Length)
                 {
-                    Word(decision.bitField0);
+                    words = WordsRoom(length, 1 + count);
+                }
+
+                words[length++] = (uint)count;
+                if (count > 0)
+                {
+                    MemoryMarshal.Cast<ActionDecision, uint>(CollectionsMarshal.AsSpan(position)).CopyTo(words[length..]);
+                    length += count;
                 }
             }
         }
+    }
 
-        void Word(uint value)
+    /// <summary>The candidate words' room, grown to hold <paramref name="more"/> words after the first
+    /// <paramref name="length"/>, which it keeps.</summary>
+    private Span<uint> WordsRoom(int length, int more)
+    {
+        if (length + more > candidateWords.Length)
         {
-            if (candidateWordsLength == candidateWords.Length)
-            {
-                Array.Resize(ref candidateWords, 2 * candidateWords.Length);
-            }
-
-            candidateWords[candidateWordsLength++] = value;
+            Array.Resize(ref candidateWords, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(length + more)));
         }
+
+        return candidateWords;
     }
 
     /// <summary>Moves <paramref name="card"/> back to the hand card's plays before when <paramref name="id"/> is not the
