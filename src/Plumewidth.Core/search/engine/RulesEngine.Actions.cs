@@ -407,9 +407,18 @@ public static partial class RulesEngine
                 name = roomBirds[generator.NextInt(0, roomBirds.Count)];
             }
 
+            // Every gathered bird has room for an egg by its card's figures, so the egg is laid against the limit they
+            // hold, without the catalogue's record, which the playouts have mostly pushed out of the caches.
             var bird = birds[name - 1];
-            player.AddEggs(bird, 1, false);
-            var full = !PlayFigures.HasEggRoom(bird);
+            var limit = PlayFigures.Of(bird.ID).EggLimit;
+            var laid = bird.Eggs + 1;
+            if (laid > limit)
+            {
+                TooManyEggs(bird, limit);
+            }
+
+            bird.Eggs = laid;
+            var full = laid >= limit;
             if (firstServes && (full || LeavesOnEgg(first)))
             {
                 Drop(firstBirds, name);
@@ -425,6 +434,9 @@ public static partial class RulesEngine
                 Drop(roomBirds, name);
             }
         }
+
+        static void TooManyEggs(Bird bird, int limit)
+            => throw new InvalidOperationException($"Too many eggs on bird. Bird id: {bird.ID}; Eggs limit: {limit}; Eggs current count: {bird.Eggs}");
 
         static void Drop(List<int> names, int name)
         {
