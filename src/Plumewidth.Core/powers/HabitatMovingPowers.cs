@@ -11,6 +11,9 @@ internal static class HabitatMovingPowers
 {
     private static readonly ActionType[] s_habitats = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
 
+    // The card figures' row bit of each habitat above.
+    private static ReadOnlySpan<byte> HabitatRows => [PlayFigures.ForestRow, PlayFigures.GrassRow, PlayFigures.WetRow];
+
     /// <summary>
     /// Asks the owner whether to move the current bird, and only while it is the last bird of the activated row: a
     /// repeating bird left last after the mover has gone must not be taken off in the mover's place.
@@ -40,12 +43,14 @@ internal static class HabitatMovingPowers
             return;
         }
 
+        // The habitats the card lives in are read from its figures, not from the catalogue's record of it.
         actionDecisions.Add(default);
-        BirdData data = bird.Data;
-        foreach (ActionType habitat in s_habitats)
+        int lives = PlayFigures.Of(bird.ID).Rows;
+        for (var k = 0; k < s_habitats.Length; k++)
         {
+            ActionType habitat = s_habitats[k];
             Rules.Track? row = player.GetTrack(habitat);
-            if (row is not null && !ReferenceEquals(row, own) && data.CheckHabitat(habitat) && row.GetSlotsCount() <= 4)
+            if (row is not null && !ReferenceEquals(row, own) && (lives & HabitatRows[k]) != 0 && row.GetSlotsCount() <= 4)
             {
                 actionDecisions.Add(new ActionDecision { ActionType = habitat });
             }
