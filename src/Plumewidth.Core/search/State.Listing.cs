@@ -366,8 +366,14 @@ public partial class State
 
         for (var k = 0; k < plannedCount; k++)
         {
+            // Most planned cards have no when-played candidates, and adding an empty list still asks it for its count
+            // through the collection interface.
             PlayedDecisions(plannedCards[k]);
-            gatheredPlayed.AddRange(playedBirdsDecisions);
+            if (playedBirdsDecisions.Count > 0)
+            {
+                gatheredPlayed.AddRange(playedBirdsDecisions);
+            }
+
             gatheredEnds.Add(gatheredPlayed.Count);
         }
 

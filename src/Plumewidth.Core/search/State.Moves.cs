@@ -203,7 +203,10 @@ public partial class State
                 }
 
                 played = (card.Id, Math.Max(1, playedBirdsDecisions.Count), offered.Count, playedBirdsDecisions.Count);
-                offered.AddRange(playedBirdsDecisions);
+                if (playedBirdsDecisions.Count > 0)
+                {
+                    offered.AddRange(playedBirdsDecisions);
+                }
             }
 
             spans.Add((played.Count, played.Offset, played.Offered));
