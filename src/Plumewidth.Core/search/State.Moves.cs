@@ -775,11 +775,11 @@ public partial class State
             return 1;
         }
 
-        var supplyBuffer = default(FoodCounts);
+        // The supply is read in as a whole, the nine counts in a few wide loads, where a copy of the span was a call.
+        var supplyBuffer = MemoryMarshal.Read<FoodCounts>(MemoryMarshal.AsBytes(held));
         var paymentBuffer = default(FoodCounts);
         Span<int> supply = supplyBuffer;
         Span<int> payment = paymentBuffer;
-        held.CopyTo(supply);
 
         if (card.Kind == PlayFigures.Choice)
         {
