@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -438,12 +439,17 @@ public static partial class RulesEngine
         static void TooManyEggs(Bird bird, int limit)
             => throw new InvalidOperationException($"Too many eggs on bird. Bird id: {bird.ID}; Eggs limit: {limit}; Eggs current count: {bird.Eggs}");
 
+        // The lists hold a few birds each, fewer than a vector search pays for.
         static void Drop(List<int> names, int name)
         {
-            var at = names.IndexOf(name);
-            if (at >= 0)
+            var span = CollectionsMarshal.AsSpan(names);
+            for (var at = 0; at < span.Length; at++)
             {
-                names.RemoveAt(at);
+                if (span[at] == name)
+                {
+                    names.RemoveAt(at);
+                    return;
+                }
             }
         }
     }
