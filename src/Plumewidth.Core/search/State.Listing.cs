@@ -673,7 +673,8 @@ public partial class State
     }
 
     /// <summary>The gathered candidates as words, in a fixed order: those that the written-out listing reads.</summary>
-    /// <remarks>Each list is copied in as a block, the room for it made first; an empty list's array is not read.</remarks>
+    /// <remarks>The room for each list is made before it is written; the gathered ends and when-played candidates
+    /// are copied in as blocks, and an empty position's array is not read.</remarks>
     private ReadOnlySpan<uint> CandidateWords(bool combined)
     {
         if (!combined)
@@ -711,11 +712,14 @@ public partial class State
                     words = WordsRoom(length, 1 + count);
                 }
 
+                // A position holds a few candidates, too few for a block copy's call to pay.
                 words[length++] = (uint)count;
                 if (count > 0)
                 {
-                    MemoryMarshal.Cast<ActionDecision, uint>(CollectionsMarshal.AsSpan(position)).CopyTo(words[length..]);
-                    length += count;
+                    foreach (var decision in CollectionsMarshal.AsSpan(position))
+                    {
+                        words[length++] = decision.bitField0;
+                    }
                 }
             }
         }
