@@ -298,7 +298,6 @@ public static partial class RulesEngine
     private static void LayEggs(GameState gameState, Player player)
     {
         var eggs = AmountToGain(gameState, player, ActionType.LayEggs);
-        var list = EggScratch();
 
         // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
         var rows = default(SeatRows);
@@ -309,6 +308,7 @@ public static partial class RulesEngine
         }
         else
         {
+            var list = EggScratch();
             for (var k = 0; k < eggs; k++)
             {
                 var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
