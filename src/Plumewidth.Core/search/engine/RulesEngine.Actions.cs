@@ -355,9 +355,8 @@ public static partial class RulesEngine
             }
         }
 
-        var firstBirds = t_firstGoalBirds ??= new List<int>(BirdListCapacity);
-        var secondBirds = t_secondGoalBirds ??= new List<int>(BirdListCapacity);
-        var roomBirds = EggScratch();
+        // Each scratch list is taken from the thread when an egg first asks for its birds.
+        List<int>? firstBirds = null, secondBirds = null, roomBirds = null;
         bool firstGathered = false, secondGathered = false, roomGathered = false;
         bool firstServes = false, secondServes = false;
         for (var k = 0; k < eggs; k++)
@@ -367,12 +366,13 @@ public static partial class RulesEngine
             {
                 if (!firstGathered)
                 {
+                    firstBirds = t_firstGoalBirds ??= new List<int>(BirdListCapacity);
                     firstBirds.Clear();
                     firstServes = GatherForLayGoal(player, firstBirds, birds, rows, first);
                     firstGathered = true;
                 }
 
-                if (firstServes && firstBirds.Count > 0)
+                if (firstServes && firstBirds!.Count > 0)
                 {
                     name = firstBirds[generator.NextInt(0, firstBirds.Count)];
                 }
@@ -380,12 +380,13 @@ public static partial class RulesEngine
                 {
                     if (!secondGathered)
                     {
+                        secondBirds = t_secondGoalBirds ??= new List<int>(BirdListCapacity);
                         secondBirds.Clear();
                         secondServes = GatherForLayGoal(player, secondBirds, birds, rows, second);
                         secondGathered = true;
                     }
 
-                    if (secondServes && secondBirds.Count > 0)
+                    if (secondServes && secondBirds!.Count > 0)
                     {
                         name = secondBirds[generator.NextInt(0, secondBirds.Count)];
                     }
@@ -396,11 +397,12 @@ public static partial class RulesEngine
             {
                 if (!roomGathered)
                 {
+                    roomBirds = EggScratch();
                     FindAllBirdsThatHaveEggSlotAvailable(birds, rows, roomBirds);
                     roomGathered = true;
                 }
 
-                if (roomBirds.Count == 0)
+                if (roomBirds!.Count == 0)
                 {
                     break;
                 }
@@ -422,17 +424,17 @@ public static partial class RulesEngine
             var full = laid >= limit;
             if (firstServes && (full || LeavesOnEgg(first)))
             {
-                Drop(firstBirds, name);
+                Drop(firstBirds!, name);
             }
 
             if (secondServes && (full || LeavesOnEgg(second)))
             {
-                Drop(secondBirds, name);
+                Drop(secondBirds!, name);
             }
 
             if (roomGathered && full)
             {
-                Drop(roomBirds, name);
+                Drop(roomBirds!, name);
             }
         }
 
