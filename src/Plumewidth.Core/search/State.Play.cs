@@ -369,6 +369,11 @@ public partial class State
         var fits = 3 * count <= noted.Length;
         var noting = note && fits;
         var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
+        if (rows == 0 && nectarNotedStamp == powerStamp)
+        {
+            return SpendNectarNoted(seat, noted, ref run);
+        }
+
         var random = run;
         var seats = CollectionsMarshal.AsSpan(players);
         for (var k = 0; k < seats.Length; k++)
@@ -406,6 +411,49 @@ public partial class State
             rankedNectarSeats = fits ? count : -1;
         }
 
+        // Spent without notes, the other seats' counters are compared with their notes again at the next noting.
+        nectarNotedStamp = noting ? powerStamp : powerStamp - 1;
+        return rows;
+    }
+
+    /// <summary>
+    /// <see cref="SpendNectar"/> with notes of every seat's counters that stand for the other seats' counters, which
+    /// nothing but the spending moves while the power stamp stays: a seat's spend moves its note with its counter and
+    /// answers the row, and a seat that spends nothing is left unread. The seat played for is compared and noted.
+    /// </summary>
+    private int SpendNectarNoted(Player seat, int[] noted, ref SeededRandom.Run run)
+    {
+        var rows = 0;
+        var random = run;
+        var seats = CollectionsMarshal.AsSpan(Players);
+        for (var k = 0; k < seats.Length; k++)
+        {
+            var other = seats[k];
+            if (ReferenceEquals(other, seat))
+            {
+                rows |= NoteNectar(noted, k, other.SpentNectarCounter);
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Forest++;
+                noted[3 * k]++;
+                rows |= 1;
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Grass++;
+                noted[(3 * k) + 1]++;
+                rows |= 2;
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Wet++;
+                noted[(3 * k) + 2]++;
+                rows |= 4;
+            }
+        }
+
+        run = random;
         return rows;
     }
 
@@ -973,6 +1021,7 @@ public partial class State
         }
 
         rankedNectarSeats = count;
+        nectarNotedStamp = powerStamp;
         return rows;
     }
 
