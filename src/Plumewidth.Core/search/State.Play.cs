@@ -193,8 +193,10 @@ public partial class State
         }
 
         // The counters are noted for the nectar update while the spending has them at hand: the goal update in
-        // between leaves them alone.
-        var moved = SpendNectar(true, ref random);
+        // between leaves them alone. While the other seats' notes stand, only their spends are noted.
+        var moved = rankedNectarSeats == Players.Count && nectarNotedStamp == powerStamp
+            ? SpendNectarNoted(SimulatedPlayer, rankedNectar, ref random)
+            : SpendNectar(true, ref random);
         GoalsUpdate(generator, ref random);
         generator.Keep(random);
         SpentNectarUpdate(moved);
@@ -358,7 +360,8 @@ public partial class State
 
     /// <summary>
     /// The other seats' nectar spending; when <paramref name="note"/> is set, each seat's counters are then noted as
-    /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered.
+    /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered. While the notes of the
+    /// other seats stand for their counters, <see cref="SpendNectarNoted"/> spends and notes alike in less.
     /// </summary>
     private int SpendNectar(bool note, ref SeededRandom.Run run)
     {
@@ -369,11 +372,6 @@ public partial class State
         var fits = 3 * count <= noted.Length;
         var noting = note && fits;
         var rows = noting && rankedNectarSeats == count ? 0 : LocalSpentNectarCalculator.AllRows;
-        if (rows == 0 && nectarNotedStamp == powerStamp)
-        {
-            return SpendNectarNoted(seat, noted, ref run);
-        }
-
         var random = run;
         var seats = CollectionsMarshal.AsSpan(players);
         for (var k = 0; k < seats.Length; k++)
