@@ -40,6 +40,7 @@ public partial class State
     /// <remarks>Between two moves the other seats are taken to change only through the seat's powers: a caller that
     /// changes them itself calls <see cref="ForgetOtherSeatCounts"/> before the next move.</remarks>
     /// <exception cref="InvalidOperationException">The seat has no token left.</exception>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public void DoMove(in Move move, bool isStartingMove)
     {
         var seat = SimulatedPlayer;
@@ -176,6 +177,7 @@ public partial class State
     /// the seat's powers changed them: the round goal's counts of the other seats are kept while no power has been
     /// applied since they were taken.
     /// </summary>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     private void StandInForOthers()
     {
         DealTray();
