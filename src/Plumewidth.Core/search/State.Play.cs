@@ -40,6 +40,7 @@ public partial class State
     /// <remarks>Between two moves the other seats are taken to change only through the seat's powers: a caller that
     /// changes them itself calls <see cref="ForgetOtherSeatCounts"/> before the next move.</remarks>
     /// <exception cref="InvalidOperationException">The seat has no token left.</exception>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     public void DoMove(in Move move, bool isStartingMove)
     {
         var seat = SimulatedPlayer;
@@ -176,6 +177,7 @@ public partial class State
     /// the seat's powers changed them: the round goal's counts of the other seats are kept while no power has been
     /// applied since they were taken.
     /// </summary>
+    [System.Runtime.CompilerServices.SkipLocalsInit]
     private void StandInForOthers()
     {
         DealTray();
@@ -193,8 +195,10 @@ public partial class State
         }
 
         // The counters are noted for the nectar update while the spending has them at hand: the goal update in
-        // between leaves them alone.
-        var moved = SpendNectar(true, ref random);
+        // between leaves them alone. While the other seats' notes stand, only their spends are noted.
+        var moved = rankedNectarSeats == Players.Count && nectarNotedStamp == powerStamp
+            ? SpendNectarNoted(SimulatedPlayer, rankedNectar, ref random)
+            : SpendNectar(true, ref random);
         GoalsUpdate(generator, ref random);
         generator.Keep(random);
         SpentNectarUpdate(moved);
@@ -358,7 +362,8 @@ public partial class State
 
     /// <summary>
     /// The other seats' nectar spending; when <paramref name="note"/> is set, each seat's counters are then noted as
-    /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered.
+    /// <see cref="MovedNectarRows"/> notes them, and the rows it would answer are answered. While the notes of the
+    /// other seats stand for their counters, <see cref="SpendNectarNoted"/> spends and notes alike in less.
     /// </summary>
     private int SpendNectar(bool note, ref SeededRandom.Run run)
     {
@@ -406,6 +411,49 @@ public partial class State
             rankedNectarSeats = fits ? count : -1;
         }
 
+        // Spent without notes, the other seats' counters are compared with their notes again at the next noting.
+        nectarNotedStamp = noting ? powerStamp : powerStamp - 1;
+        return rows;
+    }
+
+    /// <summary>
+    /// <see cref="SpendNectar"/> with notes of every seat's counters that stand for the other seats' counters, which
+    /// nothing but the spending moves while the power stamp stays: a seat's spend moves its note with its counter and
+    /// answers the row, and a seat that spends nothing is left unread. The seat played for is compared and noted.
+    /// </summary>
+    private int SpendNectarNoted(Player seat, int[] noted, ref SeededRandom.Run run)
+    {
+        var rows = 0;
+        var random = run;
+        var seats = CollectionsMarshal.AsSpan(Players);
+        for (var k = 0; k < seats.Length; k++)
+        {
+            var other = seats[k];
+            if (ReferenceEquals(other, seat))
+            {
+                rows |= NoteNectar(noted, k, other.SpentNectarCounter);
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Forest++;
+                noted[3 * k]++;
+                rows |= 1;
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Grass++;
+                noted[(3 * k) + 1]++;
+                rows |= 2;
+            }
+            else if (random.NextValueBelow(s_nectarSpendingCut))
+            {
+                other.SpentNectarCounter.Wet++;
+                noted[(3 * k) + 2]++;
+                rows |= 4;
+            }
+        }
+
+        run = random;
         return rows;
     }
 
@@ -973,6 +1021,7 @@ public partial class State
         }
 
         rankedNectarSeats = count;
+        nectarNotedStamp = powerStamp;
         return rows;
     }
 

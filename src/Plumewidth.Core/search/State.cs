@@ -56,6 +56,10 @@ public partial class State : GameState
 
     private int rankedNectarSeats = -1;
 
+    /// <summary>The power stamp at which the other seats' noted nectar counters were last noted from their counters:
+    /// while it stands, only the nectar spending moves those counters, and it moves their notes with them.</summary>
+    private int nectarNotedStamp;
+
     /// <summary>Each seat's nectar entry of each row as the rankings from noted counters found them, for the rows whose
     /// bits <see cref="nectarEntriesFound"/> holds: they stand until the state is filled again, as nothing while it is
     /// played takes an entry away or puts one before them.</summary>

@@ -708,6 +708,72 @@ public sealed class SearchPlayoutTests : IDisposable
         static int Fresh(State state) => state.SimulatedPlayer.ForEachBird().Count(bird => bird.Data.PowerType == BirdPowerType.Between);
     }
 
+    [Fact]
+    public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move()
+    {
+        // Three seats spend nectar at random on every move; now and then another seat's nectar moves outside the
+        // moves, spent by the stand-in alone or set from outside, before the next move.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.SR_DLC;
+        ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
+        var moves = new List<Move>();
+        var state = new State(0);
+        var steps = 0;
+        var seen = new HashSet<string>();
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var table = Table(seed, false, true);
+            table.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
+            var root = new State(0);
+            root.CopyState(table, "S0");
+            for (var playout = 0; playout < 3; playout++)
+            {
+                state.CopyState(root, "S0");
+                ExtMethods.SetRandomSeed((seed * 3) + playout);
+                while (true)
+                {
+                    state.GetMovesNonAlloc(moves, true);
+                    if (moves.Count == 0)
+                    {
+                        break;
+                    }
+
+                    switch (steps++ % 7)
+                    {
+                        case 2:
+                            state.SimulateOtherPlayers_NectarSpending();
+                            break;
+                        case 5:
+                            state.Players[2].SpentNectarCounter.Grass += 2;
+                            state.ForgetOtherSeatCounts();
+                            break;
+                    }
+
+                    state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+                    var ranked = Ranked(state);
+                    Assert.Equal(Fresh(state), ranked);
+                    seen.Add(ranked);
+                }
+            }
+        }
+
+        // The majorities moved from move to move, and some row had a seat first and another second.
+        Assert.True(seen.Count >= 50, "rankings " + seen.Count);
+        Assert.Contains(seen, ranked => ranked.Contains("Second", StringComparison.Ordinal));
+
+        string Ranked(GameState ranked)
+        {
+            ranked.SettleScores();
+            return string.Join(" | ", rows.Select(row => string.Join(",", ranked.SpentNectarScoring.GetPlayersScoring(row).Select(e => $"{e.ID}:{e.Place}/{e.Score}"))));
+        }
+
+        string Fresh(State played)
+        {
+            var copy = played.Copy(null);
+            LocalSpentNectarCalculator.SimpleUpdate(copy);
+            return Ranked(copy);
+        }
+    }
+
     private static (List<Move> Moves, int Score) Playout(GameState table, int seed, Func<State, Move?> next)
     {
         var state = new State(0);
