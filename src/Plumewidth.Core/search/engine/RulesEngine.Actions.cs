@@ -99,7 +99,14 @@ public static partial class RulesEngine
                     throw new InvalidOperationException();
                 }
 
-                player.AddEggs(rows.Named(birds, from), -1, false);
+                // An egg is taken off, so the limit cannot be passed and the bird's record is not read for it.
+                var payer = rows.Named(birds, from);
+                if (payer.Eggs < 1)
+                {
+                    NoEggToPay(payer);
+                }
+
+                payer.Eggs--;
             }
         }
 
@@ -461,14 +468,23 @@ public static partial class RulesEngine
         var deckState = gameState.BirdsDeckState;
         var deck = deckState.Pile;
         var hand = player.P_BirdCards;
+        var apart = gameState is State { CardsApart: true };
         for (var k = 0; k < cards.Count; k++)
         {
             var id = cards[k];
             if (id == 0)
             {
-                id = BlindPick(deck, Generator(gameState));
+                id = BlindPick(deck, Generator(gameState), out var at);
                 if (id == 0)
                 {
+                    continue;
+                }
+
+                // With every card lying apart the picked card is in the deck alone, at the place it was picked from.
+                if (apart)
+                {
+                    deck.RemoveAt(at);
+                    hand.Add(id);
                     continue;
                 }
             }
@@ -487,10 +503,14 @@ public static partial class RulesEngine
         player.ActionIconsState.HabitatWetlandActionIconsCounter++;
     }
 
+    private static void NoEggToPay(Bird bird)
+        => throw new InvalidOperationException($"Eggs cannot be negative. Bird id: {bird.ID}; Eggs current count: {bird.Eggs}");
+
     /// <summary>A card id picked uniformly from the deck, picking again over id 0; 0 when the deck is empty or
-    /// every pick was 0.</summary>
-    private static int BlindPick(DrawPile deck, SeededRandom generator)
+    /// every pick was 0. <paramref name="at"/> is the place it was picked from, −1 for none.</summary>
+    private static int BlindPick(DrawPile deck, SeededRandom generator, out int at)
     {
+        at = -1;
         if (deck.Count == 0)
         {
             return 0;
@@ -498,9 +518,11 @@ public static partial class RulesEngine
 
         for (var tries = 0; tries < MAX_DRAW_CARD_TRIES; tries++)
         {
-            var id = deck[generator.NextInt(0, deck.Count)];
+            var place = generator.NextInt(0, deck.Count);
+            var id = deck[place];
             if (id != 0)
             {
+                at = place;
                 return id;
             }
         }
