@@ -192,22 +192,23 @@ internal sealed class ListedMoves
         ref var key0 = ref MemoryMarshal.GetReference(heldKeys);
         ref var into = ref MemoryMarshal.GetReference(gathered);
         var by = shift;
-        var count = Math.Min(heldKeys.Length, gathered.Length);
-        var n = 0;
-        for (var c = 0; c < count; c++)
+        var count = (nint)Math.Min(heldKeys.Length, gathered.Length);
+        nint n = 0;
+        for (nint c = 0; c < count; c++)
         {
             var key = Unsafe.Add(ref key0, c);
             var first = (nint)(uint)Unsafe.Add(ref firsts, (nint)(key >> by));
-            Unsafe.Add(ref into, n) = c;
+            Unsafe.Add(ref into, n) = (int)c;
 
-            // Listed when the head's key is the child's (their difference is 0) or the chain goes on.
+            // Listed when the head's key is the child's or the chain goes on: the difference of the keys is 0 (the
+            // only difference whose top bit is set once 1 is taken from it while its own is clear), or the next index
+            // is above 0 (its negation's top bit is set).
             var differ = Unsafe.Add(ref keyed, first) ^ key;
-            var same = (uint)(~(differ | (0 - differ)) >> 63);
-            var more = (uint)-Unsafe.Add(ref after, first) >> 31;
-            n += (int)(same | more);
+            var more = (ulong)-(long)Unsafe.Add(ref after, first);
+            n += (nint)((((differ - 1) & ~differ) | more) >> 63);
         }
 
-        return n;
+        return (int)n;
     }
 
     /// <summary>
