@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Plumewidth.PMCTS;
@@ -147,14 +148,7 @@ internal sealed class ListedMoves
         var keyed = keys.AsSpan(0, listed.Length + 1);
         var after = next.AsSpan(0, listed.Length + 1);
         var firsts = heads;
-        var n = 0;
-        for (var c = 0; c < count; c++)
-        {
-            var key = heldKeys[c];
-            var first = firsts[(int)(key >> shift)];
-            gathered[n] = c;
-            n += (keyed[first] == key) | (after[first] != 0) ? 1 : 0;
-        }
+        var n = Gather(heldKeys, gathered);
 
         var unheld = listed.Length;
         foreach (var c in gathered[..n])
@@ -180,6 +174,41 @@ internal sealed class ListedMoves
         markedNode = owner;
         markedChildren = count;
         return unheld;
+    }
+
+    /// <summary>
+    /// Writes into <paramref name="gathered"/>, in child order, the children of <paramref name="heldKeys"/> whose
+    /// keys may be listed, and answers how many: a child whose bucket starts with another key and goes on to no other
+    /// entry is left out. The loop runs over references to the table's arrays with its shift in a register and no
+    /// bounds check (every bucket a key picks lies in the heads, every head and next index in the keys and the next
+    /// indices), and it adds each child's test to the count as a number, without a branch on it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Gather(ReadOnlySpan<ulong> heldKeys, Span<int> gathered)
+    {
+        ref var firsts = ref MemoryMarshal.GetArrayDataReference(heads);
+        ref var keyed = ref MemoryMarshal.GetArrayDataReference(keys);
+        ref var after = ref MemoryMarshal.GetArrayDataReference(next);
+        ref var key0 = ref MemoryMarshal.GetReference(heldKeys);
+        ref var into = ref MemoryMarshal.GetReference(gathered);
+        var by = shift;
+        var count = (nint)Math.Min(heldKeys.Length, gathered.Length);
+        nint n = 0;
+        for (nint c = 0; c < count; c++)
+        {
+            var key = Unsafe.Add(ref key0, c);
+            var first = (nint)(uint)Unsafe.Add(ref firsts, (nint)(key >> by));
+            Unsafe.Add(ref into, n) = (int)c;
+
+            // Listed when the head's key is the child's or the chain goes on: the difference of the keys is 0 (the
+            // only difference whose top bit is set once 1 is taken from it while its own is clear), or the next index
+            // is above 0 (its negation's top bit is set).
+            var differ = Unsafe.Add(ref keyed, first) ^ key;
+            var more = (ulong)-(long)Unsafe.Add(ref after, first);
+            n += (nint)((((differ - 1) & ~differ) | more) >> 63);
+        }
+
+        return (int)n;
     }
 
     /// <summary>
