@@ -444,6 +444,26 @@ public sealed class SearchRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_search_state_whose_cards_lie_apart_takes_a_drawn_card_out_of_the_one_pile_that_holds_it()
+    {
+        var match = Match();
+        var piles = match.BirdsDeckState;
+        piles.Visible.AddRange([10, 11, 12]);
+        piles.Pile.AddRange([20, 21, 22]);
+        piles.Discard.AddRange([30, 31]);
+        var state = new State(0);
+        state.CopyState(match, "S0");
+        Assert.True(state.CardsApart);
+
+        RulesEngine.DrawACard(state, 11);
+        RulesEngine.DrawACard(state, 31);
+        RulesEngine.DrawACard(state, 21);
+        Assert.Equal([10, 12], state.BirdsDeckState.Visible);
+        Assert.Equal([30], state.BirdsDeckState.Discard);
+        Assert.Equal([20, 22], state.BirdsDeckState.Pile);
+    }
+
+    [Fact]
     public void The_tray_is_dealt_afresh_only_from_a_deck_that_holds_cards()
     {
         var state = Match();
