@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Plumewidth;
 
 public static partial class ExtMethods
@@ -121,6 +123,25 @@ public static partial class ExtMethods
         {
             if (comparer.Equals(source[i], value))
             {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Takes the first copy of <paramref name="id"/> out of a list of a few cards, such as a hand or the tray, and
+    /// answers whether it held one. A plain walk finds the card sooner there than the library's vector search.
+    /// </summary>
+    internal static bool RemoveFirstOfFew(this List<int> cards, int id)
+    {
+        var span = CollectionsMarshal.AsSpan(cards);
+        for (var k = 0; k < span.Length; k++)
+        {
+            if (span[k] == id)
+            {
+                cards.RemoveAt(k);
                 return true;
             }
         }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Text;
 using Plumewidth.Runtime.Logging;
 
@@ -39,20 +38,7 @@ public partial class Player
     }
 
     /// <summary>Takes the first copy of the card out of the hand, if it holds one.</summary>
-    public void RemoveBirdCard(int id)
-    {
-        // A hand holds a few cards: a plain walk finds the card sooner than the library's vector search, which a
-        // search seat's every bird play calls.
-        var cards = CollectionsMarshal.AsSpan(BirdCards);
-        for (var k = 0; k < cards.Length; k++)
-        {
-            if (cards[k] == id)
-            {
-                BirdCards.RemoveAt(k);
-                return;
-            }
-        }
-    }
+    public void RemoveBirdCard(int id) => BirdCards.RemoveFirstOfFew(id);
 
     public void AddBonusCard(int id) => InsertBonusCard(int.MaxValue, id);
 

@@ -638,7 +638,7 @@ public static partial class RulesEngine
     {
         if (gameState is State { CardsApart: true })
         {
-            _ = RemoveFromTray(deckState.Visible, id) || RemoveOne(deckState.Pile, id) || RemoveOne(deckState.Discard, id);
+            _ = deckState.Visible.RemoveFirstOfFew(id) || RemoveOne(deckState.Pile, id) || RemoveOne(deckState.Discard, id);
             return;
         }
 
@@ -649,23 +649,6 @@ public static partial class RulesEngine
 
     /// <summary>Takes the first copy of the card out of the draw pile; whether the pile held one.</summary>
     private static bool RemoveOne(DrawPile cards, int id) => cards.Remove(id);
-
-    /// <summary>As <see cref="RemoveOne(List{int}, int)"/> for the tray's few cards, by a plain walk, which finds the
-    /// card sooner than the library's vector search.</summary>
-    private static bool RemoveFromTray(List<int> tray, int id)
-    {
-        var cards = CollectionsMarshal.AsSpan(tray);
-        for (var k = 0; k < cards.Length; k++)
-        {
-            if (cards[k] == id)
-            {
-                tray.RemoveAt(k);
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     /// <summary>Takes the first copy of the card out of the pile; whether the pile held one.</summary>
     private static bool RemoveOne(List<int> cards, int id)

@@ -159,22 +159,12 @@ public static partial class RulesEngine
         return FoodType.None;
     }
 
-    /// <summary>Takes a copy of the card out of each of the tray, the discard pile and the deck that holds one, in a
-    /// search state whose cards lie apart only out of the first of them that holds it; no hand receives it.</summary>
+    /// <summary>Takes the card out of the tray, the deck and the discard pile as a drawn card leaves them
+    /// (<see cref="TakeOut"/>); no hand receives it.</summary>
     public static void DrawACard(GameState gameState, int birdId)
     {
         ArgumentNullException.ThrowIfNull(gameState);
-        var deckState = gameState.BirdsDeckState;
-        if (gameState is State { CardsApart: true })
-        {
-            // Only one of them holds the card, so the others are not searched once it is found.
-            _ = RemoveFromTray(deckState.Visible, birdId) || RemoveOne(deckState.Discard, birdId) || RemoveOne(deckState.Pile, birdId);
-            return;
-        }
-
-        RemoveOne(deckState.Visible, birdId);
-        RemoveOne(deckState.Discard, birdId);
-        RemoveOne(deckState.Pile, birdId);
+        TakeOut(gameState, gameState.BirdsDeckState, birdId);
     }
 
     /// <summary>A random card taken from the discard pile, 0 when it is empty; the caller gives it to a hand.</summary>
