@@ -132,7 +132,8 @@ public static partial class ExtMethods
 
     /// <summary>
     /// Takes the first copy of <paramref name="id"/> out of a list of a few cards, such as a hand or the tray, and
-    /// answers whether it held one. A plain walk finds the card sooner there than the library's vector search.
+    /// answers whether it held one. A plain walk finds the card sooner there than the library's vector search, and
+    /// the few cards after it move down one by one, where the list's own removal calls a general block move.
     /// </summary>
     internal static bool RemoveFirstOfFew(this List<int> cards, int id)
     {
@@ -141,7 +142,12 @@ public static partial class ExtMethods
         {
             if (span[k] == id)
             {
-                cards.RemoveAt(k);
+                for (var next = k + 1; next < span.Length; next++)
+                {
+                    span[next - 1] = span[next];
+                }
+
+                CollectionsMarshal.SetCount(cards, span.Length - 1);
                 return true;
             }
         }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -449,18 +448,7 @@ public static partial class RulesEngine
             => throw new InvalidOperationException($"Too many eggs on bird. Bird id: {bird.ID}; Eggs limit: {limit}; Eggs current count: {bird.Eggs}");
 
         // The lists hold a few birds each, fewer than a vector search pays for.
-        static void Drop(List<int> names, int name)
-        {
-            var span = CollectionsMarshal.AsSpan(names);
-            for (var at = 0; at < span.Length; at++)
-            {
-                if (span[at] == name)
-                {
-                    names.RemoveAt(at);
-                    return;
-                }
-            }
-        }
+        static void Drop(List<int> names, int name) => names.RemoveFirstOfFew(name);
     }
 
     private static void DrawBirds(GameState gameState, Player player, in ULongByteArrayList cards)
