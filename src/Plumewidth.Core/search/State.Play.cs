@@ -107,19 +107,19 @@ public partial class State
         {
             RulesEngine.ApplyAction(this, seat, move.Action, in move.MainDecisions);
             var row = seat.GetTrack(move.Action)!;
-            for (var k = PositionsPerRow - 1; k >= 0; k--)
+
+            // Only the positions with a decision are visited, from the right, each against the row's bird count as
+            // the powers to its right have left it.
+            for (var asked = DecidedPositions(in move); asked != 0;)
             {
+                var k = 31 - System.Numerics.BitOperations.LeadingZeroCount(asked);
+                asked ^= 1u << k;
                 if (row.GetBirdsCount() <= k)
                 {
                     continue;
                 }
 
                 var decision = DecisionAt(in move, k);
-                if (decision.IsEmpty)
-                {
-                    continue;
-                }
-
                 var bird = row.GetBirdByIndex(k)!;
                 if (PlayFigures.Of(bird.ID).Power == BirdPowerType.Activated)
                 {
@@ -136,6 +136,11 @@ public partial class State
 
         StandInForOthers();
     }
+
+    /// <summary>The move's row positions whose decision is not empty, as bits: position 0 is bit 0.</summary>
+    private static uint DecidedPositions(in Move move)
+        => (move.Bird0.IsEmpty ? 0u : 1u) | (move.Bird1.IsEmpty ? 0u : 2u) | (move.Bird2.IsEmpty ? 0u : 4u)
+            | (move.Bird3.IsEmpty ? 0u : 8u) | (move.Bird4.IsEmpty ? 0u : 16u);
 
     /// <summary>Discards the cards the move's powers asked for, the lowest-scored first, equal scores in hand order.</summary>
     public void DiscardCardsOnTurnEnd()
