@@ -192,13 +192,16 @@ public static partial class RulesEngine
         {
             while (true)
             {
-                // The first wanted food that some die offers, read from the list in place.
+                // The first wanted food that some die offers, read from the list in place against the feeder's
+                // offer, read once.
                 var food = FoodType.None;
+                var offered = feeder.OfferedTypes();
                 for (var k = 0; k < wanted.Count; k++)
                 {
-                    if (feeder.CountTypeInclusive((FoodType)wanted[k]) > 0)
+                    var type = wanted[k];
+                    if ((uint)type <= (uint)FoodType.NectarSeed ? ((offered >> type) & 1) != 0 : feeder.CountTypeInclusive((FoodType)type) > 0)
                     {
-                        food = (FoodType)wanted[k];
+                        food = (FoodType)type;
                         break;
                     }
                 }
