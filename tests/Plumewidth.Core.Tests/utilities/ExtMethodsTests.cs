@@ -148,6 +148,25 @@ public class ExtMethodsTests
         Assert.Equal(-1, array.FindIndex(new Item("c", 1f)));
     }
 
+    [Theory]
+    // cards, card taken out, whether it was held, cards left
+    [InlineData(new[] { 7, 3, 9, 3 }, 3, true, new[] { 7, 9, 3 })]
+    [InlineData(new[] { 7, 3, 9 }, 7, true, new[] { 3, 9 })]
+    [InlineData(new[] { 7, 3, 9 }, 9, true, new[] { 7, 3 })]
+    [InlineData(new[] { 5 }, 5, true, new int[0])]
+    [InlineData(new[] { 7, 3 }, 4, false, new[] { 7, 3 })]
+    [InlineData(new int[0], 4, false, new int[0])]
+    public void Taking_a_card_out_of_a_few_removes_its_first_copy_and_keeps_the_others_in_order(int[] cards, int id, bool held, int[] left)
+    {
+        var list = new List<int>(cards);
+        Assert.Equal(held, list.RemoveFirstOfFew(id));
+        Assert.Equal(left, list);
+
+        // The list stays usable as a list: its count and its next add follow the removal.
+        list.Add(11);
+        Assert.Equal([.. left, 11], list);
+    }
+
     [Fact]
     public void Contains_uses_the_comparer_given_or_the_default_and_refuses_a_missing_list()
     {
