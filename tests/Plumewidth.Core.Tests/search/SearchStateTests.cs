@@ -162,6 +162,42 @@ public sealed class SearchStateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_hands_out_again_only_the_bird_objects_it_took_off_the_rows()
+    {
+        var match = Match();
+        match.Seat().Place(ActionType.GainFood, 2);
+        match.Seat().Place(ActionType.DrawBirds, 4);
+        var working = new State(0);
+        working.CopyState(match, "S0");
+        var seat = working.SimulatedPlayer;
+        var kept = new[] { seat.Forest.GetBirdById(2)!, seat.Wet.GetBirdById(4)! };
+        var played = new List<Bird>();
+        foreach (var (id, row) in new[] { (3, ActionType.GainFood), (5, ActionType.GainFood), (6, ActionType.LayEggs), (7, ActionType.DrawBirds) })
+        {
+            seat.P_BirdCards.Add(id);
+            RulesEngine.PlayBird(working, seat, id, row, 0, default, false, true, null);
+            played.Add(seat.GetBird(id)!);
+        }
+
+        // The copy drops the four birds played and keeps the two the match holds; the next plays reuse the dropped.
+        working.CopyState(match, "S0");
+        seat = working.SimulatedPlayer;
+        Assert.Same(kept[0], seat.Forest.GetBirdById(2));
+        Assert.Same(kept[1], seat.Wet.GetBirdById(4));
+        var again = new List<Bird>();
+        foreach (var (id, row) in new[] { (8, ActionType.GainFood), (9, ActionType.LayEggs), (10, ActionType.LayEggs), (11, ActionType.DrawBirds) })
+        {
+            seat.P_BirdCards.Add(id);
+            RulesEngine.PlayBird(working, seat, id, row, 0, default, false, true, null);
+            again.Add(seat.GetBird(id)!);
+        }
+
+        Assert.All(again, bird => Assert.Contains(played, old => ReferenceEquals(old, bird)));
+        Assert.Equal(4, again.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.DoesNotContain(again, bird => kept.Any(held => ReferenceEquals(held, bird)));
+    }
+
+    [Fact]
     public void A_seat_that_is_not_in_the_match_is_refused()
     {
         Assert.Throws<ArgumentException>(() => Copy(Match(), "nobody"));
