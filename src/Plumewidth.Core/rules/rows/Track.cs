@@ -201,6 +201,36 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
     }
 
+    /// <summary>
+    /// Writes the real birds, left to right, over the entries of <paramref name="birds"/> from <paramref name="at"/>,
+    /// adding those that fall past its end; answers the place after the last one written. The entries beyond it are
+    /// left as they were, so a caller that fills a list row after row cuts it to the last place once at the end.
+    /// </summary>
+    internal int WriteBirdsTo(List<Bird> birds, int at)
+    {
+        for (var k = 0; k < Birds.Count; k++)
+        {
+            var bird = Birds[k];
+            if (bird.ID == 0)
+            {
+                continue;
+            }
+
+            if (at < birds.Count)
+            {
+                birds[at] = bird;
+            }
+            else
+            {
+                birds.Add(bird);
+            }
+
+            at++;
+        }
+
+        return at;
+    }
+
     IEnumerator<Bird> IEnumerable<Bird>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

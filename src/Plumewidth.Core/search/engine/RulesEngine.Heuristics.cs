@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Rules;
 
 namespace Plumewidth.PMCTS;
@@ -835,14 +836,17 @@ public static partial class RulesEngine
     /// is found in its own row alone), and nothing otherwise.</summary>
     private static List<Bird> SeatCandidates(Player player, bool cardsApart, out SeatRows rows)
     {
+        // The birds are written over the last gathering's, and only what is left of it beyond them is cleared.
         var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
-        scratch.Clear();
-        player.Forest.AddBirdsTo(scratch);
-        var forestEnd = scratch.Count;
-        player.Grass.AddBirdsTo(scratch);
-        var grassEnd = scratch.Count;
-        player.Wet.AddBirdsTo(scratch);
-        rows = cardsApart ? new SeatRows(forestEnd, grassEnd, scratch.Count) : default;
+        var forestEnd = player.Forest.WriteBirdsTo(scratch, 0);
+        var grassEnd = player.Grass.WriteBirdsTo(scratch, forestEnd);
+        var end = player.Wet.WriteBirdsTo(scratch, grassEnd);
+        if (end < scratch.Count)
+        {
+            CollectionsMarshal.SetCount(scratch, end);
+        }
+
+        rows = cardsApart ? new SeatRows(forestEnd, grassEnd, end) : default;
         return scratch;
     }
 
