@@ -25,6 +25,30 @@ public sealed class SearchRulesTests : IDisposable
         Assert.Equal(1, seat.ActionIconsState.HabitatForestActionIconsCounter);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("sdS")]
+    [InlineData("nFS")]
+    [InlineData("hhr")]
+    [InlineData("ifd")]
+    [InlineData("F")]
+    [InlineData("S")]
+    [InlineData("d")]
+    [InlineData("-id")]
+    [InlineData("-ddi")]
+    [InlineData("-Fn")]
+    [InlineData("-Sss")]
+    [InlineData("-h-r")]
+    [InlineData("-f-nFF")]
+    public void A_food_gain_finds_a_food_offered_where_the_feeder_counts_it_with_its_dual_faces(string dice)
+    {
+        var feeder = Plumewidth.Tests.Rules.FoodSets.Of(dice);
+        for (var food = FoodType.Any; food <= FoodType.NectarSeed; food++)
+        {
+            Assert.True(RulesEngine.Offers(feeder, food) == feeder.CountTypeInclusive(food) > 0, dice + " " + food);
+        }
+    }
+
     [Fact]
     public void Gaining_food_rerolls_a_feeder_of_one_face_or_of_too_few_dice()
     {

@@ -213,25 +213,6 @@ public sealed class Food : IEnumerable<FoodType>, ICopy<Food>
         }
     }
 
-    /// <summary>
-    /// The types from <see cref="FoodType.Any"/> to <see cref="FoodType.NectarSeed"/> whose
-    /// <see cref="CountTypeInclusive"/> is above 0, as bits by the type's value, all read at once.
-    /// </summary>
-    public int OfferedTypes()
-    {
-        int invertebrate = i, seed = s, fruit = f, fish = fi, rodent = r, both = si, nectar = n, nectarFruit = nf, nectarSeed = ns;
-        return (Sum > 0 ? 1 << (int)FoodType.Any : 0)
-            | (invertebrate + both > 0 ? 1 << (int)FoodType.Invertebrate : 0)
-            | (seed + both + nectarSeed > 0 ? 1 << (int)FoodType.Seed : 0)
-            | (fruit + nectarFruit > 0 ? 1 << (int)FoodType.Fruit : 0)
-            | (fish > 0 ? 1 << (int)FoodType.Fish : 0)
-            | (rodent > 0 ? 1 << (int)FoodType.Rodent : 0)
-            | (both > 0 ? 1 << (int)FoodType.InvertebrateSeed : 0)
-            | (nectar + nectarFruit + nectarSeed > 0 ? 1 << (int)FoodType.Nectar : 0)
-            | (nectarFruit > 0 ? 1 << (int)FoodType.NectarFruit : 0)
-            | (nectarSeed > 0 ? 1 << (int)FoodType.NectarSeed : 0);
-    }
-
     public Food Clone() => Copy(null);
 
     /// <summary>Copies this set into <paramref name="copy"/>, or into a new set, and returns it.</summary>

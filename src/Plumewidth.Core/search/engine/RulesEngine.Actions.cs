@@ -192,16 +192,13 @@ public static partial class RulesEngine
         {
             while (true)
             {
-                // The first wanted food that some die offers, read from the list in place against the feeder's
-                // offer, read once.
+                // The first wanted food that some die offers, read from the list in place.
                 var food = FoodType.None;
-                var offered = feeder.OfferedTypes();
                 for (var k = 0; k < wanted.Count; k++)
                 {
-                    var type = wanted[k];
-                    if ((uint)type <= (uint)FoodType.NectarSeed ? ((offered >> type) & 1) != 0 : feeder.CountTypeInclusive((FoodType)type) > 0)
+                    if (Offers(feeder, (FoodType)wanted[k]))
                     {
-                        food = (FoodType)type;
+                        food = (FoodType)wanted[k];
                         break;
                     }
                 }
@@ -226,6 +223,20 @@ public static partial class RulesEngine
 
         player.ActionIconsState.HabitatForestActionIconsCounter++;
     }
+
+    /// <summary>Whether some die of the feeder offers the food, as its <see cref="Food.CountTypeInclusive"/> tells,
+    /// worked out in place for the foods a gain wants.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static bool Offers(Food feeder, FoodType food) => food switch
+    {
+        FoodType.Invertebrate => feeder.Invertebrate + feeder.InvertebrateSeed > 0,
+        FoodType.Seed => feeder.Seed + feeder.InvertebrateSeed + feeder.NectarSeed > 0,
+        FoodType.Fruit => feeder.Fruit + feeder.NectarFruit > 0,
+        FoodType.Fish => feeder.Fish > 0,
+        FoodType.Rodent => feeder.Rodent > 0,
+        FoodType.Nectar => feeder.Nectar + feeder.NectarFruit + feeder.NectarSeed > 0,
+        _ => feeder.CountTypeInclusive(food) > 0,
+    };
 
     /// <summary>As <see cref="Food.CanReroll"/>, from the nine counters read at once: fewer than two dice, or dice of
     /// one face only and no counter below 0.</summary>
