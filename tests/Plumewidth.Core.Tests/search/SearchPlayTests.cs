@@ -144,6 +144,27 @@ public sealed class SearchPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_row_actions_brown_powers_fire_from_the_right()
+    {
+        // Each of the two birds pays a food for a card from the deck while the seat holds two; the food gained
+        // brings it to two, so only the first to fire gets its card.
+        var match = Table();
+        var seat = match.Seat();
+        seat.Place(ActionType.GainFood, 282);
+        seat.Place(ActionType.GainFood, 2);
+        seat.Place(ActionType.GainFood, 282);
+        seat.Food.Seed = 1;
+        var state = Copy(match);
+        var move = new Move { Action = ActionType.GainFood, Bird0 = ActionDecision.SimpleNotEmpty, Bird2 = ActionDecision.SimpleNotEmpty };
+        move.MainDecisions.Add((int)FoodType.Fish);
+        state.DoMove(move, false);
+
+        var forest = state.SimulatedPlayer.Forest;
+        Assert.Equal((0, 1), (forest.GetBirdByIndex(0)!.GetTuckedCards().Count, forest.GetBirdByIndex(2)!.GetTuckedCards().Count));
+        Assert.Equal(1, state.SimulatedPlayer.Food.Sum);
+    }
+
+    [Fact]
     public void A_played_bird_runs_its_when_played_power_on_the_placed_bird()
     {
         var match = Table();
