@@ -198,6 +198,32 @@ public sealed class SearchStateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_hands_out_again_a_bird_object_whose_slot_it_gave_a_second_slot()
+    {
+        var match = Match();
+        match.Seat().Place(ActionType.GainFood, 2, twoSlots: true);
+        var working = new State(0);
+        working.CopyState(match, "S0");
+        var seat = working.SimulatedPlayer;
+        seat.Forest.RemoveLastBird();
+        foreach (var id in new[] { 3, 5 })
+        {
+            seat.P_BirdCards.Add(id);
+            RulesEngine.PlayBird(working, seat, id, ActionType.GainFood, 0, default, false, true, null);
+        }
+
+        // The copy writes the match's bird over the first slot's object and puts a fresh second slot in place of
+        // the bird that held it, which the next bird played takes up again.
+        var displaced = seat.Forest.GetBirdById(5)!;
+        working.CopyState(match, "S0");
+        seat = working.SimulatedPlayer;
+        Assert.Equal((2, 1), (seat.Forest.GetSlotsCount(), seat.Forest.GetBirdsCount()));
+        seat.P_BirdCards.Add(8);
+        RulesEngine.PlayBird(working, seat, 8, ActionType.LayEggs, 0, default, false, true, null);
+        Assert.Same(displaced, seat.Grass.GetBirdById(8));
+    }
+
+    [Fact]
     public void A_seat_that_is_not_in_the_match_is_refused()
     {
         Assert.Throws<ArgumentException>(() => Copy(Match(), "nobody"));
