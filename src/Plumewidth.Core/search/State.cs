@@ -658,10 +658,8 @@ public partial class State : GameState
     {
         for (var k = 0; k < rowBirds.Count; k++)
         {
-            var (row, slot) = k < forestEnd ? (seat.Forest, k) : k < grassEnd ? (seat.Grass, k - forestEnd) : (seat.Wet, k - grassEnd);
-
-            // A copy keeps most of a row's bird objects in their slots, where they are found at once.
-            if (!row.HoldsInSlot(slot, rowBirds[k]) && !row.ContainsBird(rowBirds[k]))
+            var row = k < forestEnd ? seat.Forest : k < grassEnd ? seat.Grass : seat.Wet;
+            if (!row.ContainsBird(rowBirds[k]))
             {
                 sparedBirds.Push(rowBirds[k]);
             }

@@ -407,10 +407,6 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// on two slots included.</summary>
     internal void AddSlotsTo(List<Bird> into) => into.AddRange(Birds);
 
-    /// <summary>Whether the slot holds this very bird object, as <see cref="ContainsBird(Bird?)"/> would find it
-    /// there; false for no bird and for a slot the row does not have.</summary>
-    internal bool HoldsInSlot(int slot, Bird? bird) => bird is not null && (uint)slot < (uint)Birds.Count && ReferenceEquals(Birds[slot], bird);
-
     /// <summary>Removes and returns the last bird with its placeholder; none for an empty row.</summary>
     public Bird? RemoveLastBird()
     {
