@@ -1300,10 +1300,14 @@ public partial class State
     }
 
     /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
+    /// <remarks>The lists past the positions that took part last time are empty already and are left unread; a
+    /// list's object is seldom in the caches when a playout asks for the row.</remarks>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
         var lists = decisions.ByPosition;
+        var held = decisions.Taking;
         var position = 0;
+        var taking = 0;
         foreach (var bird in track)
         {
             if (position == lists.Length)
@@ -1311,37 +1315,51 @@ public partial class State
                 break;
             }
 
-            ActivatedDecisions(bird, lists[position++]);
+            if (ActivatedDecisions(bird, lists[position], position < held))
+            {
+                taking = position + 1;
+            }
+
+            position++;
         }
 
-        while (position < lists.Length)
+        while (position < held)
         {
             lists[position++].Clear();
         }
+
+        decisions.Taking = taking;
     }
 
     /// <summary>
-    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A bird
-    /// whose power is not brown keeps an empty list.
+    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none; true
+    /// then. A bird whose power is not brown keeps an empty list, cleared only when it <paramref name="mayHold"/>
+    /// candidates of an earlier fill.
     /// </summary>
-    private void ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions)
+    private bool ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions, bool mayHold)
     {
-        birdDecisions.Clear();
         if (PlayFigures.Of(bird.ID).Power != BirdPowerType.Activated)
         {
-            return;
+            if (mayHold)
+            {
+                birdDecisions.Clear();
+            }
+
+            return false;
         }
 
+        birdDecisions.Clear();
         PowerOptions.Of(bird.ID)?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
         }
+
+        return true;
     }
 
     /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
-    /// <remarks>The lists are read by their fields, as <see cref="PositionsTakingPart"/> reads them, and multiplied
-    /// in position order.</remarks>
+    /// <remarks>The lists are read by their fields and multiplied in position order.</remarks>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
         var positions = PositionsTakingPart(decisions);
@@ -1397,14 +1415,8 @@ public partial class State
     }
 
     /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
-    /// <remarks>The five lists are read by their fields, from the last, without a look-up by position.</remarks>
-    private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
-        => decisions.decisionsBird4.Count > 0 ? 5
-            : decisions.decisionsBird3.Count > 0 ? 4
-            : decisions.decisionsBird2.Count > 0 ? 3
-            : decisions.decisionsBird1.Count > 0 ? 2
-            : decisions.decisionsBird0.Count > 0 ? 1
-            : 0;
+    /// <remarks>Kept by the lists' fillers, so that no list is read for it.</remarks>
+    private static int PositionsTakingPart(HabitatBirdsDecisions decisions) => decisions.Taking;
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
@@ -1472,6 +1484,8 @@ public partial class State
             taken = TakeEndPowers(seat, seat.Wet, type, taken);
         }
 
+        // Each taken position holds candidates, the positions after them none.
+        forestBirdsDecisions.Taking = taken;
         return taken;
     }
 
