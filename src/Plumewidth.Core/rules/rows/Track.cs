@@ -323,6 +323,26 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         return null;
     }
 
+    /// <summary>Whether this very bird is the row's last real bird: it lies in the row and only placeholders follow it.</summary>
+    internal bool EndsWith(Bird bird)
+    {
+        for (var k = Birds.Count - 1; k >= 0; k--)
+        {
+            var slot = Birds[k];
+            if (ReferenceEquals(slot, bird))
+            {
+                return bird.ID != 0;
+            }
+
+            if (slot.ID != 0)
+            {
+                return false;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>True when the bird lies in the row and a placeholder follows it.</summary>
     public bool IsBirdOnTwoSlots(BirdName birdName)
     {
