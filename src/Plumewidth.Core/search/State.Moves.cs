@@ -1308,8 +1308,15 @@ public partial class State
         var held = decisions.Taking;
         var position = 0;
         var taking = 0;
-        foreach (var bird in track)
+
+        // The options hooks change no slot, so the row's slots are walked as they lay when the walk began.
+        foreach (var bird in track.Slots)
         {
+            if (bird.ID == 0)
+            {
+                continue;
+            }
+
             if (position == lists.Length)
             {
                 break;

@@ -61,6 +61,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>What the slot holds: a bird, or the placeholder (id 0) of a bird covering two slots.</summary>
     internal Bird SlotAt(int slot) => Birds[slot];
 
+    /// <summary>Every slot in order, placeholders (id 0) included, for a walk that changes no slot.</summary>
+    internal ReadOnlySpan<Bird> Slots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Birds);
+
     /// <summary>
     /// <paramref name="held"/> with the eggs of the row's birds added from the left, stopping at the first bird that
     /// brings the sum to <paramref name="need"/>: what a walk of the seat's birds that stops there adds over this row.
