@@ -30,7 +30,8 @@ public partial class State
 
     // The hand cards a playout's play count holds, the seat's food counts they were priced with, the payments of
     // the drawn play's card, and the rows' slots then.
-    private readonly List<PricedCard> pricedCards = new(16);
+    private PricedCard[] pricedCards = new PricedCard[16];
+    private int pricedCount;
     private FoodCounts pricedHeld;
     private readonly List<FoodOpt> pricedPayments = new(8);
     private (int Forest, int Grass, int Wet) playSlots;
@@ -163,7 +164,7 @@ public partial class State
     /// </summary>
     private void DrawPlay(out Move move, int count)
     {
-        var cards = CollectionsMarshal.AsSpan(pricedCards);
+        var cards = pricedCards.AsSpan(0, pricedCount);
         if (PlaysWithoutPowers(true) || !StartPlayDecisions(cards))
         {
             var pick = Random.NextInt(0, count);
@@ -625,7 +626,7 @@ public partial class State
     /// <remarks>The payments are only counted here; those of the one card a play is drawn for are written out then.</remarks>
     private int CountPlays()
     {
-        pricedCards.Clear();
+        pricedCount = 0;
         Span<int> heldCounts = pricedHeld;
         if (!StartPlays(heldCounts, out var open, false))
         {
@@ -634,10 +635,19 @@ public partial class State
 
         var (forest, grass, wet) = playSlots;
         var total = 0;
-        var hand = SimulatedPlayer.P_BirdCards;
-        for (var k = 0; k < hand.Count; k++)
+        var hand = CollectionsMarshal.AsSpan(SimulatedPlayer.P_BirdCards);
+
+        // Room for every hand card, each written in its place: an add to a list checks its room and moves its
+        // version at every card.
+        if (pricedCards.Length < hand.Length)
         {
-            var id = hand[k];
+            pricedCards = new PricedCard[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)hand.Length)];
+        }
+
+        var priced = pricedCards;
+        var count = 0;
+        foreach (var id in hand)
+        {
             ref readonly var card = ref PlayFigures.Of(id);
             var rows = card.Rows & open;
             if (rows == 0)
@@ -655,10 +665,11 @@ public partial class State
             var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
                 + Places(rows, PlayFigures.GrassRow, grass, horizontal)
                 + Places(rows, PlayFigures.WetRow, wet, horizontal);
-            pricedCards.Add(new PricedCard(id, rows, places, payments));
+            priced[count++] = new PricedCard(id, rows, places, payments);
             total += places * payments;
         }
 
+        pricedCount = count;
         return total;
 
         // A row the card may go into gives one place, and one more across two slots where two are free.
