@@ -1409,26 +1409,47 @@ public partial class State
 
     /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
     /// <see cref="WriteRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    /// <remarks>The positions are read by their lists' fields and written by their decisions', last first, without
+    /// a look-up of either by position.</remarks>
     private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
     {
-        for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
+        var positions = PositionsTakingPart(decisions);
+        if (positions > 4)
         {
-            var list = decisions.GetByIndex(k)!;
-            var decision = default(ActionDecision);
-            if (list.Count > 0)
+            move.Bird4 = Pick(decisions.decisionsBird4, ref index);
+        }
+
+        if (positions > 3)
+        {
+            move.Bird3 = Pick(decisions.decisionsBird3, ref index);
+        }
+
+        if (positions > 2)
+        {
+            move.Bird2 = Pick(decisions.decisionsBird2, ref index);
+        }
+
+        if (positions > 1)
+        {
+            move.Bird1 = Pick(decisions.decisionsBird1, ref index);
+        }
+
+        if (positions > 0)
+        {
+            move.Bird0 = Pick(decisions.decisionsBird0, ref index);
+        }
+
+        // A position without candidates carries the empty decision and leaves the index as it is.
+        static ActionDecision Pick(List<ActionDecision> list, ref int index)
+        {
+            var count = list.Count;
+            if (count == 0)
             {
-                (index, var at) = Math.DivRem(index, list.Count);
-                decision = list[at];
+                return default;
             }
 
-            switch (k)
-            {
-                case 0: move.Bird0 = decision; break;
-                case 1: move.Bird1 = decision; break;
-                case 2: move.Bird2 = decision; break;
-                case 3: move.Bird3 = decision; break;
-                default: move.Bird4 = decision; break;
-            }
+            (index, var at) = Math.DivRem(index, count);
+            return list[at];
         }
     }
 
