@@ -37,8 +37,8 @@ internal static class HabitatMovingPowers
             return;
         }
 
-        Rules.Track? own = player.GetBirdHabitatReference(bird.ID);
-        if (own is null || !ReferenceEquals(own.GetBirdByIndex(own.GetBirdsCount() - 1), bird))
+        Rules.Track? own = RowEndedBy(player, bird);
+        if (own is null)
         {
             return;
         }
@@ -55,6 +55,31 @@ internal static class HabitatMovingPowers
                 actionDecisions.Add(new ActionDecision { ActionType = habitat });
             }
         }
+    }
+
+    /// <summary>
+    /// The first row that holds the bird's card, when the bird is that row's last bird; none otherwise. The rows' last
+    /// slots are looked at first, so that the rows' other birds are read only for a bird that ends a row.
+    /// </summary>
+    private static Rules.Track? RowEndedBy(Rules.Player player, Rules.Bird bird)
+    {
+        var id = (BirdName)bird.ID;
+        if (player.Forest.EndsWith(bird))
+        {
+            return player.Forest;
+        }
+
+        if (player.Grass.EndsWith(bird))
+        {
+            return player.Forest.ContainsBird(id) ? null : player.Grass;
+        }
+
+        if (player.Wet.EndsWith(bird))
+        {
+            return player.Forest.ContainsBird(id) || player.Grass.ContainsBird(id) ? null : player.Wet;
+        }
+
+        return null;
     }
 
     /// <summary>Moves <paramref name="bird"/> to the end of the decision's habitat, with its eggs, food and cards;

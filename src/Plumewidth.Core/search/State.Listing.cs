@@ -704,9 +704,13 @@ public partial class State
                 return;
             }
 
-            foreach (var position in decisions.ByPosition)
+            // The positions past those taking part hold no candidates, and their lists are not read.
+            var lists = decisions.ByPosition;
+            var taking = decisions.Taking;
+            for (var p = 0; p < lists.Length; p++)
             {
-                var count = position.Count;
+                var position = lists[p];
+                var count = p < taking ? position.Count : 0;
                 if (length + 1 + count > words.Length)
                 {
                     words = WordsRoom(length, 1 + count);

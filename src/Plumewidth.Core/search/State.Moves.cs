@@ -30,7 +30,8 @@ public partial class State
 
     // The hand cards a playout's play count holds, the seat's food counts they were priced with, the payments of
     // the drawn play's card, and the rows' slots then.
-    private readonly List<PricedCard> pricedCards = new(16);
+    private PricedCard[] pricedCards = new PricedCard[16];
+    private int pricedCount;
     private FoodCounts pricedHeld;
     private readonly List<FoodOpt> pricedPayments = new(8);
     private (int Forest, int Grass, int Wet) playSlots;
@@ -163,7 +164,7 @@ public partial class State
     /// </summary>
     private void DrawPlay(out Move move, int count)
     {
-        var cards = CollectionsMarshal.AsSpan(pricedCards);
+        var cards = pricedCards.AsSpan(0, pricedCount);
         if (PlaysWithoutPowers(true) || !StartPlayDecisions(cards))
         {
             var pick = Random.NextInt(0, count);
@@ -625,7 +626,7 @@ public partial class State
     /// <remarks>The payments are only counted here; those of the one card a play is drawn for are written out then.</remarks>
     private int CountPlays()
     {
-        pricedCards.Clear();
+        pricedCount = 0;
         Span<int> heldCounts = pricedHeld;
         if (!StartPlays(heldCounts, out var open, false))
         {
@@ -634,10 +635,19 @@ public partial class State
 
         var (forest, grass, wet) = playSlots;
         var total = 0;
-        var hand = SimulatedPlayer.P_BirdCards;
-        for (var k = 0; k < hand.Count; k++)
+        var hand = CollectionsMarshal.AsSpan(SimulatedPlayer.P_BirdCards);
+
+        // Room for every hand card, each written in its place: an add to a list checks its room and moves its
+        // version at every card.
+        if (pricedCards.Length < hand.Length)
         {
-            var id = hand[k];
+            pricedCards = new PricedCard[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)hand.Length)];
+        }
+
+        var priced = pricedCards;
+        var count = 0;
+        foreach (var id in hand)
+        {
             ref readonly var card = ref PlayFigures.Of(id);
             var rows = card.Rows & open;
             if (rows == 0)
@@ -655,10 +665,11 @@ public partial class State
             var places = Places(rows, PlayFigures.ForestRow, forest, horizontal)
                 + Places(rows, PlayFigures.GrassRow, grass, horizontal)
                 + Places(rows, PlayFigures.WetRow, wet, horizontal);
-            pricedCards.Add(new PricedCard(id, rows, places, payments));
+            priced[count++] = new PricedCard(id, rows, places, payments);
             total += places * payments;
         }
 
+        pricedCount = count;
         return total;
 
         // A row the card may go into gives one place, and one more across two slots where two are free.
@@ -1300,48 +1311,73 @@ public partial class State
     }
 
     /// <summary>Each position's candidates, the row walked once: position k holds the row's k-th real bird.</summary>
+    /// <remarks>The lists past the positions that took part last time are empty already and are left unread; a
+    /// list's object is seldom in the caches when a playout asks for the row.</remarks>
     private void FillRowDecisions(Track track, HabitatBirdsDecisions decisions)
     {
         var lists = decisions.ByPosition;
+        var held = decisions.Taking;
         var position = 0;
-        foreach (var bird in track)
+        var taking = 0;
+
+        // The options hooks change no slot, so the row's slots are walked as they lay when the walk began.
+        foreach (var bird in track.Slots)
         {
+            if (bird.ID == 0)
+            {
+                continue;
+            }
+
             if (position == lists.Length)
             {
                 break;
             }
 
-            ActivatedDecisions(bird, lists[position++]);
+            if (ActivatedDecisions(bird, lists[position], position < held))
+            {
+                taking = position + 1;
+            }
+
+            position++;
         }
 
-        while (position < lists.Length)
+        while (position < held)
         {
             lists[position++].Clear();
         }
+
+        decisions.Taking = taking;
     }
 
     /// <summary>
-    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none. A bird
-    /// whose power is not brown keeps an empty list.
+    /// A position's candidates: those of its bird's brown power, or the empty decision when it offers none; true
+    /// then. A bird whose power is not brown keeps an empty list, cleared only when it <paramref name="mayHold"/>
+    /// candidates of an earlier fill.
     /// </summary>
-    private void ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions)
+    private bool ActivatedDecisions(Bird bird, List<ActionDecision> birdDecisions, bool mayHold)
     {
-        birdDecisions.Clear();
         if (PlayFigures.Of(bird.ID).Power != BirdPowerType.Activated)
         {
-            return;
+            if (mayHold)
+            {
+                birdDecisions.Clear();
+            }
+
+            return false;
         }
 
+        birdDecisions.Clear();
         PowerOptions.Of(bird.ID)?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
         }
+
+        return true;
     }
 
     /// <summary>How many copies <see cref="WriteRowCombinations"/> makes of a row move: one per combination.</summary>
-    /// <remarks>The lists are read by their fields, as <see cref="PositionsTakingPart"/> reads them, and multiplied
-    /// in position order.</remarks>
+    /// <remarks>The lists are read by their fields and multiplied in position order.</remarks>
     private static int CombinationsCount(HabitatBirdsDecisions decisions)
     {
         var positions = PositionsTakingPart(decisions);
@@ -1373,38 +1409,53 @@ public partial class State
 
     /// <summary>Writes into <paramref name="move"/> the decisions of the combination that
     /// <see cref="WriteRowCombinations"/> lists at <paramref name="index"/>, position 0 varying slowest.</summary>
+    /// <remarks>The positions are read by their lists' fields and written by their decisions', last first, without
+    /// a look-up of either by position.</remarks>
     private static void SetCombination(ref Move move, HabitatBirdsDecisions decisions, int index)
     {
-        for (var k = PositionsTakingPart(decisions) - 1; k >= 0; k--)
+        var positions = PositionsTakingPart(decisions);
+        if (positions > 4)
         {
-            var list = decisions.GetByIndex(k)!;
-            var decision = default(ActionDecision);
-            if (list.Count > 0)
+            move.Bird4 = Pick(decisions.decisionsBird4, ref index);
+        }
+
+        if (positions > 3)
+        {
+            move.Bird3 = Pick(decisions.decisionsBird3, ref index);
+        }
+
+        if (positions > 2)
+        {
+            move.Bird2 = Pick(decisions.decisionsBird2, ref index);
+        }
+
+        if (positions > 1)
+        {
+            move.Bird1 = Pick(decisions.decisionsBird1, ref index);
+        }
+
+        if (positions > 0)
+        {
+            move.Bird0 = Pick(decisions.decisionsBird0, ref index);
+        }
+
+        // A position without candidates carries the empty decision and leaves the index as it is.
+        static ActionDecision Pick(List<ActionDecision> list, ref int index)
+        {
+            var count = list.Count;
+            if (count == 0)
             {
-                (index, var at) = Math.DivRem(index, list.Count);
-                decision = list[at];
+                return default;
             }
 
-            switch (k)
-            {
-                case 0: move.Bird0 = decision; break;
-                case 1: move.Bird1 = decision; break;
-                case 2: move.Bird2 = decision; break;
-                case 3: move.Bird3 = decision; break;
-                default: move.Bird4 = decision; break;
-            }
+            (index, var at) = Math.DivRem(index, count);
+            return list[at];
         }
     }
 
     /// <summary>The positions up to the last one with candidates; 0 when none has any.</summary>
-    /// <remarks>The five lists are read by their fields, from the last, without a look-up by position.</remarks>
-    private static int PositionsTakingPart(HabitatBirdsDecisions decisions)
-        => decisions.decisionsBird4.Count > 0 ? 5
-            : decisions.decisionsBird3.Count > 0 ? 4
-            : decisions.decisionsBird2.Count > 0 ? 3
-            : decisions.decisionsBird1.Count > 0 ? 2
-            : decisions.decisionsBird0.Count > 0 ? 1
-            : 0;
+    /// <remarks>Kept by the lists' fillers, so that no list is read for it.</remarks>
+    private static int PositionsTakingPart(HabitatBirdsDecisions decisions) => decisions.Taking;
 
     /// <summary>The candidates of the played bird's when-played power into <see cref="playedBirdsDecisions"/>; none
     /// for a bird of another power type.</summary>
@@ -1472,6 +1523,8 @@ public partial class State
             taken = TakeEndPowers(seat, seat.Wet, type, taken);
         }
 
+        // Each taken position holds candidates, the positions after them none.
+        forestBirdsDecisions.Taking = taken;
         return taken;
     }
 

@@ -787,6 +787,12 @@ public partial class State : GameState
         /// <summary>The five lists in position order, for a walk of them all.</summary>
         internal ReadOnlySpan<List<ActionDecision>> ByPosition => byPosition;
 
+        /// <summary>
+        /// The positions up to the last one whose list holds candidates, 0 when none does; every list past them is
+        /// empty. Whoever fills the lists sets it, so that the lists past it are neither read nor cleared again.
+        /// </summary>
+        internal int Taking;
+
         public void Clear()
         {
             decisionsBird0.Clear();
@@ -794,6 +800,7 @@ public partial class State : GameState
             decisionsBird2.Clear();
             decisionsBird3.Clear();
             decisionsBird4.Clear();
+            Taking = 0;
         }
     }
 }

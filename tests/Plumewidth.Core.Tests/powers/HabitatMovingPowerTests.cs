@@ -101,6 +101,39 @@ public class HabitatMovingPowerTests
         Assert.Equal(expected, options.Select(option => option.IsEmpty ? ActionType.None : option.ActionType));
     }
 
+    // Forest, grassland and wetland (a negative id lies on two slots), the mover's row and place among the row's
+    // birds, and whether the search offers it anything.
+    public static TheoryData<int[], int[], int[], ActionType, int, bool> Movers => new()
+    {
+        // Last on two slots: only its placeholder follows it.
+        { [1, -82], [], [], ActionType.GainFood, 1, true },
+        // Before a bird on two slots.
+        { [82, -1], [], [], ActionType.GainFood, 0, false },
+        // A second card of its id lies in an earlier row, which is the row looked at, and which it does not end.
+        { [82], [], [1, 82], ActionType.DrawBirds, 1, false },
+        { [82, 1], [82], [], ActionType.LayEggs, 0, false },
+        // The first row holding its id, which it ends.
+        { [1], [82], [82], ActionType.LayEggs, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Movers))]
+    public void Only_the_last_bird_of_the_first_row_holding_its_card_is_offered_a_move(int[] forest, int[] grass, int[] wet, ActionType row, int place, bool offered)
+    {
+        var state = PowerTable.Match([]);
+        var seat = state.Players[0];
+        foreach (var (track, ids) in (ReadOnlySpan<(Track, int[])>)[(seat.Forest, forest), (seat.Grass, grass), (seat.Wet, wet)])
+        {
+            foreach (var id in ids)
+            {
+                track.AddBird(new Bird { ID = Math.Abs(id) }, id < 0);
+            }
+        }
+
+        var mover = seat.GetTrack(row)!.GetBirdByIndex(place)!;
+        Assert.Equal(offered, PowerTable.Options(82, state, mover).Count > 0);
+    }
+
     [Fact]
     public void A_move_takes_the_same_bird_with_its_eggs_food_and_cards_to_the_end_of_the_target_row()
     {

@@ -200,6 +200,41 @@ public sealed class SearchMovesTests : IDisposable
         Assert.All(again, m => Assert.True(m.Bird1.IsEmpty && m.Bird2.IsEmpty));
     }
 
+    // Forests listed one after the other on the same state: herons (77) offer five decisions each, the warbler (2) none.
+    public static TheoryData<int[], int[], int[]> Forests => new()
+    {
+        // A bird without a power where a heron stood before.
+        { [77, 77], [77, 2, 77], [2, 77] },
+        // A shorter forest between two longer ones.
+        { [77, 77], [77], [77, 2, 77] },
+        { [77, 77, 77], [2], [2, 2, 77] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forests))]
+    public void A_row_listed_again_keeps_no_candidates_of_the_rows_listed_before(int[] first, int[] second, int[] third)
+    {
+        var state = Copy(Forest(first));
+        foreach (var forest in (int[][])[first, second, third])
+        {
+            var match = Forest(forest);
+            state.CopyState(match, "S0");
+            Assert.Equal(Moves(Copy(match)), Moves(state));
+        }
+
+        static GameState Forest(int[] birds)
+        {
+            var match = Match();
+            match.Seat().Food.Fish = 1;
+            foreach (var id in birds)
+            {
+                match.Seat().Place(ActionType.GainFood, id);
+            }
+
+            return match;
+        }
+    }
+
     [Theory]
     [InlineData(PlayerDifficultyLevel.Easy, 2, 0.6, 0.9)]
     [InlineData(PlayerDifficultyLevel.Easy, 1, 0, 0)]

@@ -61,6 +61,9 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>What the slot holds: a bird, or the placeholder (id 0) of a bird covering two slots.</summary>
     internal Bird SlotAt(int slot) => Birds[slot];
 
+    /// <summary>Every slot in order, placeholders (id 0) included, for a walk that changes no slot.</summary>
+    internal ReadOnlySpan<Bird> Slots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Birds);
+
     /// <summary>
     /// <paramref name="held"/> with the eggs of the row's birds added from the left, stopping at the first bird that
     /// brings the sum to <paramref name="need"/>: what a walk of the seat's birds that stops there adds over this row.
@@ -351,6 +354,26 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
 
         return null;
+    }
+
+    /// <summary>Whether this very bird is the row's last real bird: it lies in the row and only placeholders follow it.</summary>
+    internal bool EndsWith(Bird bird)
+    {
+        for (var k = Birds.Count - 1; k >= 0; k--)
+        {
+            var slot = Birds[k];
+            if (ReferenceEquals(slot, bird))
+            {
+                return bird.ID != 0;
+            }
+
+            if (slot.ID != 0)
+            {
+                return false;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>True when the bird lies in the row and a placeholder follows it.</summary>
