@@ -307,6 +307,40 @@ public class NodeTests
     public void A_counts_logarithm_is_the_one_math_gives(int count)
         => Assert.Equal(BitConverter.DoubleToInt64Bits(Math.Log(count)), BitConverter.DoubleToInt64Bits(Node.LogOf(count)));
 
+    // Counts past the largest logarithm table: the selection scores four children at a time from the table, and a
+    // four of which one passes it, with the children after them, one by one with the library's logarithm.
+    [Fact]
+    public void A_child_whose_availability_passes_every_logarithm_table_is_scored_as_one_by_one()
+    {
+        var pool = new NodesPool();
+        var root = pool.Get();
+        var children = new List<Node>();
+        for (var k = 0; k < 9; k++)
+        {
+            children.Add(Child(root, pool, Food(k + 1), k == 5 ? 12 : 1 + (k % 3), k == 5 ? 0.3f : 0.5f));
+        }
+
+        // Child 5 alone is legal until its availability passes the table, then every child is, twice.
+        var alone = new bool[9];
+        alone[5] = true;
+        for (var k = 0; k <= Node.MostLogs; k++)
+        {
+            root.UCBSelectChild(alone, 1.15f);
+        }
+
+        var all = Enumerable.Repeat(true, 9).ToArray();
+        root.UCBSelectChild(all, 1.15f);
+        root.UCBSelectChild(all, 1.15f);
+
+        // Its exploration term, over a logarithm of some 15.2 against 0.7 for the others, outweighs their higher
+        // win rates and fewer visits, though not by much.
+        var best = children.MaxBy(child => child.GetScore(1.15f))!;
+        Assert.Same(children[5], best);
+        Assert.Same(best, root.UCBSelectChild(all, 1.15f));
+        Assert.Equal(Node.MostLogs + 4, children[5].TotalAvails);
+        Assert.All(children.Where((_, k) => k != 5), child => Assert.Equal(3, child.TotalAvails));
+    }
+
     // A long search's root passes the first table; the grown table keeps every logarithm below as well as those past it.
     [Fact]
     public void Counts_past_the_first_table_leave_every_logarithm_as_math_gives_it()

@@ -52,7 +52,12 @@ internal sealed class ListedMoves
             Allocate(span.Length);
         }
 
-        listing = moves;
+        // The search lists into the same list every time, so the reference is stored only when it changes.
+        if (!ReferenceEquals(listing, moves))
+        {
+            listing = moves;
+        }
+
         markedNode = null;
 
         // Twice as many buckets as moves, so that chains stay a step or two long; only those buckets are cleared.

@@ -283,16 +283,21 @@ public sealed class Node
         totalVisits++;
         totalWins += result;
         scoreSum += score;
-        var winRate = totalWins / totalVisits;
-        if (HeldBy() is { } parent)
+
+        // The parent's record of this node is looked up once, both to tell that the parent holds it and to copy
+        // the counters there.
+        if (Parent is { } parent && (uint)placeInParent < (uint)parent.childCount)
         {
             ref var seen = ref parent.room.Held[parent.heldAt + placeInParent];
-            var was = seen.Visits;
-            seen.WinRate = winRate;
-            seen.Visits = totalVisits;
-            if (parent.visitGroups is { Valid: true } groups)
+            if (ReferenceEquals(seen.Child, this))
             {
-                groups.Moved(parent.HeldChildren, placeInParent, was);
+                var was = seen.Visits;
+                seen.WinRate = totalWins / totalVisits;
+                seen.Visits = totalVisits;
+                if (parent.visitGroups is { Valid: true } groups)
+                {
+                    groups.Moved(parent.HeldChildren, placeInParent, was);
+                }
             }
         }
     }
@@ -515,7 +520,9 @@ public sealed class Node
     /// Scores the children of <paramref name="batch"/> at the <paramref name="picked"/> places into
     /// <paramref name="scores"/> and counts their availabilities. Four children go through the division and the root
     /// together, each lane with the operations of <see cref="ScoreOf"/> in the same order, so each score is the very
-    /// number that <see cref="ScoreOf"/> gives.
+    /// number that <see cref="ScoreOf"/> gives. The four read their logarithms straight from the table when all their
+    /// availabilities lie within it; the first four that do not, and the children after them, are scored one by one,
+    /// so that the loop of fours makes no call and keeps its children's places in registers.
     /// </summary>
     private static void ScoreAll(Span<HeldChild> batch, ReadOnlySpan<int> picked, Span<double> scores, float exploration)
     {
@@ -533,6 +540,10 @@ public sealed class Node
         var k = 0;
         if (Vector256.IsHardwareAccelerated)
         {
+            // Counts below the greatest power of two within the table's length: the four lie below it together
+            // when the bits of all four or'd together do, which takes no branch on how they compare.
+            ref var log = ref MemoryMarshal.GetArrayDataReference(table);
+            var known = table.Length == 0 ? 0 : 1u << BitOperations.Log2((uint)table.Length);
             var times = Vector256.Create((double)exploration);
             for (; k + 4 <= picked.Length; k += 4)
             {
@@ -540,14 +551,20 @@ public sealed class Node
                 ref var b = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 1));
                 ref var c = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 2));
                 ref var d = ref Unsafe.Add(ref held, Unsafe.Add(ref places, k + 3));
-                var logs = Vector256.Create(LogIn(table, a.Avails), LogIn(table, b.Avails), LogIn(table, c.Avails), LogIn(table, d.Avails));
+                uint availA = (uint)a.Avails, availB = (uint)b.Avails, availC = (uint)c.Avails, availD = (uint)d.Avails;
+                if ((availA | availB | availC | availD) >= known)
+                {
+                    break;
+                }
+
+                var logs = Vector256.Create(Unsafe.Add(ref log, availA), Unsafe.Add(ref log, availB), Unsafe.Add(ref log, availC), Unsafe.Add(ref log, availD));
                 var visits = Vector256.Create((double)a.Visits, b.Visits, c.Visits, d.Visits);
                 var rates = Vector256.Create(a.WinRate, b.WinRate, c.WinRate, d.WinRate);
+                a.Avails = (int)availA + 1;
+                b.Avails = (int)availB + 1;
+                c.Avails = (int)availC + 1;
+                d.Avails = (int)availD + 1;
                 (rates + (Vector256.Sqrt(logs / visits) * times)).StoreUnsafe(ref into, (nuint)k);
-                a.Avails++;
-                b.Avails++;
-                c.Avails++;
-                d.Avails++;
             }
         }
 
