@@ -184,9 +184,14 @@ public partial class State : GameState
     /// <summary>The seat whose moves are generated and played.</summary>
     public Player SimulatedPlayer
     {
-        get => simulatedPlayer ?? throw new InvalidOperationException("The search state has not been filled from a match yet.");
+        get => simulatedPlayer ?? NotFilled();
         set => simulatedPlayer = value;
     }
+
+    // Thrown from a method of its own, so that the getter, read all through a playout, is compiled into its callers.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Player NotFilled() => throw new InvalidOperationException("The search state has not been filled from a match yet.");
 
     /// <summary>The round, 0 to 3, in which the seat's next move falls; a round-end marker belongs to the round it ends.</summary>
     public int SimulationRoundsCounter
