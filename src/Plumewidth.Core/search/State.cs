@@ -150,7 +150,11 @@ public partial class State : GameState
     /// held, so that the many draws of a playout find it without a thread-local lookup each. A reseed is seen at
     /// once: it replaces the store the held generator came from.
     /// </summary>
-    internal SeededRandom Random => generatorHeld ? random! : random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
+    internal SeededRandom Random => generatorHeld ? random! : UnheldRandom();
+
+    // Apart from the getter, so that the getter, read at every draw of a pass, is compiled into its callers.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private SeededRandom UnheldRandom() => random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
 
     /// <summary>
     /// Takes the thread's generator and holds it, unlooked-at, for every draw until <see cref="LetGeneratorGo"/>: for
