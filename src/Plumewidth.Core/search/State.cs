@@ -440,6 +440,7 @@ public partial class State : GameState
     }
 
     /// <summary>The next move is the game-end marker: with Southreef, on the last token.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool IsGameEndMove() => sra && SimulatedPlayer.P_TokensLeft == 1;
 
     /// <summary>
@@ -748,15 +749,15 @@ public partial class State : GameState
     private int NoGoal(int round) => sra ? GetNoGoalTokenCountForRound(round) : 0;
 
     /// <summary><see cref="NoGoals"/> and <see cref="TotalTokens"/>, found once after each filling of the state.</summary>
-    private (int One, int Two, int Three, int Total) TokenFrame()
-    {
-        if (!tokenFrameFound)
-        {
-            var (ng1, ng2, ng3) = NoGoals();
-            tokenFrame = (ng1, ng2, ng3, TotalTokens(ng1, ng2, ng3));
-            tokenFrameFound = true;
-        }
+    private (int One, int Two, int Three, int Total) TokenFrame() => tokenFrameFound ? tokenFrame : FindTokenFrame();
 
+    // Apart from the look-up, which the round counter and the markers' tests make at every move and compile in.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (int One, int Two, int Three, int Total) FindTokenFrame()
+    {
+        var (ng1, ng2, ng3) = NoGoals();
+        tokenFrame = (ng1, ng2, ng3, TotalTokens(ng1, ng2, ng3));
+        tokenFrameFound = true;
         return tokenFrame;
     }
 
