@@ -504,9 +504,8 @@ public partial class State : GameState
     private static int BirdsScore(Track row)
     {
         var score = 0;
-        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
+        foreach (var bird in row.Slots)
         {
-            var bird = row.SlotAt(slot);
             if (bird.ID != 0)
             {
                 score += PlayFigures.Of(bird.ID).Points + bird.Eggs + bird.Tokens;
