@@ -63,41 +63,26 @@ internal sealed class CardTally
 
     /// <summary>The row's birds, each bird once, by their card's value and what <paramref name="reading"/> finds on
     /// them; eggs being placed for the table's preview count as eggs.</summary>
-    /// <remarks>A sum the row keeps is answered here, compiled into the caller; the walk is made apart.</remarks>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public int Over(Track row, BirdReading reading, TableAdditions additions)
     {
-        if (row is null)
+        ArgumentNullException.ThrowIfNull(row);
+        // Only the eggs a preview adds are not the birds' own.
+        var kept = reading is BirdReading.Card or BirdReading.AnyTucked || additions.Preview is null;
+        if (!kept)
         {
-            ThrowNoRow();
+            return Walk(row, reading, additions);
         }
 
-        if (Keepable(reading, additions) && row.TryKeptTally((number * 8) + (int)reading, out var sum))
+        var key = (number * 8) + (int)reading;
+        if (row.TryKeptTally(key, out var sum))
         {
             return sum;
         }
 
-        return WalkAndKeep(row, reading, additions);
-    }
-
-    // Only the eggs a preview adds are not the birds' own.
-    private static bool Keepable(BirdReading reading, TableAdditions additions)
-        => reading is BirdReading.Card or BirdReading.AnyTucked || additions.Preview is null;
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private int WalkAndKeep(Track row, BirdReading reading, TableAdditions additions)
-    {
-        var sum = Walk(row, reading, additions);
-        if (Keepable(reading, additions))
-        {
-            row.KeepTally((number * 8) + (int)reading, sum, reading != BirdReading.Card);
-        }
-
+        sum = Walk(row, reading, additions);
+        row.KeepTally(key, sum, reading != BirdReading.Card);
         return sum;
     }
-
-    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    private static void ThrowNoRow() => throw new ArgumentNullException("row");
 
     /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
     public int Over(Player player, BirdReading reading, TableAdditions additions)

@@ -110,7 +110,6 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     }
 
     /// <summary>The sum the tally keyed <paramref name="tally"/> kept of this row as it is now, if it kept one.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal bool TryKeptTally(int tally, out int sum)
     {
         var latest = _latestTally;
