@@ -475,10 +475,8 @@ public partial class State : GameState
             score += scoreBonus.P_Points;
         }
 
-        // The goals and their entries are walked as spans: the code compiled ahead calls the lists' own methods rather
-        // than compiling them in.
-        var goals = CollectionsMarshal.AsSpan(GoalBoardState.Goals);
-        for (var g = 0; g < goals.Length; g++)
+        var goals = GoalBoardState.Goals;
+        for (var g = 0; g < goals.Count; g++)
         {
             // A goal counted in this playout keeps the entry of the seat played for at hand: the one entry of its id.
             if (ReferenceEquals(currentPlayer, SimulatedPlayer) && KeptFrame(goals[g], g) is { } frame)
@@ -487,11 +485,12 @@ public partial class State : GameState
                 continue;
             }
 
-            foreach (var entry in CollectionsMarshal.AsSpan(goals[g].Players))
+            var entries = goals[g].Players;
+            for (var k = 0; k < entries.Count; k++)
             {
-                if (string.Equals(entry.P_ID, currentPlayer.P_ID, StringComparison.Ordinal))
+                if (string.Equals(entries[k].P_ID, currentPlayer.P_ID, StringComparison.Ordinal))
                 {
-                    score += entry.Score;
+                    score += entries[k].Score;
                     break;
                 }
             }
