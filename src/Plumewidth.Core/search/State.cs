@@ -504,8 +504,9 @@ public partial class State : GameState
     private static int BirdsScore(Track row)
     {
         var score = 0;
-        foreach (var bird in row.Slots)
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
         {
+            var bird = row.SlotAt(slot);
             if (bird.ID != 0)
             {
                 score += PlayFigures.Of(bird.ID).Points + bird.Eggs + bird.Tokens;
