@@ -566,12 +566,13 @@ public partial class State
     {
         var count = frame.CountSeat!;
         var counts = frame.Counts;
+        var players = Players;
         if (frame.CountsStamp == powerStamp)
         {
             if (frame.SeatStamp != seatStamp)
             {
                 var played = frame.PlayedIndex;
-                var seat = Players[played];
+                var seat = players[played];
                 if (!SeatReadUnchanged(frame, seat))
                 {
                     counts[played] = count(seat, default);
@@ -584,9 +585,6 @@ public partial class State
             return;
         }
 
-        // The seats are walked as a span: the code compiled ahead calls the list's own methods rather than compiling
-        // them in.
-        var players = CollectionsMarshal.AsSpan(Players);
         var playedIndex = frame.PlayedIndex;
         var asFilled = powerStamp == filledPowerStamp && filledFrom is not null && frame.Reads != GoalTiles.SeatReading.Any;
         if (asFilled && OthersCountedAsFilled(frame))
@@ -810,31 +808,27 @@ public partial class State
         // What the frame left out of order goes back to its goal before the frame stands for another.
         var frame = goalFrames[round];
         PutEntriesInOrder(frame);
-
-        // The seats and the goal's entries are walked as spans: the code compiled ahead calls the lists' own methods
-        // rather than compiling them in.
-        var players = CollectionsMarshal.AsSpan(Players);
+        var players = Players;
         frame.Goal = null;
         // The board sorts longer lists otherwise than the frame sorts its seats.
-        if (GoalTilesDatabase.Get(goal.GoalName) is not { CountSeat: { } count } face || players.Length > GoalBoardBase.SmallSortLength)
+        if (GoalTilesDatabase.Get(goal.GoalName) is not { CountSeat: { } count } face || players.Count > GoalBoardBase.SmallSortLength)
         {
             return null;
         }
 
         // The room of the last filling is reused: the seats are the same from one playout to the next.
-        var found = frame.Entries.Length == players.Length ? frame.Entries : new GoalPlayer[players.Length];
-        if (frame.Counts.Length != players.Length)
+        var found = frame.Entries.Length == players.Count ? frame.Entries : new GoalPlayer[players.Count];
+        if (frame.Counts.Length != players.Count)
         {
-            frame.Counts = new int[players.Length];
-            frame.Raised = new int[players.Length];
-            frame.Order = new int[players.Length];
+            frame.Counts = new int[players.Count];
+            frame.Raised = new int[players.Count];
+            frame.Order = new int[players.Count];
         }
 
         // Each seat's entry is noted at its place in the goal's list, so that the frame keeps their order, which is
         // kept only when every entry is one seat's.
         var order = frame.Order;
-        var entries = goal.Players;
-        var listed = CollectionsMarshal.AsSpan(entries);
+        var listed = goal.Players;
         var placed = 0;
         GoalPlayer? played = null;
         var playedIndex = -1;
@@ -848,7 +842,7 @@ public partial class State
 
             GoalPlayer? entry = null;
             var at = -1;
-            for (var e = 0; e < listed.Length; e++)
+            for (var e = 0; e < listed.Count; e++)
             {
                 var candidate = listed[e];
                 if (!SeatIds.Same(candidate.ID, id))
@@ -867,10 +861,8 @@ public partial class State
 
             if (entry is null)
             {
-                // The new entry goes to the end of the list, which may move it to more room.
                 entry = goal.AddEntry(id);
-                listed = CollectionsMarshal.AsSpan(entries);
-                at = listed.Length - 1;
+                at = listed.Count - 1;
             }
 
             found[k] = entry;
@@ -889,7 +881,7 @@ public partial class State
         }
 
         // The seat played for is one of the state's own seats once the state is filled.
-        if (played is null || listed.Length != found.Length)
+        if (played is null || listed.Count != found.Length)
         {
             return null;
         }
