@@ -108,19 +108,10 @@ internal sealed class CardTally
         // A row keeping what it counts on the birds is told by each bird when that changes.
         var noteBirds = reading != BirdReading.Card && row.KeepsTallies;
         Bird? previous = null;
-
-        // The slots are walked as a span: the code compiled ahead calls the list's own methods rather than compiling
-        // them in, and the row's slot look-up makes two or three such calls a slot.
-        var slots = row.Slots;
-        for (var slot = 0; slot < slots.Length; slot++)
+        for (var slot = 0; slot < row.GetSlotsCount(); slot++)
         {
-            // The second slot of a bird lying on two answers that same bird, as the row's slot look-up does.
-            var bird = slots[slot];
-            if (bird.ID == 0 && slot > 0)
-            {
-                bird = slots[slot - 1];
-            }
-
+            // The second slot of a bird lying on two answers that same bird.
+            var bird = row.GetBirdBySlotIndex(slot)!;
             if (ReferenceEquals(bird, previous))
             {
                 continue;

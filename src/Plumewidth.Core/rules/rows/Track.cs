@@ -61,10 +61,6 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// <summary>What the slot holds: a bird, or the placeholder (id 0) of a bird covering two slots.</summary>
     internal Bird SlotAt(int slot) => Birds[slot];
 
-    /// <summary>What every slot holds, as <see cref="SlotAt"/> answers it, for a walk that reads the slots but does
-    /// not change the row meanwhile.</summary>
-    internal ReadOnlySpan<Bird> Slots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Birds);
-
     /// <summary>
     /// <paramref name="held"/> with the eggs of the row's birds added from the left, stopping at the first bird that
     /// brings the sum to <paramref name="need"/>: what a walk of the seat's birds that stops there adds over this row.
