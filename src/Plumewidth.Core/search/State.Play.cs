@@ -337,17 +337,17 @@ public partial class State
     /// <paramref name="kept"/>. The state keeps these counts itself rather than in the row's two kept tallies, where
     /// they would push out the round goal's counts, which a seat's rows are read for after every move as well.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static int PinkBirds(Track row, ref RowCount kept)
-        => ReferenceEquals(kept.Row, row) && kept.Version == row.CardsVersion ? kept.Count : WalkPinkBirds(row, ref kept);
-
-    // The walk apart from the look-up, which the stand-in turns compile in: the row's cards seldom change between two.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static int WalkPinkBirds(Track row, ref RowCount kept)
     {
+        var version = row.CardsVersion;
+        if (ReferenceEquals(kept.Row, row) && kept.Version == version)
+        {
+            return kept.Count;
+        }
+
         var count = s_pinkBirds.WalkCards(row);
         kept.Row = row;
-        kept.Version = row.CardsVersion;
+        kept.Version = version;
         kept.Count = count;
         return count;
     }
