@@ -216,16 +216,13 @@ public partial class State
         var deck = piles.Pile;
         var discard = piles.Discard;
 
-        // The tray's few cards are moved as spans: a general range copy costs more than the cards. The tray's span
-        // is taken once for both the discard and the deal while the tray keeps its size, and gives its count, as the
-        // code compiled ahead calls the list's own methods rather than compiling them in.
-        var shownCards = CollectionsMarshal.AsSpan(tray);
-        var shown = shownCards.Length;
+        // The tray's few cards are moved as spans: a general range copy costs more than the cards.
+        var shown = tray.Count;
         if (shown > 0)
         {
             var at = discard.Count;
             CollectionsMarshal.SetCount(discard, at + shown);
-            var from = shownCards;
+            var from = CollectionsMarshal.AsSpan(tray);
             var to = CollectionsMarshal.AsSpan(discard)[at..];
             for (var k = 0; k < from.Length; k++)
             {
@@ -245,13 +242,12 @@ public partial class State
         if (dealt != shown)
         {
             CollectionsMarshal.SetCount(tray, dealt);
-            shownCards = CollectionsMarshal.AsSpan(tray);
         }
 
         if (dealt > 0)
         {
             var top = deck.AsSpan();
-            var dealtTo = shownCards;
+            var dealtTo = CollectionsMarshal.AsSpan(tray);
             for (var k = 0; k < dealtTo.Length; k++)
             {
                 dealtTo[k] = top[k];

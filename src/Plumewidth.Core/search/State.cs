@@ -150,11 +150,7 @@ public partial class State : GameState
     /// held, so that the many draws of a playout find it without a thread-local lookup each. A reseed is seen at
     /// once: it replaces the store the held generator came from.
     /// </summary>
-    internal SeededRandom Random => generatorHeld ? random! : UnheldRandom();
-
-    // Apart from the getter, so that the getter, read at every draw of a pass, is compiled into its callers.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private SeededRandom UnheldRandom() => random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
+    internal SeededRandom Random => generatorHeld ? random! : random is { } held && ReferenceEquals(randomStore, ExtMethods.GeneratorStore) ? held : TakeGenerator();
 
     /// <summary>
     /// Takes the thread's generator and holds it, unlooked-at, for every draw until <see cref="LetGeneratorGo"/>: for
@@ -188,14 +184,9 @@ public partial class State : GameState
     /// <summary>The seat whose moves are generated and played.</summary>
     public Player SimulatedPlayer
     {
-        get => simulatedPlayer ?? NotFilled();
+        get => simulatedPlayer ?? throw new InvalidOperationException("The search state has not been filled from a match yet.");
         set => simulatedPlayer = value;
     }
-
-    // Thrown from a method of its own, so that the getter, read all through a playout, is compiled into its callers.
-    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static Player NotFilled() => throw new InvalidOperationException("The search state has not been filled from a match yet.");
 
     /// <summary>The round, 0 to 3, in which the seat's next move falls; a round-end marker belongs to the round it ends.</summary>
     public int SimulationRoundsCounter
@@ -440,7 +431,6 @@ public partial class State : GameState
     }
 
     /// <summary>The next move is the game-end marker: with Southreef, on the last token.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool IsGameEndMove() => sra && SimulatedPlayer.P_TokensLeft == 1;
 
     /// <summary>
@@ -749,15 +739,15 @@ public partial class State : GameState
     private int NoGoal(int round) => sra ? GetNoGoalTokenCountForRound(round) : 0;
 
     /// <summary><see cref="NoGoals"/> and <see cref="TotalTokens"/>, found once after each filling of the state.</summary>
-    private (int One, int Two, int Three, int Total) TokenFrame() => tokenFrameFound ? tokenFrame : FindTokenFrame();
-
-    // Apart from the look-up, which the round counter and the markers' tests make at every move and compile in.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private (int One, int Two, int Three, int Total) FindTokenFrame()
+    private (int One, int Two, int Three, int Total) TokenFrame()
     {
-        var (ng1, ng2, ng3) = NoGoals();
-        tokenFrame = (ng1, ng2, ng3, TotalTokens(ng1, ng2, ng3));
-        tokenFrameFound = true;
+        if (!tokenFrameFound)
+        {
+            var (ng1, ng2, ng3) = NoGoals();
+            tokenFrame = (ng1, ng2, ng3, TotalTokens(ng1, ng2, ng3));
+            tokenFrameFound = true;
+        }
+
         return tokenFrame;
     }
 

@@ -75,15 +75,11 @@ public class LocalSpentNectarCalculator : ISpentNectarCalculator
     /// before another: the entries kept are then those the scoring would find.
     /// </summary>
     /// <exception cref="ArgumentException">The counters are not three for each seat, or the room kept is too small.</exception>
-    [System.Runtime.CompilerServices.SkipLocalsInit]
     internal static void UpdateRows(GameState gameState, int rows, ReadOnlySpan<int> noted, Span<SpentNectarPlayerScoring?> kept, ref int found)
     {
         ArgumentNullException.ThrowIfNull(gameState);
-
-        // The seats are walked as a span: the code compiled ahead calls the list's own methods rather than compiling
-        // them in. The room below is not cleared first: the loop writes every place that the ranking reads.
-        var players = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(gameState.Players);
-        var count = players.Length;
+        var players = gameState.Players;
+        var count = players.Count;
         if (noted.Length != 3 * count)
         {
             throw new ArgumentException("Three counters for each seat are needed.", nameof(noted));

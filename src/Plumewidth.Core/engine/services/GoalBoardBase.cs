@@ -117,16 +117,15 @@ public abstract class GoalBoardBase : IGoalBoard
     /// </summary>
     internal static void PlaceAndScoreMajority(Rules.Goal goal, int index)
     {
-        // Walked as a span: the code compiled ahead calls the list's own methods rather than compiling them in.
-        var players = CollectionsMarshal.AsSpan(goal.Players);
-        if (players.Length == 0)
+        var players = goal.Players;
+        if (players.Count == 0)
         {
             return;
         }
 
         players[0].Place = players[0].Count == 0 ? LastPlace : 0;
         var ties = 0;
-        for (var i = 1; i < players.Length; i++)
+        for (var i = 1; i < players.Count; i++)
         {
             var entry = players[i];
             var previous = players[i - 1];
@@ -149,14 +148,14 @@ public abstract class GoalBoardBase : IGoalBoard
         // Every place above lies in 0 to LastPlace, so the seats sharing each are counted in one sweep.
         Span<int> atPlace = stackalloc int[LastPlace + 1];
         atPlace.Clear();
-        for (var e = 0; e < players.Length; e++)
+        for (var e = 0; e < players.Count; e++)
         {
             atPlace[players[e].Place]++;
         }
 
         var scoring = GreenScoring;
         var row = Math.Clamp(index, 0, scoring.GetLength(0) - 1);
-        for (var e = 0; e < players.Length; e++)
+        for (var e = 0; e < players.Count; e++)
         {
             var entry = players[e];
             var place = entry.Place;
