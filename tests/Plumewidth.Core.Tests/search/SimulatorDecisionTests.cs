@@ -188,14 +188,16 @@ public sealed class SimulatorDecisionTests : IDisposable
     [Fact]
     public void A_next_move_commits_the_chosen_child_as_the_new_root()
     {
+        // The decision's count is large beside what the worker can run between the commit and the pause below,
+        // even on a busy machine where the test's thread waits for a processor meanwhile.
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Medium);
-        var probe = new ProbeCalculator { Target = 400, WaitMilliseconds = 60_000 };
+        var probe = new ProbeCalculator { Target = 4_000, WaitMilliseconds = 60_000 };
         var simulator = AIManager.CreateSimulator(PlayerDifficultyLevel.Medium, probe, frames.Time);
         var driver = DriverWithSearchSeat(match);
 
         frames.Run(simulator.WaitForTargetIterations(driver, "B"));
         var before = simulator.TotalIterationsCount;
-        Assert.True(before >= 400);
+        Assert.True(before >= 4_000);
         frames.Run(simulator.GetNextMove(match, "B"));
 
         // The tree is read while the worker holds a pause: it frees the old root's other nodes off the table's
