@@ -1,4 +1,5 @@
-"""Turns a window dump of xwd (24-bit, as Xvfb writes it) into a PNG file, optionally cut to x,y,w,h."""
+"""Turns a window dump of xwd (24-bit colour, as Xvfb writes it, in 3 or 4 bytes a pixel) into a PNG file, optionally
+cut to x,y,w,h."""
 import struct, zlib, sys
 def conv(src, dst, crop=None):
     d = open(src,'rb').read()
@@ -6,13 +7,14 @@ def conv(src, dst, crop=None):
     header_size, _, _, depth, width, height = h[0], h[1], h[2], h[3], h[4], h[5]
     bpl = h[12]; bpp = h[11]; ncolors = h[19]
     off = header_size + ncolors*12
+    step = bpp // 8
     x0,y0,w,hh = crop if crop else (0,0,width,height)
     rows=[]
     for y in range(y0, y0+hh):
         line = d[off + y*bpl: off + y*bpl + bpl]
         row = bytearray(b'\x00')
         for x in range(x0, x0+w):
-            b,g,r = line[x*3:x*3+3]
+            b,g,r = line[x*step:x*step+3]
             row += bytes((r,g,b))
         rows.append(bytes(row))
     raw = b''.join(rows)
