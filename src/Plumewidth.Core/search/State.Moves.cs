@@ -1367,7 +1367,7 @@ public partial class State
         }
 
         birdDecisions.Clear();
-        PowerOptions.Of(bird.ID)?.Invoke(this, SimulatedPlayer, bird, birdDecisions);
+        PowerOptions.List(bird.ID, this, SimulatedPlayer, bird, birdDecisions);
         if (birdDecisions.Count == 0)
         {
             birdDecisions.Add(default);
@@ -1468,7 +1468,7 @@ public partial class State
         playedBirdsDecisions.Clear();
         if (PlayFigures.Of(id).Played)
         {
-            BirdDatabase.Get(id).GetPowerDecisions?.Invoke(this, SimulatedPlayer, null, playedBirdsDecisions);
+            PowerOptions.List(id, this, SimulatedPlayer, null, playedBirdsDecisions);
         }
     }
 
@@ -1559,7 +1559,7 @@ public partial class State
             }
 
             var list = forestBirdsDecisions.GetByIndex(taken)!;
-            PowerOptions.Of(bird.ID)?.Invoke(this, seat, bird, list);
+            PowerOptions.List(bird.ID, this, seat, bird, list);
             if (list.Count > 0)
             {
                 getMovesOperationsList.Add(bird.ID);

@@ -57,7 +57,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(bird);
         (gameState as State)?.NotePowerApplied(bird.ID);
-        PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, actionDecision);
+        PowerApplies.Apply(gameState, player, bird, actionDecision);
     }
 
     /// <summary>
@@ -569,7 +569,7 @@ public static partial class RulesEngine
                 _ => ActionDecision.SimpleNotEmpty,
             };
             (gameState as State)?.NotePowerApplied(bird.ID);
-            PowerApplies.Of(bird.ID)?.Invoke(gameState, player, bird, decision);
+            PowerApplies.Apply(gameState, player, bird, decision);
         }
     }
 
