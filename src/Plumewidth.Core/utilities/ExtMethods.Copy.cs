@@ -35,8 +35,14 @@ public static partial class ExtMethods
             if (i < to.Count)
             {
                 // A slot that held none gets a new element, so the copy never keeps a hole the source lacks.
+                // A copy into the slot's own element stores nothing back: the store of a reference into the list's
+                // array is a call that checks the element's type and marks the collector's card table.
                 T? target = to[i];
-                to[i] = source.Copy(target ?? new T());
+                var copied = source.Copy(target ?? new T());
+                if (!ReferenceEquals(copied, target))
+                {
+                    to[i] = copied;
+                }
             }
             else
             {

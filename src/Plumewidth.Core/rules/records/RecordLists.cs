@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Plumewidth.Rules;
 
 /// <summary>The list copy of the records: the target keeps its own list object, so holders of it see the new entries.</summary>
@@ -16,7 +18,7 @@ internal static class RecordLists
 
         to ??= new List<T>(from.Count);
         to.Clear();
-        to.AddRange(from);
+        to.AddRange(CollectionsMarshal.AsSpan(from));
         return to;
     }
 }

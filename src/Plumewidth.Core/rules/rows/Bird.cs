@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Json;
 
 namespace Plumewidth.Rules;
@@ -144,7 +145,7 @@ public sealed class Bird : ICopy<Bird>
         {
             // A reused bird keeps its own list, refilled, so copying into it allocates nothing.
             copy.tc.Clear();
-            copy.tc.AddRange(tc);
+            copy.tc.AddRange(CollectionsMarshal.AsSpan(tc));
         }
 
         copy.cf = cf.Copy(copy.cf ?? new Food());

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 
@@ -321,6 +322,6 @@ public partial class Player : ICopy<Player>
     private static void Refill(List<int> to, List<int> from)
     {
         to.Clear();
-        to.AddRange(from);
+        to.AddRange(CollectionsMarshal.AsSpan(from));
     }
 }
