@@ -102,6 +102,9 @@ public partial class State : GameState
     private int filledFromPowerStamp;
     private int filledPowerStamp;
 
+    // The place of the seat played for among the seats at the last filling.
+    private int filledPlayedIndex = -1;
+
     public State(
         int targetScore,
         List<int> getMovesOperationsList,
@@ -255,10 +258,21 @@ public partial class State : GameState
     /// Fills this state from a match for the seat with <paramref name="playerID"/>. From a real match the seat's
     /// tokens are raised to its budget for the rest of the match; from another search state the budget is taken over.
     /// </summary>
+    /// <remarks>Between two fillings from one search state the other seats are taken to change only through the
+    /// seat's powers and the stand-in turns' nectar: a caller that changes them itself calls
+    /// <see cref="ForgetOtherSeatCounts"/> before the next filling.</remarks>
     /// <exception cref="ArgumentException">No seat of the match has that id.</exception>
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
+
+        // Filled again from the search state of the last filling at the same stamps, with no power since that may
+        // reach another seat, the other seats are as the last filling left them but for their nectar counters, which
+        // the stand-in turns move: only those are copied again.
+        var othersStand = gameState is State again && ReferenceEquals(again, filledFrom) && again.PlayStamp == filledFromPlayStamp
+            && again.powerStamp == filledFromPowerStamp && powerStamp == filledPowerStamp && Players.Count == again.Players.Count;
+        var playedBefore = filledPlayedIndex;
+        filledPlayedIndex = -1;
         PlayStamp++;
         gameState.SettleScores();
         LetGeneratorGo();
@@ -291,6 +305,13 @@ public partial class State : GameState
         for (var k = 0; k < from.Count; k++)
         {
             var source = from[k];
+            if (othersStand && k != playedBefore && !string.Equals(source.P_ID, playerID, StringComparison.Ordinal))
+            {
+                var other = Players[k];
+                other.SpentNectarCounter = source.SpentNectarCounter.Copy(other.SpentNectarCounter);
+                continue;
+            }
+
             if (k == Players.Count)
             {
                 Players.Add(new Player());
@@ -316,6 +337,7 @@ public partial class State : GameState
             if (found is null && string.Equals(source.P_ID, playerID, StringComparison.Ordinal))
             {
                 found = seat;
+                filledPlayedIndex = k;
             }
         }
 

@@ -579,6 +579,69 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_state_filled_again_from_the_same_state_holds_every_seat_as_a_fresh_filling_does()
+    {
+        // One root state, filled in turn from two tables of three seats, and one state played from it pass after
+        // pass, as a worker plays it: for the seat of the root now and then for another, its robbers taking food
+        // from the other seats at times, and a caller changing another seat itself (and saying so) at others.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var scratch = new List<Move>();
+        var root = new State(0);
+        var played = new State(0);
+        var robbed = 0;
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var tables = new[] { TableWithRobbers(seed), TableWithRobbers(seed + 1000) };
+            foreach (var table in tables)
+            {
+                var third = Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2);
+                third.Place(ActionType.LayEggs, table.BirdsDeckState.Pile[0]);
+                table.BirdsDeckState.Pile.RemoveAt(0);
+                third.Food.CopyFrom(Dice(1, 1, 1, 1, 1));
+                table.Players.Add(third);
+            }
+
+            for (var pass = 0; pass < 9; pass++)
+            {
+                if (pass % 3 == 0)
+                {
+                    root.CopyState(tables[(pass / 3) % 2], "S0");
+                }
+
+                var seat = pass % 4 == 3 ? "S1" : "S0";
+                played.CopyState(root, seat);
+                var fresh = new State(0);
+                fresh.CopyState(root, seat);
+                Assert.Equal(Seats(fresh), Seats(played));
+
+                ExtMethods.SetRandomSeed((seed * 9) + pass);
+                var food = OtherFood(played);
+                while (played.TryGetRandomMove(scratch, out var move))
+                {
+                    played.DoMove(move, false);
+                }
+
+                robbed += OtherFood(played) < food ? 1 : 0;
+                if (pass % 4 == 1)
+                {
+                    var other = played.Players.First(p => !ReferenceEquals(p, played.SimulatedPlayer));
+                    other.AddFood(FoodType.Fish, 2);
+                    other.P_BirdCards.Add(1);
+                    other.ForEachBird().FirstOrDefault()?.TuckCard(2);
+                    played.ForgetOtherSeatCounts();
+                }
+            }
+        }
+
+        // The powers did rob the other seats, now and then.
+        Assert.True(robbed >= 10, "robbed " + robbed);
+
+        static string Seats(State state) => string.Join(" | ", state.Players.Select(p => Plumewidth.Runtime.Json.SavedForm.Write(p)));
+
+        static int OtherFood(State state) => state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Sum(p => p.Food.Sum);
+    }
+
+    [Fact]
     public void The_round_goals_entries_read_after_any_move_stand_in_count_order_and_reading_them_changes_nothing_of_the_playout()
     {
         // Tables of two to four seats on a majority board: the entries of the goal just counted are read, and so put
