@@ -58,8 +58,9 @@ internal readonly struct PlayFigures
 
     /// <summary>
     /// The cards whose search power may change a seat other than its owner's: those that rob another seat of a food,
-    /// and those that repeat one of the seat's own powers or copy a neighbour's, which may be such a power. Every other
-    /// power changes only the seat, the piles, the tray and the feeder; it may read the other seats.
+    /// and those that repeat one of the seat's own powers or copy a neighbour's, which may be such a power. Of another
+    /// seat they change the food alone. Every other power changes only the seat, the piles, the tray and the feeder; it
+    /// may read the other seats.
     /// </summary>
     private static ReadOnlySpan<BirdName> ReachingOthers =>
     [

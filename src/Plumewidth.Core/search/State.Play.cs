@@ -783,9 +783,14 @@ public partial class State
         }
     }
 
-    /// <summary>The seats may have changed in any way: their goal counts are taken afresh at the next count. For a
-    /// caller that changes them itself between two moves.</summary>
-    internal void ForgetOtherSeatCounts() => powerStamp++;
+    /// <summary>The seats may have changed in any way: their goal counts are taken afresh at the next count, and the
+    /// next filling from a search state copies them whole. For a caller that changes them itself between two moves or
+    /// two fillings.</summary>
+    internal void ForgetOtherSeatCounts()
+    {
+        powerStamp++;
+        outsideStamp++;
+    }
 
     /// <summary>
     /// What counting the goal of <paramref name="round"/> needs at hand: its face's count of one seat and each seat's

@@ -83,6 +83,11 @@ public partial class State : GameState
     /// changed from outside: the other seats' goal counts taken at one stamp stand while it stays.</summary>
     private int powerStamp;
 
+    /// <summary>Moves whenever the other seats may have changed from outside: they stand from one filling to the
+    /// next from the same search state, but for what the seat's powers and the stand-in turns change of them, while
+    /// it stays.</summary>
+    private int outsideStamp;
+
     /// <summary>Moves with every move of the seat, every discard and every power of the seat applied: the seat's own
     /// goal count taken at one stamp stands while it and the power stamp stay.</summary>
     private int seatStamp;
@@ -102,8 +107,9 @@ public partial class State : GameState
     private int filledFromPowerStamp;
     private int filledPowerStamp;
 
-    // The place of the seat played for among the seats at the last filling.
+    // The place of the seat played for among the seats at the last filling, and this state's outside stamp then.
     private int filledPlayedIndex = -1;
+    private int filledOutsideStamp;
 
     public State(
         int targetScore,
@@ -258,19 +264,19 @@ public partial class State : GameState
     /// Fills this state from a match for the seat with <paramref name="playerID"/>. From a real match the seat's
     /// tokens are raised to its budget for the rest of the match; from another search state the budget is taken over.
     /// </summary>
-    /// <remarks>Between two fillings from one search state the other seats are taken to change only through the
-    /// seat's powers and the stand-in turns' nectar: a caller that changes them itself calls
-    /// <see cref="ForgetOtherSeatCounts"/> before the next filling.</remarks>
+    /// <remarks>Between two fillings from one search state the other seats are taken to change only in their food,
+    /// through the seat's powers marked as reaching other seats, and in their nectar counters, through the stand-in
+    /// turns: a caller that changes them itself calls <see cref="ForgetOtherSeatCounts"/> before the next filling.</remarks>
     /// <exception cref="ArgumentException">No seat of the match has that id.</exception>
     public void CopyState(GameState gameState, string playerID)
     {
         ArgumentNullException.ThrowIfNull(gameState);
 
-        // Filled again from the search state of the last filling at the same stamps, with no power since that may
-        // reach another seat, the other seats are as the last filling left them but for their nectar counters, which
-        // the stand-in turns move: only those are copied again.
+        // Filled again from the search state of the last filling at the same stamps, with no change from outside, the
+        // other seats are as the last filling left them but for their nectar counters, which the stand-in turns move,
+        // and their food, which the powers that reach other seats take: only those are copied again.
         var othersStand = gameState is State again && ReferenceEquals(again, filledFrom) && again.PlayStamp == filledFromPlayStamp
-            && again.powerStamp == filledFromPowerStamp && powerStamp == filledPowerStamp && Players.Count == again.Players.Count;
+            && again.powerStamp == filledFromPowerStamp && outsideStamp == filledOutsideStamp && Players.Count == again.Players.Count;
         var playedBefore = filledPlayedIndex;
         filledPlayedIndex = -1;
         PlayStamp++;
@@ -309,6 +315,7 @@ public partial class State : GameState
             {
                 var other = Players[k];
                 other.SpentNectarCounter = source.SpentNectarCounter.Copy(other.SpentNectarCounter);
+                other.Food = source.Food.Copy(other.Food);
                 continue;
             }
 
@@ -353,6 +360,7 @@ public partial class State : GameState
         filledFromPlayStamp = filledFrom?.PlayStamp ?? 0;
         filledFromPowerStamp = filledFrom?.powerStamp ?? 0;
         filledPowerStamp = powerStamp;
+        filledOutsideStamp = outsideStamp;
         if (gameState is State filled)
         {
             CardsApart = filled.CardsApart;

@@ -358,12 +358,16 @@ public sealed class SearchPlayoutTests : IDisposable
                     state.CopyState(root, "S0");
                     ExtMethods.SetRandomSeed(seed);
                     var before = Others(state);
+                    var whole = OthersButFood(state);
                     RulesEngine.ApplyBird(state, state.SimulatedPlayer, state.SimulatedPlayer.GetBird(id)!, option);
                     applied++;
                     if (Others(state) != before)
                     {
                         reached.Add(id);
                     }
+
+                    // Of another seat a power changes the food alone, or a refilled state's other seats go stale.
+                    Assert.True(whole == OthersButFood(state), $"card {id} changed another seat beyond its food");
                 }
             }
         }
@@ -379,6 +383,16 @@ public sealed class SearchPlayoutTests : IDisposable
         string Others(State state) => string.Join(" | ", state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Select(p =>
             string.Join(",", counts.Select(count => count(p, default))) + " food " + string.Join(",", foods.Select(p.Food.CountType))
             + " hand " + string.Join(",", p.P_BirdCards) + " bonus " + string.Join(",", p.P_BonusCards)));
+
+        // The other seats' saved forms, each with its food set aside.
+        static string OthersButFood(State state) => string.Join(" | ", state.Players.Where(p => !ReferenceEquals(p, state.SimulatedPlayer)).Select(p =>
+        {
+            var food = p.Food;
+            p.Food = new Food();
+            var text = Plumewidth.Runtime.Json.SavedForm.Write(p);
+            p.Food = food;
+            return text;
+        }));
     }
 
     /// <summary>The moves of one playout from a fresh copy of the table, its generator seeded, and the final score.</summary>
