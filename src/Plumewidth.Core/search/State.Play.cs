@@ -347,7 +347,11 @@ public partial class State
         }
 
         var count = s_pinkBirds.WalkCards(row);
-        kept.Row = row;
+        if (!ReferenceEquals(kept.Row, row))
+        {
+            kept.Row = row;
+        }
+
         kept.Version = version;
         kept.Count = count;
         return count;
@@ -674,14 +678,31 @@ public partial class State
         var reads = frame.Reads;
         if (reads == GoalTiles.SeatReading.Any || !(forest.KeepsTallies && grass.KeepsTallies && wet.KeepsTallies))
         {
-            frame.Forest = null;
+            if (frame.Forest is not null)
+            {
+                frame.Forest = null;
+            }
+
             return;
         }
 
+        // The seat's rows are mostly those noted last time; a reference stored anew passes the write barrier.
         var cards = reads == GoalTiles.SeatReading.RowCards;
-        frame.Forest = forest;
-        frame.Grass = grass;
-        frame.Wet = wet;
+        if (!ReferenceEquals(frame.Forest, forest))
+        {
+            frame.Forest = forest;
+        }
+
+        if (!ReferenceEquals(frame.Grass, grass))
+        {
+            frame.Grass = grass;
+        }
+
+        if (!ReferenceEquals(frame.Wet, wet))
+        {
+            frame.Wet = wet;
+        }
+
         frame.ForestVersion = cards ? forest.CardsVersion : forest.BirdsVersion;
         frame.GrassVersion = cards ? grass.CardsVersion : grass.BirdsVersion;
         frame.WetVersion = cards ? wet.CardsVersion : wet.BirdsVersion;
@@ -871,7 +892,13 @@ public partial class State
                 at = listed.Count - 1;
             }
 
-            found[k] = entry;
+            // The entries are mostly those of the last filling, already in their places: a store into the array
+            // passes the type check and the write barrier.
+            if (!ReferenceEquals(found[k], entry))
+            {
+                found[k] = entry;
+            }
+
             if ((uint)at >= (uint)order.Length || (placed & (1 << at)) != 0)
             {
                 return null;

@@ -47,7 +47,15 @@ public sealed class Bird : ICopy<Bird>
     }
 
     /// <summary>The row whose kept tallies hold what lies on this bird from now on.</summary>
-    internal void CountedOn(Track row) => countedOn = row;
+    /// <remarks>Mostly the bird was last counted on the same row: the reference is then left as it is, which spares
+    /// the collector's write barrier that every store of a reference into an object passes.</remarks>
+    internal void CountedOn(Track row)
+    {
+        if (!ReferenceEquals(countedOn, row))
+        {
+            countedOn = row;
+        }
+    }
 
     /// <summary>The power was triggered: a between-turns reaction scheduled, or a round-end or game-end condition met.</summary>
     public bool PowerActivated { get => bp; set => bp = value; }
