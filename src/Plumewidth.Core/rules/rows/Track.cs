@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 
@@ -209,6 +210,8 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// adding those that fall past its end; answers the place after the last one written. The entries beyond it are
     /// left as they were, so a caller that fills a list row after row cuts it to the last place once at the end.
     /// </summary>
+    /// <remarks>An entry that already holds the bird, as it mostly does when the same seat's birds were gathered last,
+    /// is left unwritten: a reference stored into the list passes the collector's write barrier.</remarks>
     internal int WriteBirdsTo(List<Bird> birds, int at)
     {
         for (var k = 0; k < Birds.Count; k++)
@@ -219,9 +222,13 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
                 continue;
             }
 
-            if (at < birds.Count)
+            var written = CollectionsMarshal.AsSpan(birds);
+            if (at < written.Length)
             {
-                birds[at] = bird;
+                if (!ReferenceEquals(written[at], bird))
+                {
+                    written[at] = bird;
+                }
             }
             else
             {
