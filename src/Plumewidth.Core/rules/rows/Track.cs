@@ -214,6 +214,8 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// is left unwritten: a reference stored into the list passes the collector's write barrier.</remarks>
     internal int WriteBirdsTo(List<Bird> birds, int at)
     {
+        // The entries the list held: once a bird is added past them, every later one is added too.
+        var written = CollectionsMarshal.AsSpan(birds);
         for (var k = 0; k < Birds.Count; k++)
         {
             var bird = Birds[k];
@@ -222,7 +224,6 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
                 continue;
             }
 
-            var written = CollectionsMarshal.AsSpan(birds);
             if (at < written.Length)
             {
                 if (!ReferenceEquals(written[at], bird))
