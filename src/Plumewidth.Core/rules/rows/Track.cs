@@ -210,8 +210,8 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// adding those that fall past its end; answers the place after the last one written. The entries beyond it are
     /// left as they were, so a caller that fills a list row after row cuts it to the last place once at the end.
     /// </summary>
-    /// <remarks>An entry that already holds the bird, as it mostly does when the same seat's birds were gathered last,
-    /// is left unwritten: a reference stored into the list passes the collector's write barrier.</remarks>
+    /// <remarks>An entry that already holds the bird, as after a gathering of the same birds, is left unwritten: a
+    /// reference stored into the list passes the collector's write barrier.</remarks>
     internal int WriteBirdsTo(List<Bird> birds, int at)
     {
         // The entries the list held: once a bird is added past them, every later one is added too.
