@@ -8,6 +8,8 @@ namespace Plumewidth.PMCTS;
 /// egg limit and its nest. The catalogue's records are read only to build the table; a listing then reads a few bytes
 /// per hand card, and an egg pick a few per bird of the seat.
 /// </summary>
+/// <remarks>Every figure is one byte, the power type and the nest among them, so that a card's figures take 16 bytes:
+/// the table's lines, which the playouts push out of the caches between listings, hold four cards each.</remarks>
 internal readonly struct PlayFigures
 {
     /// <summary>The card is free: it costs no food at all.</summary>
@@ -33,7 +35,7 @@ internal readonly struct PlayFigures
     {
         Rows = (byte)((data.HabitatForest ? ForestRow : 0) | (data.HabitatGrass ? GrassRow : 0) | (data.HabitatWetlands ? WetRow : 0));
         Horizontal = BirdDatabase.CanPlayBirdHorizontal(data.BirdName);
-        Power = data.PowerType;
+        power = checked((byte)data.PowerType);
         Kind = data.FoodNone > 0 ? Free : IsChoiceCost(data) ? Choice : Fixed;
         for (var k = 0; k < ChoiceOrder.Length; k++)
         {
@@ -52,7 +54,7 @@ internal readonly struct PlayFigures
         Wild = Units(data.FoodWild);
         EggLimit = (byte)Math.Clamp(data.EggLimit, 0, byte.MaxValue);
         Points = (byte)Math.Clamp(data.VictoryPoints, 0, byte.MaxValue);
-        Nest = data.NestType;
+        nest = checked((byte)data.NestType);
         ReachesOthers = ReachingOthers.Contains(data.BirdName);
     }
 
@@ -79,8 +81,12 @@ internal readonly struct PlayFigures
     /// <summary>The card may lie across two slots of a row.</summary>
     public bool Horizontal { get; }
 
+    private readonly byte power;
+
+    private readonly byte nest;
+
     /// <summary>The card's power type.</summary>
-    public BirdPowerType Power { get; }
+    public BirdPowerType Power => (BirdPowerType)power;
 
     /// <summary>The card's power is a when-played one.</summary>
     public bool Played => Power == BirdPowerType.Played;
@@ -112,7 +118,7 @@ internal readonly struct PlayFigures
     /// <summary>The card's points, which a playout's score adds up over the seat's birds.</summary>
     public byte Points { get; }
 
-    public NestType Nest { get; }
+    public NestType Nest => (NestType)nest;
 
     /// <summary>The card's power, as the search applies it, may change another seat than its owner's.</summary>
     public bool ReachesOthers { get; }

@@ -1464,7 +1464,9 @@ public partial class State
     /// <summary>As <see cref="PlayedDecisions(in Move)"/> for the card <paramref name="id"/>.</summary>
     private void PlayedDecisions(int id)
     {
-        // Most cards have no when-played power, which the figures tell without the card's own record.
+        // Most cards have no when-played power, which the figures tell without the card's own record; the hook is
+        // read from the table by card id too, where the record's field mostly waited on a line the playouts had
+        // pushed out of the caches.
         playedBirdsDecisions.Clear();
         if (PlayFigures.Of(id).Played)
         {

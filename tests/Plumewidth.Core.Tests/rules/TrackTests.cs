@@ -427,4 +427,36 @@ public sealed class TrackTests : IDisposable
         Assert.Equal([4, 5], shared.GetTuckedCards());
         Assert.Equal((1, 2), (shared.Eggs, shared.GetCachedFoodTypeCount(FoodType.Fish)));
     }
+
+    public static TheoryData<string> GatheredBefore => new() { "empty", "the same birds", "twins of the birds", "more birds", "fewer birds" };
+
+    [Theory]
+    [MemberData(nameof(GatheredBefore))]
+    public void Writing_a_rows_birds_over_a_list_leaves_the_rows_own_birds_at_their_places(string before)
+    {
+        // Two rows gathered one after the other over what a list held before: a placeholder slot is no bird.
+        var first = RowWithTwoSlotBird();
+        var second = new Track();
+        second.AddBird(NewBird(30), false);
+        Bird[] own = [.. first, .. second];
+        List<Bird> list = before switch
+        {
+            "empty" => [],
+            "the same birds" => [.. own],
+            "twins of the birds" => [.. own.Select(b => NewBird(b.ID, b.Eggs))],
+            "more birds" => [NewBird(30), NewBird(10), NewBird(200), NewBird(40), NewBird(50)],
+            _ => [NewBird(200)],
+        };
+        var after = list.Skip(own.Length).ToArray();
+
+        var end = second.WriteBirdsTo(list, first.WriteBirdsTo(list, 0));
+
+        Assert.Equal(own.Length, end);
+        for (var k = 0; k < own.Length; k++)
+        {
+            Assert.Same(own[k], list[k]);
+        }
+
+        Assert.Equal(after, list.Skip(own.Length));
+    }
 }

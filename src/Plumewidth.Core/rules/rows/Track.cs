@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Plumewidth.Runtime.Json;
 using Plumewidth.Runtime.Logging;
 
@@ -209,8 +210,12 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     /// adding those that fall past its end; answers the place after the last one written. The entries beyond it are
     /// left as they were, so a caller that fills a list row after row cuts it to the last place once at the end.
     /// </summary>
+    /// <remarks>An entry that already holds the bird, as after a gathering of the same birds, is left unwritten: a
+    /// reference stored into the list passes the collector's write barrier.</remarks>
     internal int WriteBirdsTo(List<Bird> birds, int at)
     {
+        // The entries the list held: once a bird is added past them, every later one is added too.
+        var written = CollectionsMarshal.AsSpan(birds);
         for (var k = 0; k < Birds.Count; k++)
         {
             var bird = Birds[k];
@@ -219,9 +224,12 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
                 continue;
             }
 
-            if (at < birds.Count)
+            if (at < written.Length)
             {
-                birds[at] = bird;
+                if (!ReferenceEquals(written[at], bird))
+                {
+                    written[at] = bird;
+                }
             }
             else
             {
