@@ -395,7 +395,8 @@ public sealed class Node
     /// <summary>
     /// Hints to the processor's caches what a visit of this node reads of its arrays: the children's counters that
     /// its selection scores, and its notes when they are <paramref name="recallable"/>, else the children's keys that
-    /// the marking of a new listing reads and the moves of the first 64 children whose keys do not hold them whole. <paramref name="own"/> is <see cref="Notes"/> as the caller read it.
+    /// the marking of a new listing reads and the moves of the first 64 children whose keys do not hold them whole.
+    /// <paramref name="own"/> is <see cref="Notes"/> as the caller read it.
     /// </summary>
     internal void HintVisit(ListingNotes? own, bool recallable)
     {
