@@ -337,4 +337,40 @@ public sealed class ListingNotesTests : IDisposable
         Assert.True(notes.HasCandidates(second));
         Assert.False(notes.HasCandidates(first));
     }
+
+    // The marking lies after the candidates, in the same room: a marking of any number of children keeps the figures,
+    // the cards and the candidates noted before it, and a marking after new candidates reads back as noted.
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 1)]
+    [InlineData(5, 300)]
+    [InlineData(200, 77)]
+    public void A_marking_keeps_what_was_noted_before_it_and_reads_back_as_noted(int candidatesCount, int children)
+    {
+        var notes = new ListingNotes();
+        uint[] figures = [3, 1, 4, 1, 5, 9, 2, 6];
+        int[] cards = [142, 147, 21];
+        var candidates = Enumerable.Range(1, candidatesCount).Select(k => (uint)k).ToArray();
+        var flags = Enumerable.Range(0, children).Select(k => k % 3 != 1).ToArray();
+
+        notes.NoteListing(figures, false, cards, 5, candidates);
+        notes.NoteMarking(flags, 0, 1);
+
+        Assert.True(notes.Recallable(children));
+        Assert.Equal(flags, notes.Legal.ToArray());
+        Assert.True(notes.HasInputs(figures));
+        Assert.Equal(cards, notes.Cards.ToArray());
+        Assert.True(notes.HasCandidates(candidates));
+
+        var longer = Enumerable.Range(1000, candidatesCount + 40).Select(k => (uint)k).ToArray();
+        var others = flags.Select(flag => !flag).Append(true).ToArray();
+        notes.NoteCandidates(longer);
+        notes.NoteMarking(others, 0, 1);
+
+        Assert.True(notes.Recallable(children + 1));
+        Assert.Equal(others, notes.Legal.ToArray());
+        Assert.True(notes.HasInputs(figures));
+        Assert.Equal(cards, notes.Cards.ToArray());
+        Assert.True(notes.HasCandidates(longer));
+    }
 }

@@ -12,13 +12,12 @@ namespace Plumewidth.PMCTS;
 /// </summary>
 internal sealed class ListingNotes
 {
-    // The figures, then the cards played, then the candidates, in one array: a recalled visit reads them in that
-    // order, and one run of memory is reached sooner than three.
+    // The figures, then the cards played, then the candidates, then the marking's flags a byte each, in one array:
+    // a recalled visit reads them in that order, and one run of memory is reached sooner than four.
     private uint[] words = [];
     private int inputsLength = -1;
     private int cardsCount;
     private int candidatesLength;
-    private bool[] legal = [];
 
     // The children the marking was of; -1 while the marking does not stand.
     private int markedChildren = -1;
@@ -38,7 +37,7 @@ internal sealed class ListingNotes
     public ReadOnlySpan<int> Cards => MemoryMarshal.Cast<uint, int>(words.AsSpan(Math.Max(0, inputsLength), cardsCount));
 
     /// <summary>By child index, whether the child's move was listed, while the marking stands.</summary>
-    public ReadOnlySpan<bool> Legal => legal.AsSpan(0, Math.Max(0, markedChildren));
+    public ReadOnlySpan<bool> Legal => MemoryMarshal.Cast<uint, bool>(words.AsSpan(MarkingStart))[..Math.Max(0, markedChildren)];
 
     /// <summary>
     /// The last listing left no move untried among the node's <paramref name="childrenCount"/> children, which it
@@ -62,8 +61,7 @@ internal sealed class ListingNotes
     /// <summary>Hints to the processor's caches what a recalled visit reads of the notes: the words and the marking.</summary>
     public void HintRecall()
     {
-        CacheHint.Lines(words, CandidatesStart + candidatesLength);
-        CacheHint.Lines(legal, Math.Max(0, markedChildren));
+        CacheHint.Lines(words, MarkingStart + MarkingWords(Math.Max(0, markedChildren)));
     }
 
     /// <summary>Whether the figures are the ones noted.</summary>
@@ -74,6 +72,12 @@ internal sealed class ListingNotes
 
     // Where the candidates begin, after the figures and the cards.
     private int CandidatesStart => Math.Max(0, inputsLength) + cardsCount;
+
+    // Where the marking begins, after the candidates.
+    private int MarkingStart => CandidatesStart + candidatesLength;
+
+    // The words that hold the flags of so many children, a byte each.
+    private static int MarkingWords(int children) => (children + sizeof(uint) - 1) / sizeof(uint);
 
     /// <summary>Notes a new listing's figures, bareness, plays and rows; the marking no longer stands.</summary>
     public void NoteListing(ReadOnlySpan<uint> figures, bool bare, ReadOnlySpan<int> playedCards, byte rows, ReadOnlySpan<uint> candidates)
@@ -112,8 +116,9 @@ internal sealed class ListingNotes
             return;
         }
 
-        legal = Room(legal, flags.Length, 0);
-        flags.CopyTo(legal);
+        var start = MarkingStart;
+        words = Room(words, start + MarkingWords(flags.Length), start);
+        flags.CopyTo(MemoryMarshal.Cast<uint, bool>(words.AsSpan(start)));
         markedChildren = flags.Length;
     }
 

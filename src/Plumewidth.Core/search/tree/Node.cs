@@ -112,6 +112,12 @@ public sealed class Node
     [FieldOffset(81)]
     public bool IsProbabilityNode;
 
+    // By child index, the first 64 children whose keys do not hold their moves whole: the marking of a new listing
+    // compares the moves of those whose keys are listed, which the playouts have mostly pushed out of the caches, so
+    // a visit that lists hints them with the keys. Only the hints read it.
+    [FieldOffset(88)]
+    private ulong inexactChildren;
+
     private static readonly Move[] NoMove = new Move[1];
 
     /// <summary>What a node keeps of each child: the child and the counters its selection reads.</summary>
@@ -178,7 +184,9 @@ public sealed class Node
 
         childCount = at + 1;
         room.Moves[heldAt + at] = m;
-        room.Keys[heldAt + at] = Move.KeyOf(in m);
+        var key = Move.KeyOf(in m);
+        room.Keys[heldAt + at] = key;
+        NoteInexact(at, key);
         Hold(at, child);
         return child;
     }
@@ -387,7 +395,8 @@ public sealed class Node
     /// <summary>
     /// Hints to the processor's caches what a visit of this node reads of its arrays: the children's counters that
     /// its selection scores, and its notes when they are <paramref name="recallable"/>, else the children's keys that
-    /// the marking of a new listing reads. <paramref name="own"/> is <see cref="Notes"/> as the caller read it.
+    /// the marking of a new listing reads and the moves of the first 64 children whose keys do not hold them whole.
+    /// <paramref name="own"/> is <see cref="Notes"/> as the caller read it.
     /// </summary>
     internal void HintVisit(ListingNotes? own, bool recallable)
     {
@@ -399,7 +408,21 @@ public sealed class Node
         }
         else
         {
-            CacheHint.Lines(room.Keys, heldAt, count);
+            var block = room;
+            CacheHint.Lines(block.Keys, heldAt, count);
+            for (var set = inexactChildren; set != 0; set &= set - 1)
+            {
+                CacheHint.Lines(block.Moves, heldAt + BitOperations.TrailingZeroCount(set), 1);
+            }
+        }
+    }
+
+    // Notes for the hints whether the child at index c has a key that does not hold its move whole.
+    private void NoteInexact(int c, ulong key)
+    {
+        if (c < 64 && !Move.IsExact(key))
+        {
+            inexactChildren |= 1UL << c;
         }
     }
 
@@ -824,6 +847,11 @@ public sealed class Node
         childCount = newChildren.Count;
         for (var c = 0; c < childCount; c++)
         {
+            NoteInexact(c, room.Keys[heldAt + c]);
+        }
+
+        for (var c = 0; c < childCount; c++)
+        {
             Hold(c, newChildren[c]);
         }
 
@@ -864,6 +892,7 @@ public sealed class Node
 
         Parent = null;
         visitGroups = null;
+        inexactChildren = 0;
         GiveRoom(nodesPool.Rooms);
         childCount = 0;
         notes?.Forget();
@@ -874,6 +903,7 @@ public sealed class Node
     private void ClearChildren()
     {
         visitGroups = null;
+        inexactChildren = 0;
         HeldSpan.Clear();
         childCount = 0;
     }
