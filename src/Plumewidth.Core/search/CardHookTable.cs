@@ -4,16 +4,15 @@ namespace Plumewidth.PMCTS;
 internal static class CardHookTable
 {
     /// <summary>
-    /// The entry point of each card's hook where it is one static method, to be called straight: a delegate of a
-    /// static method is called through a stub of the runtime that moves its arguments along before it jumps on.
-    /// Zero where the card has no hook or the idle one, which does nothing, and where the hook is bound otherwise;
-    /// such a hook stays in <paramref name="others"/>, the rest of which is empty.
+    /// The entry point of each card's hook, one static method of its power class as the catalogue binds it, to be
+    /// called straight: a delegate of a static method is called through a stub of the runtime that moves its
+    /// arguments along before it jumps on. Zero where the card has no hook or the idle one, which does nothing.
     /// </summary>
-    public static nint[] Entries<T>(Func<BirdData, T?> hook, out T?[] others)
+    /// <exception cref="InvalidOperationException">A card's hook is bound to something other than one static method.</exception>
+    public static nint[] Entries<T>(Func<BirdData, T?> hook)
         where T : Delegate
     {
         var entries = new nint[BirdDatabase.Count];
-        others = new T?[entries.Length];
         for (var id = 0; id < entries.Length; id++)
         {
             var bound = hook(BirdDatabase.Get(id));
@@ -22,14 +21,13 @@ internal static class CardHookTable
                 continue;
             }
 
-            if (bound.Target is null && bound.Method.IsStatic && bound.HasSingleTarget)
+            if (bound.Target is not null || !bound.Method.IsStatic || !bound.HasSingleTarget)
             {
-                entries[id] = bound.Method.MethodHandle.GetFunctionPointer();
+                throw new InvalidOperationException(
+                    $"Card {id}'s {typeof(T).Name} is bound to {bound.Method.DeclaringType?.Name}.{bound.Method.Name}, not to one static method of its power class.");
             }
-            else
-            {
-                others[id] = bound;
-            }
+
+            entries[id] = bound.Method.MethodHandle.GetFunctionPointer();
         }
 
         return entries;

@@ -11,9 +11,7 @@ namespace Plumewidth.PMCTS;
 internal static unsafe class PowerApplies
 {
     // The catalogue binds a card's hooks when it builds its records, and a rebuilt catalogue binds the same ones.
-    private static readonly nint[] s_entries = CardHookTable.Entries(static card => card.ApplyPower, out s_others);
-
-    private static readonly BirdPowerApply?[] s_others;
+    private static readonly nint[] s_entries = CardHookTable.Entries(static card => card.ApplyPower);
 
     /// <summary>Applies the power of <paramref name="bird"/>'s card with the decision, as the card's record's hook does.</summary>
     /// <exception cref="IndexOutOfRangeException">For a card id outside the catalogue.</exception>
@@ -24,16 +22,10 @@ internal static unsafe class PowerApplies
         if (entry != null)
         {
             entry(gameState, player, bird, decision);
-            return;
         }
-
-        s_others[id]?.Invoke(gameState, player, bird, decision);
     }
 
-    /// <summary>The entry point called for the card <paramref name="id"/>; zero where the card's hook is none, the
-    /// idle one or a hook other than one static method.</summary>
+    /// <summary>The entry point called for the card <paramref name="id"/>; zero where the card's hook is none or the
+    /// idle one.</summary>
     internal static nint EntryOf(int id) => s_entries[id];
-
-    /// <summary>The hook called for the card <paramref name="id"/> where it has no entry point.</summary>
-    internal static BirdPowerApply? OtherOf(int id) => s_others[id];
 }
