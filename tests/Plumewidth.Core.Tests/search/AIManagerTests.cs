@@ -29,9 +29,14 @@ public sealed class AIManagerTests : IDisposable
             made[k].ShutdownThread();
         }
 
+        // A worker may decide every seat's grant until it has stopped: the grants are cleared once all have.
         foreach (var simulator in made)
         {
             SearchFrames.Until(() => simulator.IsThreadAbortedSuccessfully, "the worker stops");
+        }
+
+        foreach (var simulator in made)
+        {
             simulator.CanWork = false;
             simulator.ForcedCanWork = false;
             simulator.ShouldWorkLocally = true;
@@ -41,6 +46,14 @@ public sealed class AIManagerTests : IDisposable
         }
 
         return made;
+    }
+
+    /// <summary>A hard and a medium seat made idle together, so that neither's worker decides the other's grant after
+    /// it was cleared.</summary>
+    private static (AISimulator Hard, AISimulator Medium) HardAndMedium()
+    {
+        var both = Idle(PlayerDifficultyLevel.Hard, PlayerDifficultyLevel.Medium);
+        return (both[0], both[1]);
     }
 
     private static string Grants(params AISimulator[] simulators)
@@ -105,7 +118,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void The_waiting_seat_searches_alone_then_the_highest_priority_below_its_target()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
 
         AIManager.EnsureThreadShouldWork(medium, true);
         Assert.Equal("-F", Grants(hard, medium));
@@ -134,7 +147,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void A_forced_grant_given_again_every_frame_never_leaves_its_seat_without_a_grant()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
         var lapses = (hard.GrantLapses, medium.GrantLapses);
         AIManager.EnsureThreadShouldWork(medium, false);
         Assert.Equal("W-", Grants(hard, medium));
@@ -157,7 +170,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void A_worker_told_to_stop_decides_no_grant_when_it_asks_late()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
         var stopped = new SearchWorker(null);
         stopped.RequestStop();
 
@@ -171,7 +184,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void Seats_computed_elsewhere_are_left_out()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
         hard.ShouldWorkLocally = false;
         hard.CanWork = true;
 
@@ -183,7 +196,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void A_call_made_while_another_decides_changes_nothing_and_a_forced_grant_is_lost()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
         AIManager.EnsureThreadShouldWork(hard, false);
 
         AIManager.AcquireGuard();
@@ -226,7 +239,7 @@ public sealed class AIManagerTests : IDisposable
     [Fact]
     public void The_driver_grant_goes_to_the_seat_simulator_with_the_seat_choice_of_device()
     {
-        var (hard, medium) = (Idle(PlayerDifficultyLevel.Hard)[0], Idle(PlayerDifficultyLevel.Medium)[0]);
+        var (hard, medium) = HardAndMedium();
         var match = SearchFixtures.Match(PlayerDifficultyLevel.Hard);
         var seat = new EngineTable.SearchSeat(match.Players[1], new EngineTable.ScriptedSeats()) { ShouldWorkLocally = false };
         var workers = new ManagedSearchWorkers(c => c == seat ? hard : null);
