@@ -301,10 +301,32 @@ public partial class State : GameState
         P_RoundsCounter = gameState.P_RoundsCounter;
 
         BirdFeederState.CopyFrom(gameState.BirdFeederState);
-        GoalBoardState = gameState.GoalBoardState.Copy(GoalBoardState);
-        BirdsDeckState = gameState.BirdsDeckState.Copy(BirdsDeckState);
-        BonusesDeckState = gameState.BonusesDeckState.Copy(BonusesDeckState);
-        SpentNectarScoring = gameState.SpentNectarScoring.Copy(SpentNectarScoring);
+
+        // Each copy goes into this state's own record and hands it back; storing it again would pass the collector's
+        // write barrier, so only a record made anew is stored.
+        var board = gameState.GoalBoardState.Copy(GoalBoardState);
+        if (!ReferenceEquals(board, GoalBoardState))
+        {
+            GoalBoardState = board;
+        }
+
+        var birds = gameState.BirdsDeckState.Copy(BirdsDeckState);
+        if (!ReferenceEquals(birds, BirdsDeckState))
+        {
+            BirdsDeckState = birds;
+        }
+
+        var bonuses = gameState.BonusesDeckState.Copy(BonusesDeckState);
+        if (!ReferenceEquals(bonuses, BonusesDeckState))
+        {
+            BonusesDeckState = bonuses;
+        }
+
+        var nectar = gameState.SpentNectarScoring.Copy(SpentNectarScoring);
+        if (!ReferenceEquals(nectar, SpentNectarScoring))
+        {
+            SpentNectarScoring = nectar;
+        }
 
         Player? found = null;
         var from = gameState.Players;
@@ -314,8 +336,18 @@ public partial class State : GameState
             if (othersStand && k != playedBefore && !string.Equals(source.P_ID, playerID, StringComparison.Ordinal))
             {
                 var other = Players[k];
-                other.SpentNectarCounter = source.SpentNectarCounter.Copy(other.SpentNectarCounter);
-                other.Food = source.Food.Copy(other.Food);
+                var counter = source.SpentNectarCounter.Copy(other.SpentNectarCounter);
+                if (!ReferenceEquals(counter, other.SpentNectarCounter))
+                {
+                    other.SpentNectarCounter = counter;
+                }
+
+                var food = source.Food.Copy(other.Food);
+                if (!ReferenceEquals(food, other.Food))
+                {
+                    other.Food = food;
+                }
+
                 continue;
             }
 
@@ -328,8 +360,8 @@ public partial class State : GameState
             var keptForest = NoteRow(target.Forest, 0);
             var keptGrass = NoteRow(target.Grass, keptForest);
             NoteRow(target.Wet, keptGrass);
+            // The copy goes into the state's own seat, which stays in its place.
             var seat = source.PartialCopy(target);
-            Players[k] = seat;
             SpareDroppedBirds(seat, keptForest, keptGrass);
 
             // The state's rows are read and changed by the thread that plays it alone, so they keep their tallies.
@@ -338,8 +370,21 @@ public partial class State : GameState
             seat.Wet.KeepsTallies = true;
 
             // What the reduced copy leaves out would otherwise carry over from the last playout.
-            seat.ActionIconsState = source.ActionIconsState.Copy(seat.ActionIconsState);
-            seat.RivalbotDifficultySettings = source.RivalbotDifficultySettings?.Copy(seat.RivalbotDifficultySettings);
+            var icons = source.ActionIconsState.Copy(seat.ActionIconsState);
+            if (!ReferenceEquals(icons, seat.ActionIconsState))
+            {
+                seat.ActionIconsState = icons;
+            }
+
+            if (source.RivalbotDifficultySettings is { } settings)
+            {
+                seat.RivalbotDifficultySettings = settings.Copy(seat.RivalbotDifficultySettings);
+            }
+            else if (seat.RivalbotDifficultySettings is not null)
+            {
+                seat.RivalbotDifficultySettings = null;
+            }
+
             seat.P_DiscardCardsTurnEndCount = source.P_DiscardCardsTurnEndCount;
             if (found is null && string.Equals(source.P_ID, playerID, StringComparison.Ordinal))
             {

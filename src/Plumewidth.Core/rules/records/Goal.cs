@@ -16,8 +16,59 @@ public class Goal : ICopy<Goal>
     {
         copy ??= new Goal();
         copy.GoalName = GoalName;
-        copy.Players = ExtMethods.CopyElements(Players, copy.Players, copy.spareEntries) ?? [];
+        var entries = GoalPlayer.CopyEntries(Players, copy.Players, copy.spareEntries);
+        if (!ReferenceEquals(entries, copy.Players))
+        {
+            copy.Players = entries;
+        }
+
         return copy;
+    }
+
+    /// <summary>
+    /// Copies the goals of <paramref name="from"/> into <paramref name="to"/> as <see cref="ExtMethods.CopyElements{T}(List{T}?, List{T}?)"/>
+    /// does, reusing its goals. The goal board is copied at every filling of a search state, and the shared code of
+    /// the general copy reaches each goal's copy through an interface stub.
+    /// </summary>
+    internal static List<Goal> CopyGoals(List<Goal>? from, List<Goal>? to)
+    {
+        if (from is null)
+        {
+            return [];
+        }
+
+        to ??= new List<Goal>(from.Capacity);
+        for (var i = 0; i < from.Count; i++)
+        {
+            var source = from[i];
+            if (i < to.Count)
+            {
+                var target = to[i];
+                if (source is null)
+                {
+                    to[i] = null!;
+                }
+                else if (target is null)
+                {
+                    to[i] = source.Copy(new Goal());
+                }
+                else
+                {
+                    source.Copy(target);
+                }
+            }
+            else
+            {
+                to.Add(source?.Copy(new Goal())!);
+            }
+        }
+
+        if (to.Count > from.Count)
+        {
+            to.RemoveRange(from.Count, to.Count - from.Count);
+        }
+
+        return to;
     }
 
     /// <summary>Adds an entry for the seat with no count, place or points.</summary>

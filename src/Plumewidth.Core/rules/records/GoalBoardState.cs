@@ -32,7 +32,12 @@ public class GoalBoardState : ICopy<GoalBoardState>
     {
         copy ??= new GoalBoardState();
         copy.GoalBoardMode = GoalBoardMode;
-        copy.Goals = ExtMethods.CopyElements(Goals, copy.Goals) ?? [];
+        var goals = Goal.CopyGoals(Goals, copy.Goals);
+        if (!ReferenceEquals(goals, copy.Goals))
+        {
+            copy.Goals = goals;
+        }
+
         return copy;
     }
 }

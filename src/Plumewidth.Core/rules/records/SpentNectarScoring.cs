@@ -78,9 +78,24 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
     public SpentNectarScoring Copy(SpentNectarScoring? copy)
     {
         copy ??= new SpentNectarScoring();
-        copy.forestScoring = ExtMethods.CopyElements(forestScoring, copy.forestScoring, copy.spareEntries) ?? [];
-        copy.grasslandScoring = ExtMethods.CopyElements(grasslandScoring, copy.grasslandScoring, copy.spareEntries) ?? [];
-        copy.wetlandScoring = ExtMethods.CopyElements(wetlandScoring, copy.wetlandScoring, copy.spareEntries) ?? [];
+        var forest = SpentNectarPlayerScoring.CopyEntries(forestScoring, copy.forestScoring, copy.spareEntries);
+        if (!ReferenceEquals(forest, copy.forestScoring))
+        {
+            copy.forestScoring = forest;
+        }
+
+        var grassland = SpentNectarPlayerScoring.CopyEntries(grasslandScoring, copy.grasslandScoring, copy.spareEntries);
+        if (!ReferenceEquals(grassland, copy.grasslandScoring))
+        {
+            copy.grasslandScoring = grassland;
+        }
+
+        var wetland = SpentNectarPlayerScoring.CopyEntries(wetlandScoring, copy.wetlandScoring, copy.spareEntries);
+        if (!ReferenceEquals(wetland, copy.wetlandScoring))
+        {
+            copy.wetlandScoring = wetland;
+        }
+
         return copy;
     }
 }

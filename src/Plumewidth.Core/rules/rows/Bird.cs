@@ -156,7 +156,16 @@ public sealed class Bird : ICopy<Bird>
             copy.tc.AddRange(CollectionsMarshal.AsSpan(tc));
         }
 
-        copy.cf = cf.Copy(copy.cf ?? new Food());
+        if (copy.cf is { } cached)
+        {
+            // The bird's own food set, refilled: storing it back would pass the collector's write barrier.
+            cf.Copy(cached);
+        }
+        else
+        {
+            copy.cf = cf.Copy(new Food());
+        }
+
         copy.bp = bp;
         copy.bpu = bpu;
         copy.bps = bps;

@@ -235,20 +235,68 @@ public partial class Player : ICopy<Player>
     public Player PartialCopy(Player? playerCopy)
     {
         var to = playerCopy ?? new Player();
-        to.ID = ID;
+
+        // The search copies each seat into the same target again and again: a reference the target holds already is
+        // not stored again, as each store of one passes the collector's write barrier.
+        if (!ReferenceEquals(to.ID, ID))
+        {
+            to.ID = ID;
+        }
+
         to.TokensLeft = TokensLeft;
         to.PlayerType = PlayerType;
         Refill(to.BirdCards, BirdCards);
         Refill(to.BonusCards, BonusCards);
-        to.Forest = Forest.Copy(to.Forest);
-        to.Grass = Grass.Copy(to.Grass);
-        to.Wet = Wet.Copy(to.Wet);
-        to.Food = Food.Copy(to.Food);
-        to.SpentNectarCounter = SpentNectarCounter.Copy(to.SpentNectarCounter);
-        to.RivalbotPlayerState = RivalbotPlayerState?.Copy(to.RivalbotPlayerState);
+        var forest = Forest.Copy(to.Forest);
+        if (!ReferenceEquals(forest, to.Forest))
+        {
+            to.Forest = forest;
+        }
+
+        var grass = Grass.Copy(to.Grass);
+        if (!ReferenceEquals(grass, to.Grass))
+        {
+            to.Grass = grass;
+        }
+
+        var wet = Wet.Copy(to.Wet);
+        if (!ReferenceEquals(wet, to.Wet))
+        {
+            to.Wet = wet;
+        }
+
+        var food = Food.Copy(to.Food);
+        if (!ReferenceEquals(food, to.Food))
+        {
+            to.Food = food;
+        }
+
+        var counter = SpentNectarCounter.Copy(to.SpentNectarCounter);
+        if (!ReferenceEquals(counter, to.SpentNectarCounter))
+        {
+            to.SpentNectarCounter = counter;
+        }
+
+        if (RivalbotPlayerState is { } rival)
+        {
+            to.RivalbotPlayerState = rival.Copy(to.RivalbotPlayerState);
+        }
+        else if (to.RivalbotPlayerState is not null)
+        {
+            to.RivalbotPlayerState = null;
+        }
+
         to.DifficultyLevel = DifficultyLevel;
-        to.Username = Username;
-        to.SteamID = SteamID;
+        if (!ReferenceEquals(to.Username, Username))
+        {
+            to.Username = Username;
+        }
+
+        if (!ReferenceEquals(to.SteamID, SteamID))
+        {
+            to.SteamID = SteamID;
+        }
+
         return to;
     }
 
