@@ -38,9 +38,6 @@ public partial class State : GameState
     /// <summary>Birds that left the rows when the state was refilled, kept for the next birds played.</summary>
     private readonly Stack<Bird> sparedBirds = new(32);
 
-    /// <summary>The birds of one row before a copy, to find those the copy drops.</summary>
-    private readonly List<Bird> rowBirds = new(Track.MAX_SLOTS_COUNT);
-
     private Player? simulatedPlayer;
 
     private SeededRandom? random;
@@ -356,13 +353,9 @@ public partial class State : GameState
                 Players.Add(new Player());
             }
 
-            var target = Players[k];
-            var keptForest = NoteRow(target.Forest, 0);
-            var keptGrass = NoteRow(target.Grass, keptForest);
-            NoteRow(target.Wet, keptGrass);
-            // The copy goes into the state's own seat, which stays in its place.
-            var seat = source.PartialCopy(target);
-            SpareDroppedBirds(seat, keptForest, keptGrass);
+            // The copy goes into the state's own seat, which stays in its place; the birds its rows let go of are
+            // kept for the birds played next.
+            var seat = source.PartialCopy(Players[k], sparedBirds);
 
             // The state's rows are read and changed by the thread that plays it alone, so they keep their tallies.
             seat.Forest.KeepsTallies = true;
@@ -713,34 +706,6 @@ public partial class State : GameState
         bird.MakeBlank();
         bird.ID = id;
         return bird;
-    }
-
-    /// <summary>Notes the row's bird objects, second slots included, after those already noted; answers the count
-    /// noted so far.</summary>
-    private int NoteRow(Track row, int noted)
-    {
-        if (noted == 0)
-        {
-            rowBirds.Clear();
-        }
-
-        row.AddSlotsTo(rowBirds);
-        return rowBirds.Count;
-    }
-
-    /// <summary>Keeps the noted birds that the copy took off the rows for the birds played next.</summary>
-    private void SpareDroppedBirds(Player seat, int forestEnd, int grassEnd)
-    {
-        for (var k = 0; k < rowBirds.Count; k++)
-        {
-            var row = k < forestEnd ? seat.Forest : k < grassEnd ? seat.Grass : seat.Wet;
-            if (!row.ContainsBird(rowBirds[k]))
-            {
-                sparedBirds.Push(rowBirds[k]);
-            }
-        }
-
-        rowBirds.Clear();
     }
 
     /// <summary>Whether no card id but 0 lies twice in the match's piles and tray, its seats' hands and rows and the

@@ -434,10 +434,6 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         Birds.Add(placeholder ?? new Bird());
     }
 
-    /// <summary>Adds every slot's bird object to <paramref name="into"/>, left to right, the second slots of birds
-    /// on two slots included.</summary>
-    internal void AddSlotsTo(List<Bird> into) => into.AddRange(Birds);
-
     /// <summary>Removes and returns the last bird with its placeholder; none for an empty row.</summary>
     public Bird? RemoveLastBird()
     {
@@ -494,7 +490,14 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
     public void ReplaceBird(BirdName birdName, Bird? newBird) => ReplaceBird(GetBirdById(birdName), newBird);
 
     /// <summary>Copies this row into <paramref name="track"/>, or into a new row, reusing the target's bird objects.</summary>
-    public Track Copy(Track? track)
+    public Track Copy(Track? track) => Copy(track, null);
+
+    /// <summary>
+    /// <see cref="Copy(Track?)"/>, pushing the bird objects the target lets go of onto <paramref name="dropped"/> in
+    /// the order of the slots they held: a bird in a slot the copy makes a new second slot of, and every slot past
+    /// the copy's length.
+    /// </summary>
+    internal Track Copy(Track? track, Stack<Bird>? dropped)
     {
         track ??= new Track();
         track.Reshaped();
@@ -517,12 +520,21 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             }
             else
             {
+                dropped?.Push(target[k]);
                 target[k] = new Bird();
             }
         }
 
         if (target.Count > Birds.Count)
         {
+            if (dropped is not null)
+            {
+                for (var k = Birds.Count; k < target.Count; k++)
+                {
+                    dropped.Push(target[k]);
+                }
+            }
+
             target.RemoveRange(Birds.Count, target.Count - Birds.Count);
         }
 

@@ -232,7 +232,11 @@ public partial class Player : ICopy<Player>
     }
 
     /// <summary>The reduced copy the search makes of a seat: what its simulations read, the rest of the target left alone.</summary>
-    public Player PartialCopy(Player? playerCopy)
+    public Player PartialCopy(Player? playerCopy) => PartialCopy(playerCopy, null);
+
+    /// <summary><see cref="PartialCopy(Player?)"/>, pushing the bird objects the target's rows let go of onto
+    /// <paramref name="droppedBirds"/>: the forest's in slot order, then the grassland's, then the wetland's.</summary>
+    internal Player PartialCopy(Player? playerCopy, Stack<Bird>? droppedBirds)
     {
         var to = playerCopy ?? new Player();
 
@@ -247,19 +251,19 @@ public partial class Player : ICopy<Player>
         to.PlayerType = PlayerType;
         Refill(to.BirdCards, BirdCards);
         Refill(to.BonusCards, BonusCards);
-        var forest = Forest.Copy(to.Forest);
+        var forest = Forest.Copy(to.Forest, droppedBirds);
         if (!ReferenceEquals(forest, to.Forest))
         {
             to.Forest = forest;
         }
 
-        var grass = Grass.Copy(to.Grass);
+        var grass = Grass.Copy(to.Grass, droppedBirds);
         if (!ReferenceEquals(grass, to.Grass))
         {
             to.Grass = grass;
         }
 
-        var wet = Wet.Copy(to.Wet);
+        var wet = Wet.Copy(to.Wet, droppedBirds);
         if (!ReferenceEquals(wet, to.Wet))
         {
             to.Wet = wet;
