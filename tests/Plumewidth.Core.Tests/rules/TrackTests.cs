@@ -365,6 +365,49 @@ public sealed class TrackTests : IDisposable
         Assert.True(fuller.IsBirdOnTwoSlots((BirdName)200));
     }
 
+    /// <summary>Rows as birds added from the left: a negative id lies across two slots.</summary>
+    public static TheoryData<int[], int[]> DroppingCopies => new()
+    {
+        { [10, 11], [101, 102, 103, 104] },
+        { [10, 11, 12], [10, -200] },
+        { [10, -200], [10, 11, 12] },
+        { [7, -8], [-5, -6] },
+        { [-5, -6], [7, -8] },
+        { [], [1, -2] },
+        { [1, 2, 3, 4], [9] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DroppingCopies))]
+    public void Copy_hands_back_in_slot_order_the_bird_objects_that_leave_the_target(int[] source, int[] target)
+    {
+        static Track Row(int[] ids)
+        {
+            var row = new Track();
+            foreach (var id in ids)
+            {
+                row.AddBird(NewBird(Math.Abs(id)), id < 0);
+            }
+
+            return row;
+        }
+
+        var from = Row(source);
+        var to = Row(target);
+        var before = Enumerable.Range(0, to.GetSlotsCount()).Select(to.SlotAt).ToList();
+        var dropped = new Stack<Bird>();
+        dropped.Push(NewBird(999));
+
+        Assert.Same(to, from.Copy(to, dropped));
+
+        var after = Enumerable.Range(0, to.GetSlotsCount()).Select(to.SlotAt).ToList();
+        var left = before.Where(bird => !after.Any(kept => ReferenceEquals(kept, bird))).ToList();
+        var handed = dropped.Reverse().ToList();
+        Assert.Equal(999, handed[0].ID);
+        Assert.Equal(left, handed.Skip(1), ReferenceEqualityComparer.Instance);
+        Assert.Equal(SavedForm.Write(from), SavedForm.Write(to));
+    }
+
     [Fact]
     public void Update_takes_over_the_longer_rows_birds_and_logs_mismatches()
     {
