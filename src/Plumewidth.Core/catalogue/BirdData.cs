@@ -110,6 +110,22 @@ public sealed class BirdData
         BirdPowerHeader = GetPowerHeader();
     }
 
+    // The bonus cards of the main table that count this bird, bit k for card k, with bit 0 set once worked out: the
+    // search scores birds against a seat's bonus cards very often. The record never changes, so every thread that
+    // works it out finds the same bits.
+    private ulong bonusCards;
+
+    /// <summary>The bonus cards of the main table (1 to <see cref="BonusCardDatabase.CardsAnsweredByBits"/>) that
+    /// count this bird, bit k for card k; bit 0 is always set.</summary>
+    internal ulong BonusCards
+    {
+        get
+        {
+            var bits = bonusCards;
+            return bits != 0 ? bits : bonusCards = BonusCardDatabase.CardsCounting(this);
+        }
+    }
+
     /// <summary>Points the card scores when played.</summary>
     public int VictoryPoints { get; private set; }
 

@@ -71,6 +71,31 @@ public static class BonusCardDatabase
     /// <summary>Whether an id names a card of the table or of the solo opponent's table (the empty slots aside).</summary>
     public static bool IsCard(int id) => id is > 0 and < SoloOffset ? id < Count : id > SoloOffset && id < SoloOffset + RivalbotCardsCount;
 
+    /// <summary>The cards 1 to this of the main table answer whether they count a bird from the bird's own bits.</summary>
+    internal static int CardsAnsweredByBits => Math.Min(63, Count - 1);
+
+    /// <summary>Whether the card counts the bird (<see cref="BonusCardData.IsBirdEligible"/>), read from the bird's
+    /// bits for the cards of the main table; for any other id as <see cref="Get(int)"/> and the card's own rule.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static bool Counts(int id, BirdData bird)
+        => (uint)(id - 1) < (uint)CardsAnsweredByBits ? ((bird.BonusCards >> id) & 1) != 0 : Get(id).IsBirdEligible(bird);
+
+    /// <summary>The bits of <see cref="BirdData.BonusCards"/>: bit 0, and bit k for each card k of the main table, up
+    /// to <see cref="CardsAnsweredByBits"/>, that counts the bird.</summary>
+    internal static ulong CardsCounting(BirdData bird)
+    {
+        var bits = 1UL;
+        for (var id = 1; id <= CardsAnsweredByBits; id++)
+        {
+            if (_bonuses[id].IsBirdEligible(bird))
+            {
+                bits |= 1UL << id;
+            }
+        }
+
+        return bits;
+    }
+
     /// <summary>The card of an id; 0 and 100 give the empty records.</summary>
     /// <exception cref="IndexOutOfRangeException">For an id outside 0 to 36 and 100 to 102.</exception>
     public static BonusCardData Get(int id) => id < SoloOffset + 1 && id != SoloOffset ? _bonuses[id] : _rivalbotOnlyBonuses[id - SoloOffset];

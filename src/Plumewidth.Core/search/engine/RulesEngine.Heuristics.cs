@@ -54,7 +54,7 @@ public static partial class RulesEngine
         var cards = player.P_BonusCards;
         for (var k = 0; k < cards.Count; k++)
         {
-            if (BonusCardDatabase.Get(cards[k]).IsBirdEligible(bird))
+            if (BonusCardDatabase.Counts(cards[k], bird))
             {
                 bonuses++;
             }
