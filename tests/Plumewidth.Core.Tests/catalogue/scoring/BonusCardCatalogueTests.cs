@@ -23,6 +23,26 @@ public class BonusCardCatalogueTests
         Assert.Equal(name ?? default, card.Name);
     }
 
+    [Fact]
+    public void A_birds_bonus_bits_answer_every_card_as_the_cards_own_rule_does()
+    {
+        var cards = Enumerable.Range(0, 110).Where(BonusCardDatabase.IsCard).ToList();
+        Assert.Equal(38, cards.Count);
+        var counted = 0;
+        for (var id = 0; id < BirdDatabase.Count; id++)
+        {
+            var bird = BirdDatabase.Get(id);
+            foreach (var card in cards)
+            {
+                var rule = BonusCardDatabase.Get(card).IsBirdEligible(bird);
+                Assert.True(rule == BonusCardDatabase.Counts(card, bird), $"bird {id}, card {card}");
+                counted += rule ? 1 : 0;
+            }
+        }
+
+        Assert.True(counted > BirdDatabase.Count, "the cards count birds");
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(37)]
