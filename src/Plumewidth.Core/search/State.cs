@@ -174,22 +174,9 @@ public partial class State : GameState
 
     private SeededRandom TakeGenerator()
     {
-        // The store first: a reseed between the two reads leaves them apart, and the next draw takes again. Each
-        // filling takes them again, mostly the same: a reference held already is not stored again, as each store of
-        // one passes the collector's write barrier.
-        var store = ExtMethods.GeneratorStore;
-        if (!ReferenceEquals(randomStore, store))
-        {
-            randomStore = store;
-        }
-
-        var generator = ExtMethods.ThreadGenerator();
-        if (!ReferenceEquals(random, generator))
-        {
-            random = generator;
-        }
-
-        return generator;
+        // The store first: a reseed between the two reads leaves them apart, and the next draw takes again.
+        randomStore = ExtMethods.GeneratorStore;
+        return random = ExtMethods.ThreadGenerator();
     }
 
     /// <summary>
@@ -404,23 +391,10 @@ public partial class State : GameState
             Players.RemoveRange(from.Count, Players.Count - from.Count);
         }
 
-        if (found is null)
-        {
-            throw new ArgumentException("No seat of the match has the id " + playerID + ".", nameof(playerID));
-        }
-
-        if (!ReferenceEquals(simulatedPlayer, found))
-        {
-            simulatedPlayer = found;
-        }
-
+        simulatedPlayer = found ?? throw new ArgumentException("No seat of the match has the id " + playerID + ".", nameof(playerID));
         found.P_DiscardCardsTurnEndCount = 0;
         isHardAi = found.P_DifficultyLevel == PlayerDifficultyLevel.Hard;
-        if (!ReferenceEquals(filledFrom, gameState))
-        {
-            filledFrom = gameState as State;
-        }
-
+        filledFrom = gameState as State;
         filledFromPlayStamp = filledFrom?.PlayStamp ?? 0;
         filledFromPowerStamp = filledFrom?.powerStamp ?? 0;
         filledPowerStamp = powerStamp;
