@@ -174,9 +174,22 @@ public partial class State : GameState
 
     private SeededRandom TakeGenerator()
     {
-        // The store first: a reseed between the two reads leaves them apart, and the next draw takes again.
-        randomStore = ExtMethods.GeneratorStore;
-        return random = ExtMethods.ThreadGenerator();
+        // The store first: a reseed between the two reads leaves them apart, and the next draw takes again. Each pass
+        // takes the same store and generator twice (at the copy and as it holds the generator), so each is stored
+        // only when it changes, sparing the collector's write barrier.
+        var store = ExtMethods.GeneratorStore;
+        if (!ReferenceEquals(randomStore, store))
+        {
+            randomStore = store;
+        }
+
+        var generator = ExtMethods.ThreadGenerator();
+        if (!ReferenceEquals(random, generator))
+        {
+            random = generator;
+        }
+
+        return generator;
     }
 
     /// <summary>

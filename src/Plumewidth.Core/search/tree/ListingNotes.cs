@@ -82,7 +82,7 @@ internal sealed class ListingNotes
     /// <summary>Notes a new listing's figures, bareness, plays and rows; the marking no longer stands.</summary>
     public void NoteListing(ReadOnlySpan<uint> figures, bool bare, ReadOnlySpan<int> playedCards, byte rows, ReadOnlySpan<uint> candidates)
     {
-        words = Room(words, figures.Length + playedCards.Length + candidates.Length, 0);
+        Room(figures.Length + playedCards.Length + candidates.Length, 0);
         figures.CopyTo(words);
         MemoryMarshal.Cast<int, uint>(playedCards).CopyTo(words.AsSpan(figures.Length));
         inputsLength = figures.Length;
@@ -96,7 +96,7 @@ internal sealed class ListingNotes
     public void NoteCandidates(ReadOnlySpan<uint> candidates)
     {
         var start = CandidatesStart;
-        words = Room(words, start + candidates.Length, start);
+        Room(start + candidates.Length, start);
         candidates.CopyTo(words.AsSpan(start));
         candidatesLength = candidates.Length;
         markedChildren = -1;
@@ -117,7 +117,7 @@ internal sealed class ListingNotes
         }
 
         var start = MarkingStart;
-        words = Room(words, start + MarkingWords(flags.Length), start);
+        Room(start + MarkingWords(flags.Length), start);
         flags.CopyTo(MemoryMarshal.Cast<uint, bool>(words.AsSpan(start)));
         markedChildren = flags.Length;
     }
@@ -130,16 +130,18 @@ internal sealed class ListingNotes
         recalledFrom = null;
     }
 
-    // An array of at least the length, the first kept values carried over when it has to grow.
-    private static T[] Room<T>(T[] room, int length, int kept)
+    // Makes the words at least the length, the first kept words carried over when they have to grow. The array is
+    // stored only when it grows: a listing or marking mostly fits the words it found, and a store of the reference
+    // would pass the collector's write barrier at every one.
+    private void Room(int length, int kept)
     {
-        if (room.Length >= length)
+        if (words.Length >= length)
         {
-            return room;
+            return;
         }
 
-        var grown = new T[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length)];
-        room.AsSpan(0, kept).CopyTo(grown);
-        return grown;
+        var grown = new uint[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)length)];
+        words.AsSpan(0, kept).CopyTo(grown);
+        words = grown;
     }
 }
