@@ -542,7 +542,7 @@ public partial class State : GameState
             scoreBonus.P_Points = 0;
             scoreBonus.P_Count = 0;
             scoreBonus.P_Name = (BonusCardName)bonuses[k];
-            BonusCardDatabase.Get(bonuses[k]).CalculateSimple(this, currentPlayer, scoreBonus);
+            BonusScorings.Score(this, currentPlayer, bonuses[k], scoreBonus);
             score += scoreBonus.P_Points;
         }
 

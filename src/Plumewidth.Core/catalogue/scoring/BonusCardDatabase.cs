@@ -10,7 +10,7 @@ namespace Plumewidth;
 /// </summary>
 public static class BonusCardDatabase
 {
-    private const int SoloOffset = 100;
+    internal const int SoloOffset = 100;
 
     private static readonly BonusCardData[] _bonuses =
     [

@@ -1,4 +1,5 @@
 using System.Collections;
+using Plumewidth.GoalTiles;
 using Plumewidth.Rules;
 
 namespace Plumewidth.BonusCards;
@@ -37,11 +38,15 @@ internal static class BonusCardRules
     /// <summary>
     /// The seat's birds whose cards pass the test, each bird once; on the table's thread, a card that a seat other
     /// than a search seat shows placed in a row counts too, unless that bird already lies on one of its rows.
+    /// <paramref name="serving"/> is the same test as a table by card id (<see cref="CardTally.Counting"/>), which
+    /// counts the rows without calling the test and reading the card of every bird: the search scores the bonus
+    /// cards at the end of every playout.
     /// </summary>
-    public static int CountBirds(Player player, Func<BirdData, bool> isEligible)
+    public static int CountBirds(Player player, CardTally serving, Func<BirdData, bool> isEligible)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var count = MatWalk.Count(player, isEligible, static (bird, isEligible) => isEligible(BirdDatabase.Get(bird.ID)));
+        ArgumentNullException.ThrowIfNull(serving);
+        var count = serving.WalkCards(player);
         var preview = PreviewFor(player);
         if (preview is not null)
         {

@@ -61,6 +61,9 @@ internal sealed class CardTally
     /// <summary>A value of each card, added as it stands.</summary>
     public static CardTally Summing(Func<BirdData, int> value) => new(value, false);
 
+    /// <summary>The birds whose card passes the test, each bird once, whatever its weight toward round goals.</summary>
+    public static CardTally Counting(Func<BirdData, bool> test) => new(data => test(data) ? 1 : 0, false);
+
     /// <summary>The row's birds, each bird once, by their card's value and what <paramref name="reading"/> finds on
     /// them; eggs being placed for the table's preview count as eggs.</summary>
     public int Over(Track row, BirdReading reading, TableAdditions additions)
@@ -98,6 +101,13 @@ internal sealed class CardTally
     {
         ArgumentNullException.ThrowIfNull(row);
         return Walk(row, BirdReading.Card, default);
+    }
+
+    /// <summary><see cref="WalkCards(Track)"/> over the seat's three rows.</summary>
+    public int WalkCards(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        return WalkCards(player.Forest) + WalkCards(player.Grass) + WalkCards(player.Wet);
     }
 
     private int Walk(Track row, BirdReading reading, TableAdditions additions)

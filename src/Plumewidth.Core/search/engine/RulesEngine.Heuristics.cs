@@ -771,7 +771,7 @@ public static partial class RulesEngine
         scratch.P_Points = 0;
         scratch.P_Count = 0;
         scratch.P_Name = (BonusCardName)card;
-        BonusCardDatabase.Get(card).CalculateSimple(gameState, player, scratch);
+        BonusScorings.Score(gameState, player, card, scratch);
         return scratch.P_Points;
     }
 

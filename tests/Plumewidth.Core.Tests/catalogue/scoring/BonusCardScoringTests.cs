@@ -143,6 +143,38 @@ public class BonusCardScoringTests
         Assert.Equal(Enum.GetValues<BonusCardName>().ToHashSet(), covered);
     }
 
+    /// <summary>The cards that count the seat's birds whose card passes their test, each bird once.</summary>
+    public static TheoryData<BonusCardName> BirdTestCards => new()
+    {
+        BonusCardName.Omnivore_Expert_1, BonusCardName.Viticulturalist_2, BonusCardName.Fishery_Manager_3,
+        BonusCardName.Rodentologist_4, BonusCardName.Bird_Feeder_5, BonusCardName.Food_Web_Expert_6,
+        BonusCardName.Historian_9, BonusCardName.Forester_10, BonusCardName.Prairie_Manager_11,
+        BonusCardName.Wetland_Scientist_12, BonusCardName.Wildlife_Gardener_15, BonusCardName.Nest_Box_Builder_16,
+        BonusCardName.Enclosue_Builder_17, BonusCardName.Platform_Builder_18, BonusCardName.Falconer_19,
+        BonusCardName.Bird_Counter_20, BonusCardName.Anatomist_21, BonusCardName.Photographer_22,
+        BonusCardName.Cartographer_23, BonusCardName.Large_Bird_Specialist_24, BonusCardName.Passerine_Specialist_25,
+        BonusCardName.Backyard_Birder_26, BonusCardName.Diet_Specialist_29, BonusCardName.Bird_Bander_30,
+    };
+
+    [Theory]
+    [MemberData(nameof(BirdTestCards))]
+    public void A_card_counting_birds_counts_every_catalogue_card_as_its_test_judges_it(BonusCardName card)
+    {
+        // Every card of the catalogue, fourteen to a mat, the first grassland bird lying across two slots, birds
+        // that count double toward round goals among them: each counts once when the card's test passes it.
+        var data = BonusCardDatabase.Get(card);
+        for (var first = 1; first < BirdDatabase.Count; first += 14)
+        {
+            var ids = Enumerable.Range(first, Math.Min(14, BirdDatabase.Count - first)).Select(id => id.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var mat = "f:" + string.Join(",", ids.Take(5)) + " g:" + string.Join(",", ids.Skip(5).Take(4).Select((id, k) => k == 0 ? id + "x" : id))
+                + " w:" + string.Join(",", ids.Skip(9));
+            var seat = Mats.Seat(mat, type: PlayerType.AI_MCTS);
+            var state = new Bonus { Count = -1 };
+            data.CalculateSimple(Mats.Match(seat), seat, state);
+            Assert.Equal(ids.Count(id => data.IsBirdEligible(BirdDatabase.Get(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)))), state.Count);
+        }
+    }
+
     [Fact]
     public void A_bird_on_two_slots_counts_once()
     {
