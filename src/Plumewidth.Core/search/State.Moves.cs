@@ -627,6 +627,13 @@ public partial class State
     private int CountPlays()
     {
         pricedCount = 0;
+
+        // An empty hand plays nothing, whatever the rows and the eggs: they are not counted for it.
+        if (SimulatedPlayer.P_BirdCards.Count == 0)
+        {
+            return 0;
+        }
+
         Span<int> heldCounts = pricedHeld;
         if (!StartPlays(heldCounts, out var open, false))
         {
