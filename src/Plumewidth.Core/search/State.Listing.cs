@@ -101,7 +101,7 @@ public partial class State
         }
 
         ListMainMoves(moves, false, false, out _, figuresNoted: true);
-        PlanPowers(moves);
+        PlanNoted();
         var words = default(ReadOnlySpan<uint>);
         if (!bare)
         {
@@ -330,6 +330,59 @@ public partial class State
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The plan of the power hooks that the main moves just listed from the noted figures ask, as
+    /// <see cref="PlanPowers"/> finds it over them, worked out from the figures instead of walking the moves: the
+    /// noted hand cards, each run of one card once, in hand order (each gives a play at least, since a row takes it and
+    /// the food pays for it), the lay-eggs row always, and the forest and wetland rows where their amounts give moves.
+    /// </summary>
+    private void PlanNoted()
+    {
+        plannedCount = 0;
+        var rows = RowGrass;
+        if (GainFoodOptions(notedGainAmount) is { Length: > 0 })
+        {
+            rows |= RowForest;
+        }
+
+        if (DrawOptionsCount(notedDrawAmount) > 0)
+        {
+            rows |= RowWet;
+        }
+
+        if (notedOpen != 0)
+        {
+            var cards = listingFigures.AsSpan(notedPlays, (int)listingFigures[notedPlays - 1]);
+            if (plannedCards.Length < cards.Length)
+            {
+                plannedCards = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)cards.Length)];
+            }
+
+            var planned = plannedCards;
+            var count = 0;
+            var last = -1;
+            foreach (var card in cards)
+            {
+                var id = (int)card;
+                if (id == last)
+                {
+                    continue;
+                }
+
+                planned[count++] = id;
+                last = id;
+                if (PlayFigures.Of(id).Played)
+                {
+                    rows |= PlayedPower;
+                }
+            }
+
+            plannedCount = count;
+        }
+
+        plannedRows = rows;
     }
 
     /// <summary>Takes a noted plan as the plan of the listing being made.</summary>

@@ -627,6 +627,13 @@ public partial class State
     private int CountPlays()
     {
         pricedCount = 0;
+
+        // An empty hand plays nothing, whatever the rows and the eggs: they are not counted for it.
+        if (SimulatedPlayer.P_BirdCards.Count == 0)
+        {
+            return 0;
+        }
+
         Span<int> heldCounts = pricedHeld;
         if (!StartPlays(heldCounts, out var open, false))
         {
@@ -799,12 +806,14 @@ public partial class State
                 options.Add(Unit(FoodType.Nectar));
             }
 
+            // The cost's alternatives alone, in the order's sequence.
             var order = PlayFigures.ChoiceOrder;
-            for (var k = 0; k < order.Length; k++)
+            for (var bits = (uint)card.ChoiceFoods; bits != 0; bits &= bits - 1)
             {
-                if ((card.ChoiceFoods & (1 << k)) != 0 && supply[At(order[k])] >= 1)
+                var food = order[System.Numerics.BitOperations.TrailingZeroCount(bits)];
+                if (supply[At(food)] >= 1)
                 {
-                    options.Add(Unit(order[k]));
+                    options.Add(Unit(food));
                 }
             }
 
@@ -898,9 +907,9 @@ public partial class State
         {
             var options = nectar >= 1 ? 1 : 0;
             var order = PlayFigures.ChoiceOrder;
-            for (var k = 0; k < order.Length; k++)
+            for (var bits = (uint)card.ChoiceFoods; bits != 0; bits &= bits - 1)
             {
-                if ((card.ChoiceFoods & (1 << k)) != 0 && supply[At(order[k])] >= 1)
+                if (supply[At(order[System.Numerics.BitOperations.TrailingZeroCount(bits)])] >= 1)
                 {
                     options++;
                 }

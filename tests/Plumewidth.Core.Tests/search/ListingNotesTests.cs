@@ -373,4 +373,43 @@ public sealed class ListingNotesTests : IDisposable
         Assert.Equal(cards, notes.Cards.ToArray());
         Assert.True(notes.HasCandidates(longer));
     }
+
+    public static TheoryData<string> Plans => new()
+    {
+        "as dealt", "two copies side by side", "two copies apart", "no card paid for", "no tray to draw from",
+        "too much food to gain", "a card with a when-played power alone",
+    };
+
+    // The plan a listing notes (the cards its plays are of, a run of one card once, and the rows its moves activate,
+    // with whether a played card has a when-played power) is the one read off the full listing's moves.
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void A_listing_notes_the_plan_of_the_moves_it_lists(string hand)
+    {
+        var match = Table();
+        var seat = match.Seat();
+        var cards = seat.P_BirdCards;
+        switch (hand)
+        {
+            case "two copies side by side": cards.Insert(1, cards[1]); break;
+            case "two copies apart": cards.Add(cards[0]); break;
+            case "no card paid for": seat.Food.Fish = seat.Food.Seed = seat.Food.Invertebrate = 0; break;
+            case "no tray to draw from": match.BirdsDeckState.Visible.RemoveRange(0, 2); break;
+            case "too much food to gain": seat.Food.Rodent = 8; break;
+            case "a card with a when-played power alone": cards.RemoveAll(id => !PlayFigures.Of(id).Played); break;
+        }
+
+        ExtMethods.SetRandomSeed(6);
+        var notes = new ListingNotes();
+        Assert.False(Copy(match).ListUnlessNoted([], notes, false));
+        var full = FullListing(match, 6);
+        var plays = full.Where(m => m.Action == ActionType.PlayBird).Select(m => m.MainDecisions[0]).ToList();
+        var runs = plays.Where((id, k) => k == 0 || plays[k - 1] != id).ToArray();
+        var rows = (full.Exists(m => m.Action == ActionType.GainFood) ? 1 : 0)
+            | (full.Exists(m => m.Action == ActionType.LayEggs) ? 2 : 0)
+            | (full.Exists(m => m.Action == ActionType.DrawBirds) ? 4 : 0)
+            | (runs.Any(id => PlayFigures.Of(id).Played) ? 8 : 0);
+        Assert.Equal(runs, notes.Cards.ToArray());
+        Assert.Equal(rows, notes.Rows);
+    }
 }

@@ -379,6 +379,9 @@ public static partial class RulesEngine
         List<int>? firstBirds = null, secondBirds = null, roomBirds = null;
         bool firstGathered = false, secondGathered = false, roomGathered = false;
         bool firstServes = false, secondServes = false;
+
+        // Whether a bird leaves a goal's birds on any egg is the goal's alone, the same at every egg.
+        bool firstLeaves = LeavesOnEgg(first), secondLeaves = LeavesOnEgg(second);
         for (var k = 0; k < eggs; k++)
         {
             var name = 0;
@@ -442,12 +445,12 @@ public static partial class RulesEngine
 
             bird.Eggs = laid;
             var full = laid >= limit;
-            if (firstServes && (full || LeavesOnEgg(first)))
+            if (firstServes && (full || firstLeaves))
             {
                 Drop(firstBirds!, name);
             }
 
-            if (secondServes && (full || LeavesOnEgg(second)))
+            if (secondServes && (full || secondLeaves))
             {
                 Drop(secondBirds!, name);
             }
