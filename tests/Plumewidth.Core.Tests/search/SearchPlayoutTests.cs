@@ -786,6 +786,76 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_pink_birds_taken_over_from_an_earlier_filling_are_those_on_the_rows_filled()
+    {
+        // One root is filled in turn from two tables whose two seats hold other numbers of pink birds, and a state is
+        // filled from it again and again for either seat, each filling followed by a move.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
+        GameState[] tables = [PinkTable(3, 1, 3), PinkTable(4, 3, 0)];
+        var moves = new List<Move>();
+        var root = new State(0);
+        var state = new State(0);
+        var seen = new HashSet<int>();
+        for (var step = 0; step < 36; step++)
+        {
+            if (step % 5 == 0)
+            {
+                root.CopyState(tables[step / 5 % 2], "S0");
+            }
+
+            state.CopyState(root, step % 3 == 1 ? "S1" : "S0");
+            var filled = Fresh(state);
+            Assert.Equal(filled, state.PinkBirds(state.SimulatedPlayer));
+            seen.Add(filled);
+            ExtMethods.SetRandomSeed(step);
+            state.GetMovesNonAlloc(moves, true);
+            if (moves.Count > 0)
+            {
+                state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+                Assert.Equal(Fresh(state), state.PinkBirds(state.SimulatedPlayer));
+            }
+        }
+
+        // Both seats of both tables were filled for, each with its own count.
+        Assert.True(seen.Count >= 3, "counts " + string.Join(",", seen));
+
+        GameState PinkTable(int seed, int first, int second)
+        {
+            var table = Table(seed, true, true);
+            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+            var next = 0;
+            for (var s = 0; s < 2; s++)
+            {
+                var seat = table.Players[s];
+                for (var wanted = s == 0 ? first : second; wanted > 0; wanted--)
+                {
+                    while (!onRows.Add(pink[next]))
+                    {
+                        next++;
+                    }
+
+                    var id = pink[next];
+                    var row = seat.Forest.GetSlotsCount() < seat.Wet.GetSlotsCount() ? ActionType.GainFood : ActionType.DrawBirds;
+                    if (seat.GetTrack(row)!.GetSlotsCount() >= Track.MAX_SLOTS_COUNT - 1)
+                    {
+                        break;
+                    }
+
+                    table.BirdsDeckState.Pile.Remove(id);
+                    table.BirdsDeckState.Visible.Remove(id);
+                    table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                    seat.Place(row, id);
+                }
+            }
+
+            return table;
+        }
+
+        static int Fresh(State state) => state.SimulatedPlayer.ForEachBird().Count(bird => bird.Data.PowerType == BirdPowerType.Between);
+    }
+
+    [Fact]
     public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move()
     {
         // Three seats spend nectar at random on every move; now and then another seat's nectar moves outside the
