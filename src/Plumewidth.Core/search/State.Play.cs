@@ -495,7 +495,7 @@ public partial class State
             var other = seats[k];
             if (ReferenceEquals(other, seat))
             {
-                rows |= NoteNectar(noted, k, other.SpentNectarCounter);
+                rows |= NoteSeatNectar(noted, k, other.SpentNectarCounter);
             }
             else if (random.NextValueBelow(s_nectarSpendingCut))
             {
@@ -1123,6 +1123,40 @@ public partial class State
         public Track? Row;
         public int Version;
         public int Count;
+    }
+
+    /// <summary>
+    /// <see cref="NoteNectar"/> for the seat played for, whose counters move only when it pays nectar, as it seldom
+    /// does between two stand-in turns: each counter is compared with its note and written only when it moved, so that
+    /// the spending's loop, short of registers, keeps no compare on the stack.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static int NoteSeatNectar(int[] noted, int seat, SpentNectarCounter counter)
+    {
+        var note = noted.AsSpan(3 * seat, 3);
+        var rows = 0;
+        var forest = counter.Forest;
+        if (note[0] != forest)
+        {
+            note[0] = forest;
+            rows = 1;
+        }
+
+        var grass = counter.Grass;
+        if (note[1] != grass)
+        {
+            note[1] = grass;
+            rows |= 2;
+        }
+
+        var wet = counter.Wet;
+        if (note[2] != wet)
+        {
+            note[2] = wet;
+            rows |= 4;
+        }
+
+        return rows;
     }
 
     /// <summary>Notes seat <paramref name="seat"/>'s three nectar counters and answers the rows whose counter moved
