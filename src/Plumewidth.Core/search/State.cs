@@ -685,15 +685,19 @@ public partial class State : GameState
         return rowBirds.Count;
     }
 
-    /// <summary>Keeps the noted birds that the copy took off the rows for the birds played next.</summary>
+    /// <summary>Keeps the noted birds that the copy took off the rows for the birds played next. A spared bird
+    /// forgets the row it was counted on, which holds other birds now: else renting it would tell that row its cards
+    /// changed, and the row would forget the tallies it keeps of them, its pink birds' count too.</summary>
     private void SpareDroppedBirds(Player seat, int forestEnd, int grassEnd)
     {
         for (var k = 0; k < rowBirds.Count; k++)
         {
             var row = k < forestEnd ? seat.Forest : k < grassEnd ? seat.Grass : seat.Wet;
-            if (!row.ContainsBird(rowBirds[k]))
+            var bird = rowBirds[k];
+            if (!row.ContainsBird(bird))
             {
-                sparedBirds.Push(rowBirds[k]);
+                bird.LeftCountingRow();
+                sparedBirds.Push(bird);
             }
         }
 

@@ -856,6 +856,43 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_bird_spared_by_a_filling_and_rented_again_leaves_the_rows_it_was_counted_on_as_they_are()
+    {
+        // Every bird on the seat's rows is counted on its row; the next filling from another table drops some of
+        // them, and renting those again must not tell the rows, which hold other birds now, that their cards changed.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var state = new State(0);
+        var rented = 0;
+        for (var seed = 0; seed < 20; seed++)
+        {
+            state.CopyState(Table(seed, true, true), "S0");
+            var counted = new HashSet<Bird>(ReferenceEqualityComparer.Instance);
+            foreach (var row in Rows(state))
+            {
+                foreach (var bird in row)
+                {
+                    bird.CountedOn(row);
+                    counted.Add(bird);
+                }
+            }
+
+            state.CopyState(Table(seed + 100, true, true), "S0");
+            var versions = Rows(state).Select(row => (row.CardsVersion, row.BirdsVersion)).ToArray();
+            for (var k = 0; k < 5; k++)
+            {
+                rented += counted.Contains(state.RentBird(1 + k)) ? 1 : 0;
+            }
+
+            Assert.Equal(versions, Rows(state).Select(row => (row.CardsVersion, row.BirdsVersion)).ToArray());
+        }
+
+        // The fillings dropped birds that had been counted, and those were rented.
+        Assert.True(rented >= 10, "rented " + rented);
+
+        static Track[] Rows(State state) => [state.SimulatedPlayer.Forest, state.SimulatedPlayer.Grass, state.SimulatedPlayer.Wet];
+    }
+
+    [Fact]
     public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move()
     {
         // Three seats spend nectar at random on every move; now and then another seat's nectar moves outside the
