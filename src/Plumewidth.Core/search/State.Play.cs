@@ -16,17 +16,6 @@ public partial class State
 
     private const float PinkPowerChanceCap = 0.35f;
 
-    /// <summary>The most seats and pink birds whose chance <see cref="s_pinkPowerCuts"/> holds: with more birds the
-    /// chance stands at its cap for any number of seats.</summary>
-    private const int PinkCutSeats = 8;
-
-    private const int PinkCutBirds = 18;
-
-    /// <summary>The chance that another seat's turn fires a pink power, as the cut a draw's bits are compared with
-    /// (<see cref="SeededRandom.ValueCut"/>), for 1 to <see cref="PinkCutSeats"/> seats, seat after seat, and 0 to
-    /// <see cref="PinkCutBirds"/> pink birds.</summary>
-    private static readonly ulong[] s_pinkPowerCuts = PinkPowerCuts();
-
     /// <summary>The seat's birds whose power fires on another seat's turn.</summary>
     private static readonly CardTally s_pinkBirds = CardTally.Summing(static card => card.PowerType == BirdPowerType.Between ? 1 : 0);
 
@@ -310,38 +299,11 @@ public partial class State
             return;
         }
 
-        if (random.NextValueBelow(PinkPowerCut(count, Players.Count)))
+        var chance = MathF.Min(count * PinkPowerChancePerBirdAndSeat * Players.Count, PinkPowerChanceCap);
+        if (random.NextValue() < chance)
         {
             FirePinkPower(seat, generator, ref random);
         }
-    }
-
-    /// <summary>The chance per turn of the other seats that one of <paramref name="count"/> pink birds fires with
-    /// <paramref name="seats"/> seats at the table.</summary>
-    private static float PinkPowerChance(int count, int seats) => MathF.Min(count * PinkPowerChancePerBirdAndSeat * seats, PinkPowerChanceCap);
-
-    /// <summary><see cref="PinkPowerChance"/> as the cut a draw's bits are compared with: a value draw falls below the
-    /// chance exactly when its bits fall below the cut.</summary>
-    private static ulong PinkPowerCut(int count, int seats)
-    {
-        var row = seats - 1;
-        return (uint)row < PinkCutSeats
-            ? s_pinkPowerCuts[(row * (PinkCutBirds + 1)) + Math.Min(count, PinkCutBirds)]
-            : SeededRandom.ValueCut(PinkPowerChance(count, seats));
-    }
-
-    private static ulong[] PinkPowerCuts()
-    {
-        var cuts = new ulong[PinkCutSeats * (PinkCutBirds + 1)];
-        for (var seats = 1; seats <= PinkCutSeats; seats++)
-        {
-            for (var count = 0; count <= PinkCutBirds; count++)
-            {
-                cuts[((seats - 1) * (PinkCutBirds + 1)) + count] = SeededRandom.ValueCut(PinkPowerChance(count, seats));
-            }
-        }
-
-        return cuts;
     }
 
     /// <summary>
@@ -533,7 +495,7 @@ public partial class State
             var other = seats[k];
             if (ReferenceEquals(other, seat))
             {
-                rows |= NoteSeatNectar(noted, k, other.SpentNectarCounter);
+                rows |= NoteNectar(noted, k, other.SpentNectarCounter);
             }
             else if (random.NextValueBelow(s_nectarSpendingCut))
             {
@@ -1161,40 +1123,6 @@ public partial class State
         public Track? Row;
         public int Version;
         public int Count;
-    }
-
-    /// <summary>
-    /// <see cref="NoteNectar"/> for the seat played for, whose counters move only when it pays nectar, as it seldom
-    /// does between two stand-in turns: each counter is compared with its note and written only when it moved, so that
-    /// the spending's loop, short of registers, keeps no compare on the stack.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static int NoteSeatNectar(int[] noted, int seat, SpentNectarCounter counter)
-    {
-        var note = noted.AsSpan(3 * seat, 3);
-        var rows = 0;
-        var forest = counter.Forest;
-        if (note[0] != forest)
-        {
-            note[0] = forest;
-            rows = 1;
-        }
-
-        var grass = counter.Grass;
-        if (note[1] != grass)
-        {
-            note[1] = grass;
-            rows |= 2;
-        }
-
-        var wet = counter.Wet;
-        if (note[2] != wet)
-        {
-            note[2] = wet;
-            rows |= 4;
-        }
-
-        return rows;
     }
 
     /// <summary>Notes seat <paramref name="seat"/>'s three nectar counters and answers the rows whose counter moved
