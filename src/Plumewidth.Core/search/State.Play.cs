@@ -30,6 +30,17 @@ public partial class State
     private RowCount pinkGrass;
     private RowCount pinkWet;
 
+    // The seat's pink birds of each row right after the last filling from a search state, with that state, its play,
+    // power and outside stamps then and the seat's place: none after a filling from a match.
+    private State? pinkFilledFrom;
+    private int pinkFilledFromPlayStamp;
+    private int pinkFilledFromPowerStamp;
+    private int pinkFilledFromOutsideStamp;
+    private int pinkFilledIndex = -1;
+    private int pinkFilledForest;
+    private int pinkFilledGrass;
+    private int pinkFilledWet;
+
     /// <summary>An entry of the current goal above this count is left alone by the perturbation.</summary>
     private const int MostCountToRaise = 4;
 
@@ -328,6 +339,50 @@ public partial class State
             RulesEngine.ApplyBird(this, seat, bird, default);
             random = generator.Take();
         }
+    }
+
+    /// <summary>
+    /// Takes the seat's pink birds of each row as they were right after the last filling from <paramref name="from"/>
+    /// when this filling is from that state at the same stamps for the same seat, whose rows are then copies of the
+    /// same rows; else counts them now and keeps them for the next filling. A filling moves every row's cards version,
+    /// so without this each playout would walk the three rows again at its first stand-in turn.
+    /// </summary>
+    private void KeepPinkBirdsAsFilled(State from)
+    {
+        var seat = simulatedPlayer!;
+        if (ReferenceEquals(pinkFilledFrom, from) && pinkFilledFromPlayStamp == from.PlayStamp && pinkFilledFromPowerStamp == from.powerStamp
+            && pinkFilledFromOutsideStamp == from.outsideStamp && pinkFilledIndex == filledPlayedIndex)
+        {
+            KeepPinkBirds(seat.Forest, ref pinkForest, pinkFilledForest);
+            KeepPinkBirds(seat.Grass, ref pinkGrass, pinkFilledGrass);
+            KeepPinkBirds(seat.Wet, ref pinkWet, pinkFilledWet);
+            return;
+        }
+
+        pinkFilledForest = PinkBirds(seat.Forest, ref pinkForest);
+        pinkFilledGrass = PinkBirds(seat.Grass, ref pinkGrass);
+        pinkFilledWet = PinkBirds(seat.Wet, ref pinkWet);
+        if (!ReferenceEquals(pinkFilledFrom, from))
+        {
+            pinkFilledFrom = from;
+        }
+
+        pinkFilledFromPlayStamp = from.PlayStamp;
+        pinkFilledFromPowerStamp = from.powerStamp;
+        pinkFilledFromOutsideStamp = from.outsideStamp;
+        pinkFilledIndex = filledPlayedIndex;
+    }
+
+    /// <summary>Keeps <paramref name="count"/> as the pink birds of <paramref name="row"/> at its cards version now.</summary>
+    private static void KeepPinkBirds(Track row, ref RowCount kept, int count)
+    {
+        if (!ReferenceEquals(kept.Row, row))
+        {
+            kept.Row = row;
+        }
+
+        kept.Version = row.CardsVersion;
+        kept.Count = count;
     }
 
     /// <summary>The pink birds on the rows of <paramref name="seat"/>, the seat played for.</summary>

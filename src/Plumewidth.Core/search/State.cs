@@ -415,9 +415,11 @@ public partial class State : GameState
         if (gameState is State filled)
         {
             CardsApart = filled.CardsApart;
+            KeepPinkBirdsAsFilled(filled);
             return;
         }
 
+        pinkFilledFrom = null;
         CardsApart = NoCardTwice(gameState);
 
         var round = P_RoundsCounter;

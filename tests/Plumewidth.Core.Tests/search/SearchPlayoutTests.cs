@@ -786,6 +786,113 @@ public sealed class SearchPlayoutTests : IDisposable
     }
 
     [Fact]
+    public void The_pink_birds_taken_over_from_an_earlier_filling_are_those_on_the_rows_filled()
+    {
+        // One root is filled in turn from two tables whose two seats hold other numbers of pink birds, and a state is
+        // filled from it again and again for either seat, each filling followed by a move.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var pink = BirdDatabase.GetBirds(true, true, true, true, true).Where(id => BirdDatabase.Get(id).PowerType == BirdPowerType.Between).ToArray();
+        GameState[] tables = [PinkTable(3, 1, 3), PinkTable(4, 3, 0)];
+        var moves = new List<Move>();
+        var root = new State(0);
+        var state = new State(0);
+        var seen = new HashSet<int>();
+        for (var step = 0; step < 36; step++)
+        {
+            if (step % 5 == 0)
+            {
+                root.CopyState(tables[step / 5 % 2], "S0");
+            }
+
+            state.CopyState(root, step % 3 == 1 ? "S1" : "S0");
+            var filled = Fresh(state);
+            Assert.Equal(filled, state.PinkBirds(state.SimulatedPlayer));
+            seen.Add(filled);
+            ExtMethods.SetRandomSeed(step);
+            state.GetMovesNonAlloc(moves, true);
+            if (moves.Count > 0)
+            {
+                state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+                Assert.Equal(Fresh(state), state.PinkBirds(state.SimulatedPlayer));
+            }
+        }
+
+        // Both seats of both tables were filled for, each with its own count.
+        Assert.True(seen.Count >= 3, "counts " + string.Join(",", seen));
+
+        GameState PinkTable(int seed, int first, int second)
+        {
+            var table = Table(seed, true, true);
+            var onRows = table.Players.SelectMany(p => p.ForEachBird()).Select(b => b.ID).ToHashSet();
+            var next = 0;
+            for (var s = 0; s < 2; s++)
+            {
+                var seat = table.Players[s];
+                for (var wanted = s == 0 ? first : second; wanted > 0; wanted--)
+                {
+                    while (!onRows.Add(pink[next]))
+                    {
+                        next++;
+                    }
+
+                    var id = pink[next];
+                    var row = seat.Forest.GetSlotsCount() < seat.Wet.GetSlotsCount() ? ActionType.GainFood : ActionType.DrawBirds;
+                    if (seat.GetTrack(row)!.GetSlotsCount() >= Track.MAX_SLOTS_COUNT - 1)
+                    {
+                        break;
+                    }
+
+                    table.BirdsDeckState.Pile.Remove(id);
+                    table.BirdsDeckState.Visible.Remove(id);
+                    table.Players.ForEach(p => p.P_BirdCards.Remove(id));
+                    seat.Place(row, id);
+                }
+            }
+
+            return table;
+        }
+
+        static int Fresh(State state) => state.SimulatedPlayer.ForEachBird().Count(bird => bird.Data.PowerType == BirdPowerType.Between);
+    }
+
+    [Fact]
+    public void A_bird_spared_by_a_filling_and_rented_again_leaves_the_rows_it_was_counted_on_as_they_are()
+    {
+        // Every bird on the seat's rows is counted on its row; the next filling from another table drops some of
+        // them, and renting those again must not tell the rows, which hold other birds now, that their cards changed.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.WM_DLC | DLCType.SR_DLC;
+        var state = new State(0);
+        var rented = 0;
+        for (var seed = 0; seed < 20; seed++)
+        {
+            state.CopyState(Table(seed, true, true), "S0");
+            var counted = new HashSet<Bird>(ReferenceEqualityComparer.Instance);
+            foreach (var row in Rows(state))
+            {
+                foreach (var bird in row)
+                {
+                    bird.CountedOn(row);
+                    counted.Add(bird);
+                }
+            }
+
+            state.CopyState(Table(seed + 100, true, true), "S0");
+            var versions = Rows(state).Select(row => (row.CardsVersion, row.BirdsVersion)).ToArray();
+            for (var k = 0; k < 5; k++)
+            {
+                rented += counted.Contains(state.RentBird(1 + k)) ? 1 : 0;
+            }
+
+            Assert.Equal(versions, Rows(state).Select(row => (row.CardsVersion, row.BirdsVersion)).ToArray());
+        }
+
+        // The fillings dropped birds that had been counted, and those were rented.
+        Assert.True(rented >= 10, "rented " + rented);
+
+        static Track[] Rows(State state) => [state.SimulatedPlayer.Forest, state.SimulatedPlayer.Grass, state.SimulatedPlayer.Wet];
+    }
+
+    [Fact]
     public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move()
     {
         // Three seats spend nectar at random on every move; now and then another seat's nectar moves outside the

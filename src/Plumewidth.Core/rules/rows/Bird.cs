@@ -57,6 +57,16 @@ public sealed class Bird : ICopy<Bird>
         }
     }
 
+    /// <summary>The bird has left the row that last counted it, whose tallies no longer hold it: a change of its card
+    /// or of what lies on it from now on tells that row nothing.</summary>
+    internal void LeftCountingRow()
+    {
+        if (countedOn is not null)
+        {
+            countedOn = null;
+        }
+    }
+
     /// <summary>The power was triggered: a between-turns reaction scheduled, or a round-end or game-end condition met.</summary>
     public bool PowerActivated { get => bp; set => bp = value; }
 

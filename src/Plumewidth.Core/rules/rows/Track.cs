@@ -520,7 +520,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             }
             else
             {
-                dropped?.Push(target[k]);
+                Drop(dropped, target[k]);
                 target[k] = new Bird();
             }
         }
@@ -531,7 +531,7 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
             {
                 for (var k = Birds.Count; k < target.Count; k++)
                 {
-                    dropped.Push(target[k]);
+                    Drop(dropped, target[k]);
                 }
             }
 
@@ -539,6 +539,18 @@ public sealed class Track : IEnumerable<Bird>, ICopy<Track>, ISavedFormHooks
         }
 
         return track;
+    }
+
+    // A bird let go of forgets the row it was counted on, which holds other birds from now on: else the bird rented
+    // again would tell that row its cards changed, and the row would forget the tallies it keeps of them, its pink
+    // birds' count too.
+    private static void Drop(Stack<Bird>? dropped, Bird bird)
+    {
+        if (dropped is not null)
+        {
+            bird.LeftCountingRow();
+            dropped.Push(bird);
+        }
     }
 
     /// <summary>
