@@ -79,4 +79,73 @@ public static partial class ExtMethods
 
         return CopyElements(from, to);
     }
+
+    /// <summary>
+    /// <see cref="CopyElements{T}(List{T}?, List{T}?, List{T})"/> with the element's copy named by a struct, for which
+    /// the compiler makes the loop's own code: the general copy's code is shared by every record type and reaches each
+    /// element's copy through an interface stub, and the search copies some lists at every filling of its state. A
+    /// missing source gives an empty list; with no <paramref name="spare"/> the elements no longer needed are let go.
+    /// </summary>
+    internal static List<T> CopyElementsBy<T, TCopier>(List<T>? from, List<T>? to, List<T>? spare)
+        where T : class, new()
+        where TCopier : struct, IElementCopier<T>
+    {
+        if (from is null)
+        {
+            return [];
+        }
+
+        to ??= new List<T>(from.Capacity);
+        if (spare is not null)
+        {
+            for (var i = from.Count; i < to.Count; i++)
+            {
+                if (to[i] is { } unused)
+                {
+                    spare.Add(unused);
+                }
+            }
+        }
+
+        for (var i = 0; i < from.Count; i++)
+        {
+            var source = from[i];
+            if (i < to.Count)
+            {
+                var target = to[i];
+                if (source is null)
+                {
+                    to[i] = null!;
+                }
+                else if (target is null)
+                {
+                    to[i] = TCopier.Copy(source, new T());
+                }
+                else
+                {
+                    // A copy into the slot's own element stores nothing back (see above).
+                    TCopier.Copy(source, target);
+                }
+            }
+            else
+            {
+                to.Add(source is null ? null! : TCopier.Copy(source, new T()));
+            }
+        }
+
+        if (to.Count > from.Count)
+        {
+            to.RemoveRange(from.Count, to.Count - from.Count);
+        }
+
+        return to;
+    }
+}
+
+/// <summary>The copy of one element into another for <see cref="ExtMethods.CopyElementsBy{T, TCopier}"/>.</summary>
+internal interface IElementCopier<T>
+    where T : class
+{
+    /// <summary>Fills <paramref name="target"/> from <paramref name="source"/> and answers it.</summary>
+    static abstract T Copy(T source, T target);
 }

@@ -61,8 +61,9 @@ internal sealed class CardTally
     /// <summary>A value of each card, added as it stands.</summary>
     public static CardTally Summing(Func<BirdData, int> value) => new(value, false);
 
-    /// <summary>The birds whose card passes the test, each bird once, whatever its weight toward round goals.</summary>
-    public static CardTally Counting(Func<BirdData, bool> test) => new(data => test(data) ? 1 : 0, false);
+    /// <summary>The birds the bonus card counts, each bird once, whatever its weight toward round goals, as each bird's
+    /// own record answers it (<see cref="BonusCardDatabase.Counts"/>), which works the card's rule out once a bird.</summary>
+    public static CardTally Counting(BonusCardName card) => new(data => BonusCardDatabase.Counts((int)card, data) ? 1 : 0, false);
 
     /// <summary>The row's birds, each bird once, by their card's value and what <paramref name="reading"/> finds on
     /// them; eggs being placed for the table's preview count as eggs.</summary>

@@ -25,50 +25,15 @@ public class Goal : ICopy<Goal>
         return copy;
     }
 
-    /// <summary>
-    /// Copies the goals of <paramref name="from"/> into <paramref name="to"/> as <see cref="ExtMethods.CopyElements{T}(List{T}?, List{T}?)"/>
-    /// does, reusing its goals. The goal board is copied at every filling of a search state, and the shared code of
-    /// the general copy reaches each goal's copy through an interface stub.
-    /// </summary>
+    /// <summary>Copies the goals of <paramref name="from"/> into <paramref name="to"/>, reusing its goals: the goal
+    /// board is copied at every filling of a search state (see <see cref="ExtMethods.CopyElementsBy{T, TCopier}"/>).</summary>
     internal static List<Goal> CopyGoals(List<Goal>? from, List<Goal>? to)
+        => ExtMethods.CopyElementsBy<Goal, Copier>(from, to, null);
+
+    /// <summary>The goal's own copy, for the copy of a list of goals.</summary>
+    internal readonly struct Copier : IElementCopier<Goal>
     {
-        if (from is null)
-        {
-            return [];
-        }
-
-        to ??= new List<Goal>(from.Capacity);
-        for (var i = 0; i < from.Count; i++)
-        {
-            var source = from[i];
-            if (i < to.Count)
-            {
-                var target = to[i];
-                if (source is null)
-                {
-                    to[i] = null!;
-                }
-                else if (target is null)
-                {
-                    to[i] = source.Copy(new Goal());
-                }
-                else
-                {
-                    source.Copy(target);
-                }
-            }
-            else
-            {
-                to.Add(source?.Copy(new Goal())!);
-            }
-        }
-
-        if (to.Count > from.Count)
-        {
-            to.RemoveRange(from.Count, to.Count - from.Count);
-        }
-
-        return to;
+        public static Goal Copy(Goal source, Goal target) => source.Copy(target);
     }
 
     /// <summary>Adds an entry for the seat with no count, place or points.</summary>

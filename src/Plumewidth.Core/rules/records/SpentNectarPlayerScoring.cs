@@ -38,59 +38,15 @@ public class SpentNectarPlayerScoring : ICopy<SpentNectarPlayerScoring>
         return copy;
     }
 
-    /// <summary>
-    /// Copies the entries of <paramref name="from"/> into <paramref name="to"/> as <see cref="ExtMethods.CopyElements{T}(List{T}?, List{T}?, List{T})"/>
-    /// does, reusing its entries and keeping those it no longer needs in <paramref name="spare"/>. The nectar entries
-    /// are copied at every filling of a search state, and the shared code of the general copy reaches each entry's
-    /// copy through an interface stub.
-    /// </summary>
+    /// <summary>Copies the entries of <paramref name="from"/> into <paramref name="to"/>, reusing its entries and
+    /// keeping those it no longer needs in <paramref name="spare"/>: the nectar entries are copied at every filling of
+    /// a search state (see <see cref="ExtMethods.CopyElementsBy{T, TCopier}"/>).</summary>
     internal static List<SpentNectarPlayerScoring> CopyEntries(List<SpentNectarPlayerScoring>? from, List<SpentNectarPlayerScoring>? to, List<SpentNectarPlayerScoring> spare)
+        => ExtMethods.CopyElementsBy<SpentNectarPlayerScoring, Copier>(from, to, spare);
+
+    /// <summary>The entry's own copy, for the copy of a list of entries.</summary>
+    internal readonly struct Copier : IElementCopier<SpentNectarPlayerScoring>
     {
-        if (from is null)
-        {
-            return [];
-        }
-
-        to ??= new List<SpentNectarPlayerScoring>(from.Capacity);
-
-        for (var i = from.Count; i < to.Count; i++)
-        {
-            if (to[i] is { } unused)
-            {
-                spare.Add(unused);
-            }
-        }
-
-        for (var i = 0; i < from.Count; i++)
-        {
-            var source = from[i];
-            if (i < to.Count)
-            {
-                var target = to[i];
-                if (source is null)
-                {
-                    to[i] = null!;
-                }
-                else if (target is null)
-                {
-                    to[i] = source.Copy(new SpentNectarPlayerScoring());
-                }
-                else
-                {
-                    source.Copy(target);
-                }
-            }
-            else
-            {
-                to.Add(source?.Copy(new SpentNectarPlayerScoring())!);
-            }
-        }
-
-        if (to.Count > from.Count)
-        {
-            to.RemoveRange(from.Count, to.Count - from.Count);
-        }
-
-        return to;
+        public static SpentNectarPlayerScoring Copy(SpentNectarPlayerScoring source, SpentNectarPlayerScoring target) => source.Copy(target);
     }
 }

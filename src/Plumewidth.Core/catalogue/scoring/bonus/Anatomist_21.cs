@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds named after a part of the body: 3 points for two or three, 7 for four or more.</summary>
 public static class Anatomist_21
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Anatomist_21);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

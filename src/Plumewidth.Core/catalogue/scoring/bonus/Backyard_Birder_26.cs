@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds worth fewer than 4 points: 3 points for five or six, 6 for seven or more.</summary>
 public static class Backyard_Birder_26
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Backyard_Birder_26);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds that can live in two habitats or more: 4 points for four or five, 7 for six or more.</summary>
 public static class Bird_Bander_30
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Bird_Bander_30);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

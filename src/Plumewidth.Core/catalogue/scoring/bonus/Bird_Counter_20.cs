@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Flocking birds: 2 points each.</summary>
 public static class Bird_Counter_20
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Bird_Counter_20);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds whose whole cost comes to three food or more: 3 points for two or three, 6 for four or more.</summary>
 public static class Diet_Specialist_29
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Diet_Specialist_29);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

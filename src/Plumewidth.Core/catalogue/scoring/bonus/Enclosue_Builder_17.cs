@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds with a ground nest, the wild nest included: 4 points for four or five, 7 for six or more.</summary>
 public static class Enclosue_Builder_17
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Enclosue_Builder_17);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

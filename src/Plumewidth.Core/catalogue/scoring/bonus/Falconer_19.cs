@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Predators: 2 points each.</summary>
 public static class Falconer_19
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Falconer_19);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

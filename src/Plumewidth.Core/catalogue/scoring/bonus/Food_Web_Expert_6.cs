@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds that eat invertebrates and nothing else: 2 points each. An invertebrate offered as one alternative does not make the whole cost.</summary>
 public static class Food_Web_Expert_6
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Food_Web_Expert_6);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds that can live in the forest only: 4 points for three or four, 8 for five or more.</summary>
 public static class Forester_10
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Forester_10);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds named after a person: 2 points each.</summary>
 public static class Historian_9
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Historian_9);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds larger than 65 cm, flightless birds included: 3 points for four or five, 6 for six or more.</summary>
 public static class Large_Bird_Specialist_24
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Large_Bird_Specialist_24);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

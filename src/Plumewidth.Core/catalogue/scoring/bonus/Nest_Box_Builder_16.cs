@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds with a cavity nest, the wild nest included: 4 points for four or five, 7 for six or more.</summary>
 public static class Nest_Box_Builder_16
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Nest_Box_Builder_16);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds with a wild food in their cost: 2 points each.</summary>
 public static class Omnivore_Expert_1
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Omnivore_Expert_1);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds of at most 30 cm, flightless birds included: 3 points for four or five, 6 for six or more.</summary>
 public static class Passerine_Specialist_25
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Passerine_Specialist_25);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

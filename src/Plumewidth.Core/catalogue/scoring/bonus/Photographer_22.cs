@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds named after a colour: 3 points for four or five, 6 for six or more.</summary>
 public static class Photographer_22
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Photographer_22);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

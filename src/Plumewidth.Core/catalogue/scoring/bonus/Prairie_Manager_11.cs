@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds that can live in the grassland only: 3 points for two or three, 8 for four or more.</summary>
 public static class Prairie_Manager_11
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Prairie_Manager_11);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds with a rodent in their cost: 2 points each.</summary>
 public static class Rodentologist_4
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Rodentologist_4);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds with fruit in their cost, one of several alternatives included: 3 points for two or three, 7 for four or more.</summary>
 public static class Viticulturalist_2
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Viticulturalist_2);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);

@@ -6,7 +6,7 @@ namespace Plumewidth.BonusCards;
 /// <summary>Birds that can live in the wetland only: 3 points for three or four, 7 for five or more.</summary>
 public static class Wetland_Scientist_12
 {
-    private static readonly CardTally s_serving = CardTally.Counting(IsBirdEligible);
+    private static readonly CardTally s_serving = CardTally.Counting(BonusCardName.Wetland_Scientist_12);
 
     public static IEnumerator Calculate(GameStateDriver driver, BasePlayerController player, Rules.Bonus state)
         => BonusCardRules.Calculate(driver, player, state, CalculateSimple);
