@@ -37,14 +37,9 @@ internal static unsafe class BonusScorings
         var entries = new nint[BonusCardDatabase.SoloOffset + BonusCardDatabase.RivalbotCardsCount];
         for (var id = 0; id < entries.Length; id++)
         {
-            if (!BonusCardDatabase.IsCard(id) || BonusCardDatabase.Get(id).CalculateSimple is not { } bound)
+            if (BonusCardDatabase.IsCard(id) && BonusCardDatabase.Get(id).CalculateSimple is { } bound)
             {
-                continue;
-            }
-
-            if (bound.Target is null && bound.Method.IsStatic && bound.HasSingleTarget)
-            {
-                entries[id] = bound.Method.MethodHandle.GetFunctionPointer();
+                entries[id] = CardHookTable.StaticEntry(bound);
             }
         }
 

@@ -21,15 +21,26 @@ internal static class CardHookTable
                 continue;
             }
 
-            if (bound.Target is not null || !bound.Method.IsStatic || !bound.HasSingleTarget)
+            var entry = StaticEntry(bound);
+            if (entry == 0)
             {
                 throw new InvalidOperationException(
                     $"Card {id}'s {typeof(T).Name} is bound to {bound.Method.DeclaringType?.Name}.{bound.Method.Name}, not to one static method of its power class.");
             }
 
-            entries[id] = bound.Method.MethodHandle.GetFunctionPointer();
+            entries[id] = entry;
         }
 
         return entries;
+    }
+
+    /// <summary>The entry point of the one static method <paramref name="bound"/> calls, to be called straight; zero
+    /// for a delegate bound to anything else (an instance, or several methods).</summary>
+    public static nint StaticEntry(Delegate bound)
+    {
+        ArgumentNullException.ThrowIfNull(bound);
+        return bound.Target is null && bound.Method.IsStatic && bound.HasSingleTarget
+            ? bound.Method.MethodHandle.GetFunctionPointer()
+            : 0;
     }
 }
