@@ -11,6 +11,7 @@ public sealed partial class ServerProcessTests : IDisposable
 {
     private const string Query = """{"Timeout":"72h","MatchName":"Plumewidth","Type":"MATCHMAKING","Version":"20","Karma":"3"}""";
     private readonly string folder = Path.Combine(Path.GetTempPath(), "plumewidth-process-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(int Id, DateTime StartTime)> started = [];
 
     [Fact]
     public async Task Killed_outright_after_an_echo_the_server_still_has_that_state_when_started_again()
@@ -69,6 +70,25 @@ public sealed partial class ServerProcessTests : IDisposable
 
     public void Dispose()
     {
+        // A test that fails before it stops its server has disposed of its handle on the way out, so the server is
+        // found again by its id (and its start, should the id have been given to another process since).
+        foreach (var (id, startTime) in started)
+        {
+            try
+            {
+                using var process = Process.GetProcessById(id);
+                if (process.StartTime == startTime)
+                {
+                    process.Kill(entireProcessTree: true);
+                    process.WaitForExit(10_000);
+                }
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // It has ended.
+            }
+        }
+
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
@@ -98,6 +118,7 @@ public sealed partial class ServerProcessTests : IDisposable
         }
 
         var process = Process.Start(info)!;
+        started.Add((process.Id, process.StartTime));
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         while (process.StandardOutput.ReadLine() is { } line)
