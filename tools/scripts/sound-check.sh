@@ -192,8 +192,6 @@ dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
 : >"$work/streams"
-# Whether the log shows a call, a bird played and dice started apart, and half a second of music clear of all.
-apart() { "$python" tools/scripts/sound-spectra.py --state "$heard" --apart "$work/sounds" "$work/game.log" call bird dice music >/dev/null 2>&1; }
 # On a busy machine the first birds may take a while to reach the table; the wait ends as soon as all is heard.
 limit=${SOUND_CHECK_SECONDS:-200}
 started=$SECONDS
@@ -203,18 +201,20 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  # Only a sound started apart from those of other kinds is listened for. Once the log shows a call, a bird played
-  # and dice apart, and half a second of music clear of every other sound, what is recorded so far is listened to
-  # every few seconds: a call low in the music's own range may not stand out of it, and the match goes on until
-  # one does or the time is up.
-  if grep -Eq "$dice" "$work/game.log" && grep -Eq "$bird" "$work/game.log" && grep -Eq "$call" "$work/game.log" \
-    && [ $((SECONDS - listened)) -ge 4 ]; then
-    if apart; then
-      listened=$SECONDS
-      status=0
-      listen "$work/rec.wav" --so-far >/dev/null || status=$?
-      # Everything heard, or nothing ever will be: a recording without the title's chord stays so.
-      [ "$status" = 1 ] || break
+  # From the match's intro on, what is recorded so far is listened to every few seconds, each time only to what
+  # was recorded and logged since the last, so that the match ends a moment after all is heard: a call low in the
+  # music's own range may not stand out of it, and the match goes on until one does or the time is up. (Listened to
+  # only once the log held all it needs, a minute of match was weighed at once, for some 10 s on a busy machine,
+  # while the match went on.)
+  if grep -q '^\[Cue\] OnStartIntro' "$work/game.log" && [ $((SECONDS - listened)) -ge 2 ]; then
+    listened=$SECONDS
+    status=0
+    said=$(listen "$work/rec.wav" --so-far) || status=$?
+    [ "$status" = 0 ] && break
+    # Nothing ever will be heard: a recording without the title's chord stays so.
+    if [ "$status" != 1 ]; then
+      [ -s "$work/streams" ] || pactl list sink-inputs >"$work/streams" 2>&1 || true
+      fail "$said"
     fi
   fi
   sleep 0.5
