@@ -38,6 +38,8 @@ public partial class State : GameState
     /// <summary>Birds that left the rows when the state was refilled, kept for the next birds played.</summary>
     private readonly Stack<Bird> sparedBirds = new(32);
 
+    private RulesEngine.Scratch? rulesScratch;
+
     private Player? simulatedPlayer;
 
     private SeededRandom? random;
@@ -199,6 +201,10 @@ public partial class State : GameState
     /// puts cards in the state itself keeps them apart.
     /// </summary>
     internal bool CardsApart { get; private set; }
+
+    /// <summary>The lists the rules' egg picks and gatherings of the seat's birds are worked in while this state is
+    /// played, made at the first move that asks for them.</summary>
+    internal RulesEngine.Scratch RulesScratch => rulesScratch ??= new RulesEngine.Scratch();
 
     /// <summary>The seat whose moves are generated and played.</summary>
     public Player SimulatedPlayer

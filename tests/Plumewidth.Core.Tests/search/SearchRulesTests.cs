@@ -312,6 +312,66 @@ public sealed class SearchRulesTests : IDisposable
 
     private static int FullBirds(Player seat) => seat.ForEachBird().Count(bird => !PlayFigures.HasEggRoom(bird));
 
+    [Fact]
+    public void Search_states_played_by_two_threads_at_once_lay_and_pay_eggs_as_a_state_played_alone_does()
+    {
+        // Each search state gathers its birds and narrows its egg picks in lists of its own, so two states played at
+        // the same time by two threads must each end every move as a state played alone does, with the same draws.
+        ExtMethods.SetRandomSeed(5);
+        var alone = EggRounds(null);
+        var together = new string[2];
+        var failures = new Exception?[2];
+        using var start = new Barrier(2);
+        var threads = new Thread[2];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            var slot = t;
+            threads[t] = new Thread(() =>
+            {
+                try
+                {
+                    together[slot] = EggRounds(start);
+                }
+                catch (Exception error)
+                {
+                    failures[slot] = error;
+                    start.RemoveParticipant();
+                }
+            });
+            threads[t].Start();
+        }
+
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.Equal([null, null], failures);
+        Assert.Equal(alone, together[0]);
+        Assert.Equal(alone, together[1]);
+    }
+
+    /// <summary>A search state refilled round after round from one root, laying eggs and then paying two eggs for a
+    /// bird each round, on the calling thread's generator; the eggs on each bird after every round.</summary>
+    private static string EggRounds(Barrier? start)
+    {
+        var root = SearchEggRows(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard);
+        var state = new State(0);
+        start?.SignalAndWait();
+        var eggs = new System.Text.StringBuilder();
+        for (var round = 0; round < 3000; round++)
+        {
+            state.CopyState(root, "S0");
+            var seat = state.SimulatedPlayer;
+            RulesEngine.ApplyAction(state, seat, ActionType.LayEggs, default);
+            seat.P_BirdCards.Add(1);
+            RulesEngine.PlayBird(state, seat, 1, ActionType.DrawBirds, 2, default, false, true, null);
+            eggs.Append(EggsByBird(seat)).Append('|');
+        }
+
+        return eggs.ToString();
+    }
+
     [Theory]
     [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard)]
     [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Birds_with_No_Eggs_23, PlayerDifficultyLevel.Hard)]

@@ -161,9 +161,13 @@ public sealed class Bird : ICopy<Bird>
         }
         else
         {
-            // A reused bird keeps its own list, refilled, so copying into it allocates nothing.
+            // A reused bird keeps its own list, refilled, so copying into it allocates nothing. Most birds have no
+            // card tucked under them, and the list's range copy is a call not worth making for none.
             copy.tc.Clear();
-            copy.tc.AddRange(CollectionsMarshal.AsSpan(tc));
+            if (tc.Count > 0)
+            {
+                copy.tc.AddRange(CollectionsMarshal.AsSpan(tc));
+            }
         }
 
         if (copy.cf is { } cached)

@@ -17,16 +17,6 @@ public static partial class RulesEngine
     // The mat cells by mat, row and level, read once: looking a cell up searches the mats every time.
     private static readonly TrackAbilityData?[] s_matCells = new TrackAbilityData?[2 * 3 * PlayerMatData.CellsPerRow];
 
-    [ThreadStatic]
-    private static List<int>? t_eggBirds;
-
-    // The birds an egg pick gathered for the round's goal and for the next round's, kept from egg to egg.
-    [ThreadStatic]
-    private static List<int>? t_firstGoalBirds;
-
-    [ThreadStatic]
-    private static List<int>? t_secondGoalBirds;
-
     /// <summary>
     /// One row action of the seat with the move's main decisions: the foods wanted, nothing, or the cards drawn.
     /// The row's brown powers are not applied here.
@@ -88,8 +78,9 @@ public static partial class RulesEngine
 
         if (eggsToPay > 0)
         {
-            var list = EggScratch();
-            var birds = SeatCandidates(player, gameState is State { CardsApart: true }, out var rows);
+            var scratch = ScratchOf(gameState);
+            var list = scratch.EggBirds;
+            var birds = SeatCandidates(scratch, player, gameState is State { CardsApart: true }, out var rows);
             for (var k = 0; k < eggsToPay; k++)
             {
                 var from = FindBirdToRemoveEgg(gameState, player, birds, rows, list);
@@ -321,14 +312,15 @@ public static partial class RulesEngine
 
         // The seat's birds stay where they are while it lays, so they are gathered once; each pick reads their eggs afresh.
         var rows = default(SeatRows);
-        var birds = eggs > 0 ? SeatCandidates(player, gameState is State { CardsApart: true }, out rows) : null;
+        var scratch = ScratchOf(gameState);
+        var birds = eggs > 0 ? SeatCandidates(scratch, player, gameState is State { CardsApart: true }, out rows) : null;
         if (rows.Known)
         {
             LayEggsByPlace(gameState, player, birds!, rows, eggs);
         }
         else
         {
-            var list = EggScratch();
+            var list = scratch.EggBirds;
             for (var k = 0; k < eggs; k++)
             {
                 var id = FindBirdToLayEgg(gameState, player, birds!, rows, list);
@@ -375,7 +367,8 @@ public static partial class RulesEngine
             }
         }
 
-        // Each scratch list is taken from the thread when an egg first asks for its birds.
+        // Each scratch list is taken from the state's scratch when an egg first asks for its birds.
+        var scratch = ScratchOf(gameState);
         List<int>? firstBirds = null, secondBirds = null, roomBirds = null;
         bool firstGathered = false, secondGathered = false, roomGathered = false;
         bool firstServes = false, secondServes = false;
@@ -389,7 +382,7 @@ public static partial class RulesEngine
             {
                 if (!firstGathered)
                 {
-                    firstBirds = t_firstGoalBirds ??= new List<int>(BirdListCapacity);
+                    firstBirds = scratch.FirstGoalBirds;
                     firstBirds.Clear();
                     firstServes = GatherForLayGoal(player, firstBirds, birds, rows, first);
                     firstGathered = true;
@@ -403,7 +396,7 @@ public static partial class RulesEngine
                 {
                     if (!secondGathered)
                     {
-                        secondBirds = t_secondGoalBirds ??= new List<int>(BirdListCapacity);
+                        secondBirds = scratch.SecondGoalBirds;
                         secondBirds.Clear();
                         secondServes = GatherForLayGoal(player, secondBirds, birds, rows, second);
                         secondGathered = true;
@@ -420,7 +413,7 @@ public static partial class RulesEngine
             {
                 if (!roomGathered)
                 {
-                    roomBirds = EggScratch();
+                    roomBirds = scratch.EggBirds;
                     FindAllBirdsThatHaveEggSlotAvailable(birds, rows, roomBirds);
                     roomGathered = true;
                 }
@@ -618,8 +611,6 @@ public static partial class RulesEngine
 
         throw new InvalidOperationException("No bird with id " + id + " among the candidates.");
     }
-
-    private static List<int> EggScratch() => t_eggBirds ??= new List<int>(BirdListCapacity);
 
     private static void Pay(Player player, FoodType type, int amount)
     {

@@ -23,10 +23,6 @@ public static partial class RulesEngine
     [ThreadStatic]
     private static List<Bird>? t_candidates;
 
-    // The ids an egg pick narrows down when its caller lends no list of its own.
-    [ThreadStatic]
-    private static List<int>? t_pickedIds;
-
     [ThreadStatic]
     private static Bonus? t_bonus;
 
@@ -349,7 +345,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
+        var list = listToUse ?? ScratchOf(gameState).PickedIds;
         list.Clear();
         var generator = Generator(gameState);
         if (player.P_DifficultyLevel != PlayerDifficultyLevel.Easy)
@@ -389,7 +385,7 @@ public static partial class RulesEngine
     {
         ArgumentNullException.ThrowIfNull(gameState);
         ArgumentNullException.ThrowIfNull(player);
-        var list = listToUse ?? (t_pickedIds ??= new List<int>(BirdListCapacity));
+        var list = listToUse ?? ScratchOf(gameState).PickedIds;
         list.Clear();
         var generator = Generator(gameState);
         if (player.P_DifficultyLevel == PlayerDifficultyLevel.Hard)
@@ -834,10 +830,10 @@ public static partial class RulesEngine
     /// <see cref="Player.ForEachBird()"/> yields, read from the rows directly. <paramref name="rows"/> tells where
     /// each row's birds lie in the list when <paramref name="cardsApart"/> holds (no card lies twice, so a bird's id
     /// is found in its own row alone), and nothing otherwise.</summary>
-    private static List<Bird> SeatCandidates(Player player, bool cardsApart, out SeatRows rows)
+    private static List<Bird> SeatCandidates(Scratch lists, Player player, bool cardsApart, out SeatRows rows)
     {
         // The birds are written over the last gathering's, and only what is left of it beyond them is cleared.
-        var scratch = t_candidates ??= new List<Bird>(BirdListCapacity);
+        var scratch = lists.Candidates;
         var forestEnd = player.Forest.WriteBirdsTo(scratch, 0);
         var grassEnd = player.Grass.WriteBirdsTo(scratch, forestEnd);
         var end = player.Wet.WriteBirdsTo(scratch, grassEnd);
