@@ -211,8 +211,9 @@ public partial class State
         }
 
         // The counters are noted for the nectar update while the spending has them at hand: the goal update in
-        // between leaves them alone. While the other seats' notes stand, only their spends are noted.
-        var moved = rankedNectarSeats == Players.Count && nectarNotedStamp == powerStamp
+        // between leaves them alone. While the other seats' notes stand, only their spends are noted: the powers
+        // that reach another seat take its food alone, so only a change from outside moves its counters otherwise.
+        var moved = rankedNectarSeats == Players.Count && nectarNotedStamp == outsideStamp
             ? SpendNectarNoted(SimulatedPlayer, rankedNectar, ref random)
             : SpendNectar(true, ref random);
         GoalsUpdate(generator, ref random);
@@ -476,13 +477,13 @@ public partial class State
         }
 
         // Spent without notes, the other seats' counters are compared with their notes again at the next noting.
-        nectarNotedStamp = noting ? powerStamp : powerStamp - 1;
+        nectarNotedStamp = noting ? outsideStamp : outsideStamp - 1;
         return rows;
     }
 
     /// <summary>
     /// <see cref="SpendNectar"/> with notes of every seat's counters that stand for the other seats' counters, which
-    /// nothing but the spending moves while the power stamp stays: a seat's spend moves its note with its counter and
+    /// nothing but the spending moves while the outside stamp stays: a seat's spend moves its note with its counter and
     /// answers the row, and a seat that spends nothing is left unread. The seat played for is compared and noted.
     /// </summary>
     private int SpendNectarNoted(Player seat, int[] noted, ref SeededRandom.Run run)
@@ -1113,7 +1114,7 @@ public partial class State
         }
 
         rankedNectarSeats = count;
-        nectarNotedStamp = powerStamp;
+        nectarNotedStamp = outsideStamp;
         return rows;
     }
 

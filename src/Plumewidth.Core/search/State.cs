@@ -55,8 +55,9 @@ public partial class State : GameState
 
     private int rankedNectarSeats = -1;
 
-    /// <summary>The power stamp at which the other seats' noted nectar counters were last noted from their counters:
-    /// while it stands, only the nectar spending moves those counters, and it moves their notes with them.</summary>
+    /// <summary>The outside stamp at which the other seats' noted nectar counters were last noted from their counters:
+    /// while it stands, only the nectar spending moves those counters, and it moves their notes with them. The powers
+    /// that reach another seat (which move the power stamp) change its food alone.</summary>
     private int nectarNotedStamp;
 
     /// <summary>Each seat's nectar entry of each row as the rankings from noted counters found them, for the rows whose

@@ -892,20 +892,24 @@ public sealed class SearchPlayoutTests : IDisposable
         static Track[] Rows(State state) => [state.SimulatedPlayer.Forest, state.SimulatedPlayer.Grass, state.SimulatedPlayer.Wet];
     }
 
-    [Fact]
-    public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_nectar_majorities_ranked_from_the_counters_the_spending_noted_are_those_ranked_afresh_after_every_move(bool robbers)
     {
         // Three seats spend nectar at random on every move; now and then another seat's nectar moves outside the
-        // moves, spent by the stand-in alone or set from outside, before the next move.
-        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.SR_DLC;
+        // moves, spent by the stand-in alone or set from outside, before the next move. With robbers on the seat's
+        // rows, its powers take food from the other seats now and then, which leaves their nectar counters alone.
+        GameStateDriver.ActiveDLCs = DLCType.BASE | DLCType.FN_DLC | DLCType.SR_DLC | (robbers ? DLCType.WM_DLC : 0);
         ActionType[] rows = [ActionType.GainFood, ActionType.LayEggs, ActionType.DrawBirds];
         var moves = new List<Move>();
         var state = new State(0);
         var steps = 0;
+        var robbed = 0;
         var seen = new HashSet<string>();
         for (var seed = 0; seed < 30; seed++)
         {
-            var table = Table(seed, false, true);
+            var table = robbers ? TableWithRobbers(seed) : Table(seed, false, true);
             table.Players.Add(Player.Local(8, "S2", PlayerColorName.Green, "Fox", "Background1", 2));
             var root = new State(0);
             root.CopyState(table, "S0");
@@ -932,7 +936,9 @@ public sealed class SearchPlayoutTests : IDisposable
                             break;
                     }
 
+                    var food = OthersFood(state);
                     state.DoMove(moves[ExtMethods.RandomRange(0, moves.Count)], false);
+                    robbed += OthersFood(state) < food ? 1 : 0;
                     var ranked = Ranked(state);
                     Assert.Equal(Fresh(state), ranked);
                     seen.Add(ranked);
@@ -940,9 +946,13 @@ public sealed class SearchPlayoutTests : IDisposable
             }
         }
 
-        // The majorities moved from move to move, and some row had a seat first and another second.
+        // The majorities moved from move to move, and some row had a seat first and another second; the robbers did
+        // rob the other seats, now and then.
         Assert.True(seen.Count >= 50, "rankings " + seen.Count);
         Assert.Contains(seen, ranked => ranked.Contains("Second", StringComparison.Ordinal));
+        Assert.True(!robbers || robbed >= 20, "robbed " + robbed);
+
+        static int OthersFood(State played) => played.Players.Where(p => !ReferenceEquals(p, played.SimulatedPlayer)).Sum(p => p.Food.Sum);
 
         string Ranked(GameState ranked)
         {
