@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using Move = Plumewidth.PMCTS.Move;
@@ -448,6 +451,30 @@ public class NodeTests
 
         Assert.Equal(56f, node.WinsPerVisits, 3);
         Assert.Equal((2, 2, 0, 80), (node.Visits, node.TotalVisits, node.TotalAvails, node.ScoreSum));
+    }
+
+    // The size a field of a type takes in an object: a reference's for a class, the value's own for a struct.
+    private static readonly MethodInfo SizeOf = typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!;
+
+    [Fact]
+    public void A_nodes_laid_out_fields_each_have_bytes_of_their_own()
+    {
+        // The node's fields are placed by hand; two that shared a byte would overwrite each other unseen.
+        var laid = new List<(string Name, int From, int To)>();
+        foreach (var field in typeof(Node).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var offset = field.GetCustomAttribute<FieldOffsetAttribute>();
+            Assert.True(offset is not null, field.Name + " has no place of its own.");
+            var size = (int)SizeOf.MakeGenericMethod(field.FieldType).Invoke(null, null)!;
+            laid.Add((field.Name, offset.Value, offset.Value + size));
+        }
+
+        laid.Sort((a, b) => a.From.CompareTo(b.From));
+        Assert.True(laid.Count > 10);
+        for (var k = 1; k < laid.Count; k++)
+        {
+            Assert.True(laid[k - 1].To <= laid[k].From, laid[k - 1].Name + " runs into " + laid[k].Name + ".");
+        }
     }
 
     [Fact]
