@@ -77,22 +77,35 @@ internal sealed class CardTally
             return Walk(row, reading, additions);
         }
 
-        var key = (number * 8) + (int)reading;
-        if (row.TryKeptTally(key, out var sum))
-        {
-            return sum;
-        }
-
-        sum = Walk(row, reading, additions);
-        row.KeepTally(key, sum, reading != BirdReading.Card);
-        return sum;
+        return Kept(row, (number * 8) + (int)reading, reading, additions);
     }
 
     /// <summary><see cref="Over(Track, BirdReading, TableAdditions)"/> over the seat's three rows.</summary>
     public int Over(Player player, BirdReading reading, TableAdditions additions)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
+        // Whether the rows' kept sums serve, and the key they are kept under, are the same for the three rows.
+        if (!(reading is BirdReading.Card or BirdReading.AnyTucked || additions.Preview is null))
+        {
+            return Over(player.Forest, reading, additions) + Over(player.Grass, reading, additions) + Over(player.Wet, reading, additions);
+        }
+
+        var key = (number * 8) + (int)reading;
+        return Kept(player.Forest, key, reading, additions) + Kept(player.Grass, key, reading, additions) + Kept(player.Wet, key, reading, additions);
+    }
+
+    /// <summary>The sum the row keeps under <paramref name="key"/>, or the row walked and its sum kept there.</summary>
+    private int Kept(Track row, int key, BirdReading reading, TableAdditions additions)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        return row.TryKeptTally(key, out var sum) ? sum : WalkAndKeep(row, key, reading, additions);
+    }
+
+    private int WalkAndKeep(Track row, int key, BirdReading reading, TableAdditions additions)
+    {
+        var sum = Walk(row, reading, additions);
+        row.KeepTally(key, sum, reading != BirdReading.Card);
+        return sum;
     }
 
     /// <summary>The row's birds by their card's value alone, walked without keeping the sum in the row: for a
