@@ -36,6 +36,12 @@ public partial class State
     private readonly List<FoodOpt> pricedPayments = new(8);
     private (int Forest, int Grass, int Wet) playSlots;
 
+    // A lay-eggs action's scratch lists on this state: the birds its egg picks gathered for the round's goal, for the
+    // next round's and with room, kept from egg to egg.
+    internal readonly List<int> layFirstGoalBirds = new(16);
+    internal readonly List<int> laySecondGoalBirds = new(16);
+    internal readonly List<int> layRoomBirds = new(16);
+
     // The gain-food moves for 1 to 4 dice, by the number of dice.
     private readonly Move[]?[] gainFoodMoves = new Move[]?[5];
 

@@ -354,7 +354,10 @@ public static partial class RulesEngine
     /// </summary>
     private static void LayEggsByPlace(GameState gameState, Player player, List<Bird> birds, SeatRows rows, int eggs)
     {
-        var generator = Generator(gameState);
+        // A search state lends its own scratch lists, read from its fields: a thread's static field is reached through
+        // a call of the runtime.
+        var state = gameState as State;
+        var generator = state is null ? Generator(gameState) : state.Random;
 
         // The goals each pick looks at before all the birds with room: the round's, then the next round's.
         var asked = 0;
@@ -389,7 +392,7 @@ public static partial class RulesEngine
             {
                 if (!firstGathered)
                 {
-                    firstBirds = t_firstGoalBirds ??= new List<int>(BirdListCapacity);
+                    firstBirds = state is null ? t_firstGoalBirds ??= new List<int>(BirdListCapacity) : state.layFirstGoalBirds;
                     firstBirds.Clear();
                     firstServes = GatherForLayGoal(player, firstBirds, birds, rows, first);
                     firstGathered = true;
@@ -403,7 +406,7 @@ public static partial class RulesEngine
                 {
                     if (!secondGathered)
                     {
-                        secondBirds = t_secondGoalBirds ??= new List<int>(BirdListCapacity);
+                        secondBirds = state is null ? t_secondGoalBirds ??= new List<int>(BirdListCapacity) : state.laySecondGoalBirds;
                         secondBirds.Clear();
                         secondServes = GatherForLayGoal(player, secondBirds, birds, rows, second);
                         secondGathered = true;
@@ -420,7 +423,7 @@ public static partial class RulesEngine
             {
                 if (!roomGathered)
                 {
-                    roomBirds = EggScratch();
+                    roomBirds = state is null ? EggScratch() : state.layRoomBirds;
                     FindAllBirdsThatHaveEggSlotAvailable(birds, rows, roomBirds);
                     roomGathered = true;
                 }
