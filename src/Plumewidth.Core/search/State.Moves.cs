@@ -1142,7 +1142,8 @@ public partial class State
             return;
         }
 
-        var slots = Appended(moves, count);
+        // Each draw is written whole over its slot, from the zero move up, so the room is not cleared first.
+        var slots = Room(moves, count);
         for (var k = 0; k < slots.Length; k++)
         {
             DrawOption(out slots[k], amount, k);
@@ -1157,11 +1158,19 @@ public partial class State
     /// stored, and waits for them; a move written in its slot is not read back.</remarks>
     private static Span<Move> Appended(List<Move> moves, int count)
     {
-        var at = moves.Count;
-        CollectionsMarshal.SetCount(moves, at + count);
-        var slots = CollectionsMarshal.AsSpan(moves).Slice(at, count);
+        var slots = Room(moves, count);
         slots.Clear();
         return slots;
+    }
+
+    /// <summary>Room for <paramref name="count"/> more moves at the end of <paramref name="moves"/>, as
+    /// <see cref="Appended"/> makes it but holding whatever the list's array held there, for a caller that writes
+    /// every move whole.</summary>
+    private static Span<Move> Room(List<Move> moves, int count)
+    {
+        var at = moves.Count;
+        CollectionsMarshal.SetCount(moves, at + count);
+        return CollectionsMarshal.AsSpan(moves).Slice(at, count);
     }
 
     // The draws of each row amount, 2 to 4, in listing order, a tray position each or a blind card (-1); a hard seat

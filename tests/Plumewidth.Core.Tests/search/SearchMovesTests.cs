@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plumewidth.PMCTS;
 using Plumewidth.Rules;
 using static Plumewidth.Tests.Search.SearchTable;
@@ -154,6 +155,39 @@ public sealed class SearchMovesTests : IDisposable
 
         match.BirdsDeckState.Pile.RemoveAt(0);
         Assert.DoesNotContain(Moves(Copy(match)), m => m.Action == ActionType.DrawBirds);
+    }
+
+    [Theory]
+    [InlineData(PlayerDifficultyLevel.Medium, 1)]
+    [InlineData(PlayerDifficultyLevel.Hard, 3)]
+    [InlineData(PlayerDifficultyLevel.Medium, 5)]
+    public void A_listing_into_a_list_that_held_other_moves_writes_the_same_bytes_as_into_a_fresh_list(PlayerDifficultyLevel level, int wetland)
+    {
+        // The search lists into one list again and again, and a child's move is told from a listed one by its bytes
+        // first: no byte of a listed move may be left over from what the list held before.
+        var match = Match(level);
+        var seat = match.Seat();
+        seat.Food.Seed = 2;
+        seat.P_BirdCards.AddRange([47, 34]);
+        for (var k = 0; k < wetland; k++)
+        {
+            seat.Place(ActionType.DrawBirds, 47);
+        }
+
+        match.BirdsDeckState.Visible.AddRange([10, 11, 12]);
+        match.BirdsDeckState.Pile.AddRange([20, 21, 22]);
+        var fresh = Moves(Copy(match));
+        Assert.Contains(fresh, m => m.Action == ActionType.DrawBirds);
+
+        var used = new List<Move>();
+        CollectionsMarshal.SetCount(used, fresh.Count + 8);
+        MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(used)).Fill(0xA5);
+        Copy(match).GetMovesNonAlloc(used, false);
+        Assert.Equal(fresh.Count, used.Count);
+        for (var k = 0; k < fresh.Count; k++)
+        {
+            Assert.True(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(fresh).Slice(k, 1)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(used).Slice(k, 1))), $"move {k}: {fresh[k].Action}");
+        }
     }
 
     [Fact]

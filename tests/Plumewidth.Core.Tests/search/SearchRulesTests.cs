@@ -288,6 +288,43 @@ public sealed class SearchRulesTests : IDisposable
         Assert.True(filled > 0);
     }
 
+    [Theory]
+    [InlineData(GoalTileName.Eggs_in_Grassland_5, GoalTileName.Eggs_in_Forest_4, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Birds_with_Bowl_Nests_with_Egg_8, GoalTileName.Eggs_in_Wetland_6, PlayerDifficultyLevel.Hard)]
+    [InlineData(GoalTileName.Eggs_in_Cavity_Nests_13, GoalTileName.Birds_with_No_Eggs_23, PlayerDifficultyLevel.Medium)]
+    [InlineData(GoalTileName.Birds_in_Forest_1, GoalTileName.Sets_of_Eggs_7, PlayerDifficultyLevel.Hard)]
+    public void A_search_state_lays_action_after_action_where_fresh_picks_would(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)
+    {
+        // The state lends every lay-eggs action on it the same lists to gather its birds into: what one action
+        // gathered must not reach the next one's picks.
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            var laid = SearchEggRows(goal, next, level);
+            var picked = SearchEggRows(goal, next, level);
+            var seat = picked.SimulatedPlayer;
+            ExtMethods.SetRandomSeed(seed);
+            for (var action = 0; action < 3; action++)
+            {
+                var before = laid.SimulatedPlayer.GetEggsSum();
+                RulesEngine.ApplyAction(laid, laid.SimulatedPlayer, ActionType.LayEggs, default);
+                var draw = ExtMethods.RandomRange(0, int.MaxValue);
+                var eggs = laid.SimulatedPlayer.GetEggsSum() - before;
+                Assert.True(eggs > 0 || action > 0);
+
+                ExtMethods.SetRandomSeed(seed + (100 * action));
+                for (var k = 0; k < eggs; k++)
+                {
+                    var id = RulesEngine.FindBirdToLayEgg(picked, seat, seat.ForEachBird(), null);
+                    seat.AddEggs(seat.GetBird(id)!, 1, false);
+                }
+
+                Assert.Equal(EggsByBird(seat), EggsByBird(laid.SimulatedPlayer));
+                Assert.Equal(draw, ExtMethods.RandomRange(0, int.MaxValue));
+                ExtMethods.SetRandomSeed(seed + (100 * (action + 1)));
+            }
+        }
+    }
+
     /// <summary>A search state of a seat with birds of every nest over the three rows, some of them an egg short of
     /// full, and four birds in the grassland.</summary>
     private static State SearchEggRows(GoalTileName goal, GoalTileName next, PlayerDifficultyLevel level)

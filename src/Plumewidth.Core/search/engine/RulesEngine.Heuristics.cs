@@ -525,6 +525,21 @@ public static partial class RulesEngine
     private static List<int> FindAllBirdsThatHaveEggSlotAvailable(List<Bird> birds, SeatRows rows, List<int>? returnList)
     {
         var list = Fresh(returnList);
+
+        // With the rows known a bird is named by its place, which the loop has without asking the rows at every bird.
+        if (rows.Known)
+        {
+            for (var k = 0; k < birds.Count; k++)
+            {
+                if (PlayFigures.HasEggRoom(birds[k]))
+                {
+                    list.Add(k + 1);
+                }
+            }
+
+            return list;
+        }
+
         for (var k = 0; k < birds.Count; k++)
         {
             var bird = birds[k];
@@ -545,10 +560,9 @@ public static partial class RulesEngine
             var (start, end) = rows.Of(habitatType);
             for (var k = start; k < end; k++)
             {
-                var bird = birds[k];
-                if (PlayFigures.HasEggRoom(bird))
+                if (PlayFigures.HasEggRoom(birds[k]))
                 {
-                    list.Add(rows.Name(bird, k));
+                    list.Add(k + 1);
                 }
             }
 
