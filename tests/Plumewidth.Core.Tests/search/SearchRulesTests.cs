@@ -232,11 +232,7 @@ public sealed class SearchRulesTests : IDisposable
             Assert.True(eggs >= 2);
 
             ExtMethods.SetRandomSeed(seed);
-            for (var k = 0; k < eggs; k++)
-            {
-                var id = RulesEngine.FindBirdToLayEgg(picked.State, picked.Seat, picked.Seat.ForEachBird(), null);
-                picked.Seat.AddEggs(picked.Seat.GetBird(id)!, 1, false);
-            }
+            LayByFreshPicks(picked.State, picked.Seat, eggs);
 
             Assert.Equal(EggsByBird(picked.Seat), EggsByBird(laid.Seat));
             Assert.Equal(drawAfterAction, ExtMethods.RandomRange(0, int.MaxValue));
@@ -275,11 +271,7 @@ public sealed class SearchRulesTests : IDisposable
 
             ExtMethods.SetRandomSeed(seed);
             var seat = picked.SimulatedPlayer;
-            for (var k = 0; k < eggs; k++)
-            {
-                var id = RulesEngine.FindBirdToLayEgg(picked, seat, seat.ForEachBird(), null);
-                seat.AddEggs(seat.GetBird(id)!, 1, false);
-            }
+            LayByFreshPicks(picked, seat, eggs);
 
             Assert.Equal(EggsByBird(seat), EggsByBird(laid.SimulatedPlayer));
             Assert.Equal(drawAfterAction, ExtMethods.RandomRange(0, int.MaxValue));
@@ -312,16 +304,23 @@ public sealed class SearchRulesTests : IDisposable
                 Assert.True(eggs > 0 || action > 0);
 
                 ExtMethods.SetRandomSeed(seed + (100 * action));
-                for (var k = 0; k < eggs; k++)
-                {
-                    var id = RulesEngine.FindBirdToLayEgg(picked, seat, seat.ForEachBird(), null);
-                    seat.AddEggs(seat.GetBird(id)!, 1, false);
-                }
+                LayByFreshPicks(picked, seat, eggs);
 
                 Assert.Equal(EggsByBird(seat), EggsByBird(laid.SimulatedPlayer));
                 Assert.Equal(draw, ExtMethods.RandomRange(0, int.MaxValue));
                 ExtMethods.SetRandomSeed(seed + (100 * (action + 1)));
             }
+        }
+    }
+
+    /// <summary>Lays <paramref name="eggs"/> eggs one by one, each where a pick over the seat's birds made right then
+    /// puts it.</summary>
+    private static void LayByFreshPicks(GameState state, Player seat, int eggs)
+    {
+        for (var k = 0; k < eggs; k++)
+        {
+            var id = RulesEngine.FindBirdToLayEgg(state, seat, seat.ForEachBird(), null);
+            seat.AddEggs(seat.GetBird(id)!, 1, false);
         }
     }
 
