@@ -85,6 +85,10 @@ public static partial class ExtMethods
     /// the compiler makes the loop's own code: the general copy's code is shared by every record type and reaches each
     /// element's copy through an interface stub, and the search copies some lists at every filling of its state. A
     /// missing source gives an empty list; with no <paramref name="spare"/> the elements no longer needed are let go.
+    /// Otherwise they go to <paramref name="spare"/>, and a list that grows takes its new elements from there before it
+    /// makes any, so that lists sharing one spare (a contest's habitats) pass their elements between
+    /// them: otherwise a seat's entry moving from one habitat's list to another's was made anew at every copy, and the
+    /// spare grew by one.
     /// </summary>
     internal static List<T> CopyElementsBy<T, TCopier>(List<T>? from, List<T>? to, List<T>? spare)
         where T : class, new()
@@ -119,7 +123,7 @@ public static partial class ExtMethods
                 }
                 else if (target is null)
                 {
-                    to[i] = TCopier.Copy(source, new T());
+                    to[i] = TCopier.Copy(source, Reused(spare));
                 }
                 else
                 {
@@ -129,7 +133,7 @@ public static partial class ExtMethods
             }
             else
             {
-                to.Add(source is null ? null! : TCopier.Copy(source, new T()));
+                to.Add(source is null ? null! : TCopier.Copy(source, Reused(spare)));
             }
         }
 
@@ -139,6 +143,20 @@ public static partial class ExtMethods
         }
 
         return to;
+    }
+
+    /// <summary>The last element of <paramref name="spare"/>, taken out of it, or a new one when it holds none.</summary>
+    private static T Reused<T>(List<T>? spare)
+        where T : class, new()
+    {
+        if (spare is not { Count: > 0 })
+        {
+            return new T();
+        }
+
+        var element = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return element;
     }
 }
 
