@@ -146,7 +146,7 @@ public static partial class ExtMethods
     }
 
     /// <summary>The last element of <paramref name="spare"/>, taken out of it, or a new one when it holds none.</summary>
-    private static T Reused<T>(List<T>? spare)
+    internal static T Reused<T>(List<T>? spare)
         where T : class, new()
     {
         if (spare is not { Count: > 0 })

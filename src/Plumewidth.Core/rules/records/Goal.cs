@@ -39,21 +39,11 @@ public class Goal : ICopy<Goal>
     /// <summary>Adds an entry for the seat with no count, place or points.</summary>
     public GoalPlayer AddEntry(string? id)
     {
-        GoalPlayer entry;
-        if (spareEntries.Count > 0)
-        {
-            entry = spareEntries[^1];
-            spareEntries.RemoveAt(spareEntries.Count - 1);
-            entry.ID = id;
-            entry.Score = 0;
-            entry.Count = 0;
-            entry.Place = 0;
-        }
-        else
-        {
-            entry = new GoalPlayer { ID = id };
-        }
-
+        var entry = ExtMethods.Reused(spareEntries);
+        entry.ID = id;
+        entry.Score = 0;
+        entry.Count = 0;
+        entry.Place = 0;
         Players.Add(entry);
         return entry;
     }

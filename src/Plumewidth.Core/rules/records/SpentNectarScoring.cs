@@ -33,20 +33,10 @@ public class SpentNectarScoring : ICopy<SpentNectarScoring>
             return null;
         }
 
-        SpentNectarPlayerScoring created;
-        if (spareEntries.Count > 0)
-        {
-            created = spareEntries[^1];
-            spareEntries.RemoveAt(spareEntries.Count - 1);
-            created.ID = playerID;
-            created.Score = 0;
-            created.Place = SpentNectarScoringPlaceType.None;
-        }
-        else
-        {
-            created = new SpentNectarPlayerScoring(playerID);
-        }
-
+        var created = ExtMethods.Reused(spareEntries);
+        created.ID = playerID;
+        created.Score = 0;
+        created.Place = SpentNectarScoringPlaceType.None;
         list.Add(created);
         return created;
     }
