@@ -64,6 +64,7 @@ public abstract class Component : IRoutineHost
         if (live)
         {
             live = false;
+            Node.Tree?.NoteLiveChange();
             Node.LastRunner?.StopAll(this);
             OnDisabled();
         }
@@ -129,11 +130,13 @@ public abstract class Component : IRoutineHost
         if (shouldLive && !live)
         {
             live = true;
+            Node.Tree?.NoteLiveChange();
             OnEnabled();
         }
         else if (!shouldLive && live)
         {
             live = false;
+            Node.Tree?.NoteLiveChange();
             Node.LastRunner?.StopAll(this);
             OnDisabled();
         }

@@ -62,6 +62,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Node> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
     public int Layer { get; set; }
 
     /// <summary>The node's own switch.</summary>
@@ -267,6 +271,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
             parent.drawOrderDirty = true;
             Tree?.NoteShapeChange();
+            Tree?.NoteLiveChange();
         }
     }
 
@@ -351,6 +356,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
         component.Attach(this);
         components.Add(component);
+        Tree?.NoteLiveChange();
         component.Refresh();
         return component;
     }
@@ -494,7 +500,11 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     /// <summary>The runner the node last ran on, so that routines can be stopped after it left its tree.</summary>
     internal RoutineRunner? LastRunner => lastRunner;
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Tree?.NoteLiveChange();
+    }
 
     internal void MakeRoot(SceneTree tree)
     {
@@ -652,6 +662,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         drawOrderDirty = true;
         SubtreeBoundsChanged();
         Tree?.NoteShapeChange();
+        Tree?.NoteLiveChange();
     }
 
     private void SetTree(SceneTree? tree)
@@ -687,6 +698,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
 
         activeInHierarchy = now;
         Tree?.NoteShapeChange();
+        Tree?.NoteLiveChange();
         if (now)
         {
             lastRunner = Tree!.Runner;

@@ -14,7 +14,12 @@ namespace Plumewidth.Scene;
 /// </summary>
 public sealed class SceneTree
 {
+    // The components that take part in a frame, in tree order, collected again only after a node or component has
+    // joined, left, moved among its siblings, been switched on or off: a still tree of many nodes is not walked
+    // every frame. The list is never changed while a frame goes over it.
     private readonly List<Component> frameComponents = [];
+    private long liveSet;
+    private long collectedLiveSet = -1;
 
     // The nodes under the last point asked about, top-most first, while nothing that places, shows or orders a node
     // has changed since: every tooltip and hover asks about the pointer each frame, and they share one walk.
@@ -107,9 +112,13 @@ public sealed class SceneTree
         Pointer.Play();
         Actions.Play();
 
-        // A fault thrown out of the previous frame may have left its list behind.
-        frameComponents.Clear();
-        CollectLive(Root);
+        if (collectedLiveSet != liveSet)
+        {
+            frameComponents.Clear();
+            CollectLive(Root);
+            collectedLiveSet = liveSet;
+        }
+
         for (var i = 0; i < frameComponents.Count; i++)
         {
             var component = frameComponents[i];
@@ -141,8 +150,6 @@ public sealed class SceneTree
                 Guard(component, "after-update", static c => c.OnAfterUpdate());
             }
         }
-
-        frameComponents.Clear();
     }
 
     /// <summary>Draws the tree onto <paramref name="canvas"/>, which covers the view.</summary>
@@ -254,6 +261,9 @@ public sealed class SceneTree
     /// <summary>Something that places, sizes, shows, hides or orders a node of the tree has changed.</summary>
     internal void NoteShapeChange() => shape++;
 
+    /// <summary>Which components take part in a frame, or their order, may have changed.</summary>
+    internal void NoteLiveChange() => liveSet++;
+
     /// <summary>
     /// The nodes whose rectangles hold a reference point, top-most first: as drawn in reverse, a node's children
     /// before the node itself. Hidden nodes and their subtrees hold nothing.
@@ -302,7 +312,7 @@ public sealed class SceneTree
 
     private void CollectLive(Node node)
     {
-        var components = node.Components;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i].IsActiveAndEnabled)
@@ -311,7 +321,7 @@ public sealed class SceneTree
             }
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].ActiveInHierarchy)

@@ -151,6 +151,90 @@ public sealed class LifecycleTests
         Assert.Equal(how is "component disabled" or "component destroyed" ? 1 : 2, finished);
     }
 
+    /// <summary>What changes between two frames, and the updates the second frame makes, in tree order.</summary>
+    public static TheoryData<string, string, bool> LiveChanges
+    {
+        get
+        {
+            var cases = new (string Change, string Updates)[]
+            {
+                ("nothing", "a b bc"),
+                ("component enabled", "a b bc c"),
+                ("component disabled", "a bc"),
+                ("component added", "a a2 b bc"),
+                ("component destroyed", "b bc"),
+                ("node inactive", "a"),
+                ("node active", "a b bc d"),
+                ("node added", "a b bc n"),
+                ("node destroyed", "a"),
+                ("sibling moved", "b bc a"),
+                ("reparented", "a bc b"),
+                ("detached", "a"),
+            };
+            var data = new TheoryData<string, string, bool>();
+            foreach (var (change, updates) in cases)
+            {
+                data.Add(change, updates, false);
+                data.Add(change, updates, true);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LiveChanges))]
+    public void A_frame_updates_the_components_live_at_its_start_in_tree_order(string change, string updates, bool madeInAnUpdate)
+    {
+        using var host = new HeadlessHost(64, 36);
+        var journal = new List<string>();
+        var root = host.Tree.Root;
+        var changer = root.AddChild("changer").AddComponent<Changer>();
+        var a = root.AddChild("a");
+        var aRecorder = a.AddComponent(new Recorder("a", journal));
+        var b = root.AddChild("b");
+        var bRecorder = b.AddComponent(new Recorder("b", journal));
+        var bc = b.AddChild("bc");
+        bc.AddComponent(new Recorder("bc", journal));
+        var cRecorder = root.AddChild("c").AddComponent(new Recorder("c", journal) { Enabled = false });
+        var d = root.AddChild("d");
+        d.Active = false;
+        d.AddComponent(new Recorder("d", journal));
+        host.Step();
+        host.Step();
+
+        Action make = change switch
+        {
+            "nothing" => () => { },
+            "component enabled" => () => cRecorder.Enabled = true,
+            "component disabled" => () => bRecorder.Enabled = false,
+            "component added" => () => a.AddComponent(new Recorder("a2", journal)),
+            "component destroyed" => aRecorder.Destroy,
+            "node inactive" => () => b.Active = false,
+            "node active" => () => d.Active = true,
+            "node added" => () => b.AddChild("n").AddComponent(new Recorder("n", journal)),
+            "node destroyed" => b.Destroy,
+            "sibling moved" => () => a.SiblingIndex = root.ChildCount - 1,
+            "reparented" => () => bc.SetParent(a),
+            "detached" => () => b.SetParent(null),
+            _ => throw new ArgumentOutOfRangeException(nameof(change)),
+        };
+        if (madeInAnUpdate)
+        {
+            // Made by a component ahead of the others in their frame, which still updates those it started with.
+            changer.Next = make;
+            host.Step();
+        }
+        else
+        {
+            make();
+        }
+
+        journal.Clear();
+        host.Step();
+        Assert.Equal(updates, string.Join(" ", journal.Where(line => line.EndsWith(":update", StringComparison.Ordinal)).Select(line => line[..line.IndexOf(':', StringComparison.Ordinal)])));
+    }
+
     [Fact]
     public void A_failing_update_is_thrown_to_a_test_host()
     {
@@ -174,6 +258,18 @@ public sealed class LifecycleTests
         finally
         {
             onEnd();
+        }
+    }
+
+    private sealed class Changer : Component
+    {
+        public Action? Next { get; set; }
+
+        protected internal override void OnUpdate()
+        {
+            var next = Next;
+            Next = null;
+            next?.Invoke();
         }
     }
 
