@@ -121,7 +121,10 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         get => alpha;
         set
         {
-            if (Changed(ref alpha, value))
+            // Only a node faded out wholly holds nothing under the pointer, so fading between shown values keeps the
+            // hit tests.
+            var wasShown = alpha > 0f;
+            if (Changed(ref alpha, value) && wasShown != value > 0f)
             {
                 Tree?.NoteShapeChange();
             }
@@ -565,6 +568,16 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     /// false only where none of them can hold it, however it is turned. A little is allowed around the bounds, as
     /// they are reckoned down the tree and the pointer is mapped up it.
     /// </summary>
+    /// <summary>The last walk under a point that went into this node's subtree, as its bounds may have held the point.</summary>
+    internal long EnteredAtWalk { get; set; }
+
+    /// <summary>The walk after which this node last moved, counted once among the moves the tree checks.</summary>
+    internal long MovedAfterWalk { get; set; }
+
+    /// <summary>Whether the node's subtree, where it stands now, may hold a point of the reference canvas.</summary>
+    internal bool SubtreeMayHoldWorld(SKPoint point) =>
+        !TryInvertWorld(out var inverse) || SubtreeMayHold(inverse.MapPoint(point));
+
     internal bool SubtreeMayHold(SKPoint point)
     {
         var bounds = SubtreeBounds(out var any);
@@ -637,7 +650,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     private void OwnBoundsChanged()
     {
         SubtreeBoundsChanged();
-        Tree?.NoteShapeChange();
+        Tree?.NoteMoved(this);
     }
 
     private void LocalChanged()
@@ -645,7 +658,7 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         localDirty = true;
         InvalidateWorld();
         Parent?.SubtreeBoundsChanged();
-        Tree?.NoteShapeChange();
+        Tree?.NoteMoved(this);
     }
 
     private void ChildrenChanged(Node child, bool added)

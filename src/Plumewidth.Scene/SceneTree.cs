@@ -27,6 +27,13 @@ public sealed class SceneTree
     private SKPoint underPoint;
     private long underShape = -1;
     private long shape;
+
+    // Nodes moved or resized since the last walk whose subtrees did not hold its point then. The walk's answer stands
+    // while none of them holds the point now either: breathing birds and sliding panels away from the pointer leave
+    // it as it was. Past a few such nodes the walk is made again instead.
+    private const int MovesChecked = 32;
+    private readonly List<Node> movedSinceWalk = [];
+    private long walk;
     private SKSize viewSize;
     private int copying;
     private int keeping;
@@ -258,8 +265,27 @@ public sealed class SceneTree
         return null;
     }
 
-    /// <summary>Something that places, sizes, shows, hides or orders a node of the tree has changed.</summary>
+    /// <summary>Something that shows, hides or orders a node of the tree has changed.</summary>
     internal void NoteShapeChange() => shape++;
+
+    /// <summary><paramref name="node"/> has been placed or sized anew.</summary>
+    internal void NoteMoved(Node node)
+    {
+        if (underShape != shape)
+        {
+            return;
+        }
+
+        if (node.EnteredAtWalk == walk || movedSinceWalk.Count >= MovesChecked)
+        {
+            shape++;
+        }
+        else if (node.MovedAfterWalk != walk)
+        {
+            node.MovedAfterWalk = walk;
+            movedSinceWalk.Add(node);
+        }
+    }
 
     /// <summary>Which components take part in a frame, or their order, may have changed.</summary>
     internal void NoteLiveChange() => liveSet++;
@@ -270,8 +296,10 @@ public sealed class SceneTree
     /// </summary>
     private List<Node> NodesUnder(SKPoint point)
     {
-        if (underShape != shape || underPoint != point)
+        if (underShape != shape || underPoint != point || MovedOnto(point))
         {
+            walk++;
+            movedSinceWalk.Clear();
             under.Clear();
             CollectUnder(Root, point);
             underPoint = point;
@@ -279,6 +307,20 @@ public sealed class SceneTree
         }
 
         return under;
+    }
+
+    private bool MovedOnto(SKPoint point)
+    {
+        for (var i = 0; i < movedSinceWalk.Count; i++)
+        {
+            var node = movedSinceWalk[i];
+            if (!ReferenceEquals(node.Tree, this) || node.SubtreeMayHoldWorld(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void CollectUnder(Node node, SKPoint point)
@@ -298,6 +340,7 @@ public sealed class SceneTree
             return;
         }
 
+        node.EnteredAtWalk = walk;
         var order = node.DrawOrder;
         for (var i = order.Count - 1; i >= 0; i--)
         {

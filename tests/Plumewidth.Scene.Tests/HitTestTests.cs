@@ -181,6 +181,43 @@ public sealed class HitTestTests
         }
     }
 
+    [Fact]
+    public void A_point_asked_about_again_as_the_scene_changes_gets_the_answers_of_a_walk_over_every_node()
+    {
+        // The pointer stands still while nodes move, fade and turn around and over it, as a frame's hover asks.
+        for (var seed = 0; seed < 40; seed++)
+        {
+            var random = new Random(seed);
+            using var host = new HeadlessHost(1920, 1080);
+            var nodes = new List<Node> { host.Tree.Root };
+            for (var i = 0; i < 60; i++)
+            {
+                var node = nodes[random.Next(nodes.Count)].AddChild("n" + i);
+                Shake(node, random);
+                nodes.Add(node);
+            }
+
+            var point = new SKPoint(random.NextSingle() * 1920f, random.NextSingle() * 1080f);
+            for (var step = 0; step < 200; step++)
+            {
+                var node = nodes[1 + random.Next(nodes.Count - 1)];
+                if (random.Next(4) == 0)
+                {
+                    node.Alpha = random.Next(3) * 0.5f;
+                }
+                else
+                {
+                    Shake(node, random);
+                }
+
+                var top = PlainTop(host.Tree.Root, point, requireTarget: false);
+                var target = PlainTop(host.Tree.Root, point, requireTarget: true);
+                Assert.True(ReferenceEquals(top?.GetComponentInParent<Target>(), host.Tree.FindUnder<Target>(point)), $"seed {seed}, step {step}");
+                Assert.True(ReferenceEquals(target?.GetComponent<Target>(), host.Tree.HitTest(point)), $"seed {seed}, step {step}");
+            }
+        }
+    }
+
     private static void Shake(Node node, Random random)
     {
         switch (random.Next(8))
