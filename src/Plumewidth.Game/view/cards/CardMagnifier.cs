@@ -42,6 +42,8 @@ public sealed class CardMagnifier : Visual
     // The screen the player was asked to act on in the last frame.
     private Decision? lastScreen;
 
+    private readonly KeptPlace placed = new();
+
     /// <summary>The card shown enlarged now, if any.</summary>
     public CardView? Shown { get; private set; }
 
@@ -144,8 +146,7 @@ public sealed class CardMagnifier : Visual
         // player must read or act on.
         var aspect = bounds.Width / bounds.Height;
         var (must, better) = KeepClearOf(card, toLocal);
-        var place = better.Count > 0 ? Place(onScreen, aspect, Node.LocalBounds, [.. must, .. better]) : null;
-        place ??= Place(onScreen, aspect, Node.LocalBounds, must);
+        var place = placed.Of(onScreen, aspect, Node.LocalBounds, must, better);
         if (place is { } found)
         {
             Shown = card;
@@ -285,6 +286,39 @@ public sealed class CardMagnifier : Visual
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The place worked out last, given again while the card, the canvas and what to keep clear of stand as they
+    /// did: a card under a resting pointer asks the same every frame.
+    /// </summary>
+    private sealed class KeptPlace
+    {
+        private readonly List<SKRect> must = [];
+        private readonly List<SKRect> better = [];
+        private SKRect card;
+        private float aspect;
+        private SKRect canvas;
+        private SKRect? place;
+        private bool known;
+
+        public SKRect? Of(SKRect card, float aspect, SKRect canvas, List<SKRect> must, List<SKRect> better)
+        {
+            if (known && card == this.card && aspect.Equals(this.aspect) && canvas == this.canvas
+                && must.SequenceEqual(this.must) && better.SequenceEqual(this.better))
+            {
+                return place;
+            }
+
+            place = better.Count > 0 ? Place(card, aspect, canvas, [.. must, .. better]) : null;
+            place ??= Place(card, aspect, canvas, must);
+            (this.card, this.aspect, this.canvas, known) = (card, aspect, canvas, true);
+            this.must.Clear();
+            this.must.AddRange(must);
+            this.better.Clear();
+            this.better.AddRange(better);
+            return place;
+        }
     }
 
     private static bool Clear(SKRect place, IReadOnlyList<SKRect> keepClear)

@@ -139,6 +139,27 @@ public sealed class CardMagnifierTests : IDisposable
         table.Shot("magnified-hand");
     }
 
+    [Fact]
+    public void A_part_to_keep_clear_that_comes_up_where_the_enlarged_card_stands_moves_it_though_the_pointer_rests()
+    {
+        var hand = table.God.PlayerHandUI!;
+        table.Start(hand.ShowHand(false));
+        table.Host.Run(1);
+        var card = hand.BirdsCards[^1];
+        table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
+        table.Host.Run(0.3);
+        Assert.Same(card, Magnifier.Shown);
+        var before = Magnifier.ShownRect;
+
+        var part = table.Host.Tree.Root.AddChild("Bubble");
+        part.Position = new SKPoint(before.Left, before.Top);
+        part.Size = before.Size;
+        part.AddComponent<KeptClear>();
+        table.Host.Run(0.2);
+        Assert.Same(card, Magnifier.Shown);
+        Assert.False(Magnifier.ShownRect.IntersectsWith(before), $"the enlarged card at {Magnifier.ShownRect} stays over the part at {before}");
+    }
+
     /// <summary>The hand shown, the pointer resting on its last bird, and the forest's dice panel opened under it.</summary>
     private (CardView Card, SKRect Sheet) HoveredHandCardUnderTheForestPanel()
     {
