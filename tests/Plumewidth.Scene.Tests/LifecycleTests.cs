@@ -158,7 +158,7 @@ public sealed class LifecycleTests
         {
             var cases = new (string Change, string Updates)[]
             {
-                ("nothing", "a b bc"),
+                ("sleeping node switched off again", "a b bc"),
                 ("component enabled", "a b bc c"),
                 ("component disabled", "a bc"),
                 ("component added", "a a2 b bc"),
@@ -205,7 +205,7 @@ public sealed class LifecycleTests
 
         Action make = change switch
         {
-            "nothing" => () => { },
+            "sleeping node switched off again" => () => d.Active = false,
             "component enabled" => () => cRecorder.Enabled = true,
             "component disabled" => () => bRecorder.Enabled = false,
             "component added" => () => a.AddComponent(new Recorder("a2", journal)),
