@@ -563,11 +563,6 @@ public sealed class Node : IHierarchyNode, IRoutineHost
         }
     }
 
-    /// <summary>
-    /// Whether a point in the node's own space may lie in the rectangle of the node or of one of its descendants:
-    /// false only where none of them can hold it, however it is turned. A little is allowed around the bounds, as
-    /// they are reckoned down the tree and the pointer is mapped up it.
-    /// </summary>
     /// <summary>The last walk under a point that went into this node's subtree, as its bounds may have held the point.</summary>
     internal long EnteredAtWalk { get; set; }
 
@@ -578,6 +573,11 @@ public sealed class Node : IHierarchyNode, IRoutineHost
     internal bool SubtreeMayHoldWorld(SKPoint point) =>
         !TryInvertWorld(out var inverse) || SubtreeMayHold(inverse.MapPoint(point));
 
+    /// <summary>
+    /// Whether a point in the node's own space may lie in the rectangle of the node or of one of its descendants:
+    /// false only where none of them can hold it, however it is turned. A little is allowed around the bounds, as
+    /// they are reckoned down the tree and the pointer is mapped up it.
+    /// </summary>
     internal bool SubtreeMayHold(SKPoint point)
     {
         var bounds = SubtreeBounds(out var any);

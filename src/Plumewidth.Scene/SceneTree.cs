@@ -21,8 +21,9 @@ public sealed class SceneTree
     private long liveSet;
     private long collectedLiveSet = -1;
 
-    // The nodes under the last point asked about, top-most first, while nothing that places, shows or orders a node
-    // has changed since: every tooltip and hover asks about the pointer each frame, and they share one walk.
+    // The nodes under the last point asked about, top-most first, while nothing that shows or orders a node has
+    // changed since and no node has moved onto the point: every tooltip and hover asks about the pointer each frame,
+    // and they share one walk.
     private readonly List<Node> under = [];
     private SKPoint underPoint;
     private long underShape = -1;
