@@ -36,6 +36,19 @@ internal sealed class SpectralFingerprint
             edges[b] = 150 * Math.Pow(10000.0 / 150, (double)b / Bands);
         }
 
+        // The window and each bin's band are the same in every frame, so they are worked out once.
+        var window = new double[Window];
+        for (var i = 0; i < Window; i++)
+        {
+            window[i] = 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / (Window - 1)));
+        }
+
+        var bands = new int[Window / 2];
+        for (var bin = 1; bin < Window / 2; bin++)
+        {
+            bands[bin] = BandOf(edges, (double)bin * sampleRate / Window);
+        }
+
         var grid = new double[Frames * Bands];
         Array.Fill(grid, double.NegativeInfinity);
         var buffer = new Complex[Window];
@@ -53,8 +66,7 @@ internal sealed class SpectralFingerprint
             for (var i = 0; i < Window; i++)
             {
                 var at = start + i;
-                var hann = 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / (Window - 1)));
-                buffer[i] = new Complex(at < samples.Length ? samples[at] * hann : 0, 0);
+                buffer[i] = new Complex(at < samples.Length ? samples[at] * window[i] : 0, 0);
             }
 
             Fft(buffer);
@@ -62,10 +74,11 @@ internal sealed class SpectralFingerprint
             for (var bin = 1; bin < Window / 2; bin++)
             {
                 var hz = (double)bin * sampleRate / Window;
-                var power = buffer[bin].Magnitude * buffer[bin].Magnitude;
+                var magnitude = buffer[bin].Magnitude;
+                var power = magnitude * magnitude;
                 weighted += hz * power;
                 total += power;
-                var band = BandOf(edges, hz);
+                var band = bands[bin];
                 if (band >= 0)
                 {
                     energy[band] += power;

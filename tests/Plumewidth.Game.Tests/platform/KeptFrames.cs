@@ -44,17 +44,19 @@ internal static class KeptFrames
     /// </summary>
     public static void AssertLooksAlike(SKImage expected, SKImage actual, string when, int stray = 0)
     {
-        using var a = SKBitmap.FromImage(expected);
-        using var b = SKBitmap.FromImage(actual);
+        var (width, height) = (expected.Width, expected.Height);
+        Assert.Equal((width, height), (actual.Width, actual.Height));
+        var a = Unpremultiplied(expected);
+        var b = Unpremultiplied(actual);
         var (worst, off) = (0, 0);
         var at = (X: 0, Y: 0);
         var within = SKRectI.Empty;
-        for (var y = 0; y < a.Height; y++)
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < a.Width; x++)
+            for (var x = 0; x < width; x++)
             {
-                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
-                var by = Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue));
+                var i = ((y * width) + x) * 4;
+                var by = Math.Max(Math.Max(Math.Abs(a[i] - b[i]), Math.Abs(a[i + 1] - b[i + 1])), Math.Abs(a[i + 2] - b[i + 2]));
                 if (by > 16)
                 {
                     off++;
@@ -70,6 +72,25 @@ internal static class KeptFrames
         }
 
         Assert.True(off <= stray, $"{when}, {off} pixels are off, within {within}; the one at {at} by {worst}");
+    }
+
+    // The colours of every pixel as a pixel is read alone, red, green, blue and alpha apart from one another, read
+    // in one call rather than one call a pixel.
+    private static byte[] Unpremultiplied(SKImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            Assert.True(image.ReadPixels(info, handle.AddrOfPinnedObject(), info.RowBytes, 0, 0), "the frame's pixels could not be read");
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        return pixels;
     }
 
     private static void Layers(Node node, List<KeptLayer> into)

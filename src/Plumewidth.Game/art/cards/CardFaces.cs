@@ -63,7 +63,7 @@ public static partial class CardFaces
         text.Line("latin name", bird.LatinName, fonts.BodyItalic, 10.5f, 8, new SKRect(16, 33, 224, 46), SoftInk);
         var habitatsLeft = DrawHabitats(canvas, bird);
         DrawCost(canvas, text, bird, habitatsLeft - 8);
-        DrawPicture(canvas, id);
+        DrawPicture(canvas, id, scale);
         DrawSidebar(canvas, text, bird);
         DrawSize(canvas, text, bird);
         DrawPower(canvas, text, id, bird, Term);
@@ -131,13 +131,15 @@ public static partial class CardFaces
         return parts;
     }
 
-    private static void DrawPicture(SKCanvas canvas, int id)
+    // A face composed smaller renders its picture as much smaller, so that the frame always shows three eighths of
+    // the pixels rendered; never finer than for a face at full size, which the table's faces at 1.5 still take down.
+    private static void DrawPicture(SKCanvas canvas, int id, float scale)
     {
         var frame = new SKRect(52, 90, 232, 225);
         var round = new SKRoundRect(frame, 10);
         using var ground = new SKPaint { Color = new SKColor(0xea, 0xe2, 0xcd), IsAntialias = true };
         canvas.DrawRoundRect(round, ground);
-        using var picture = BirdPictures.Render(id, 2);
+        using var picture = BirdPictures.Render(id, Math.Min(2f, 2f * scale));
         canvas.Save();
         canvas.ClipRoundRect(round, antialias: true);
         canvas.DrawImage(picture, frame, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
