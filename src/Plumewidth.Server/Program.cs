@@ -13,7 +13,8 @@ var configuration = new ConfigurationBuilder()
     })
     .Build();
 PoolWorkers.Bound();
-var options = new ServerOptions();
+// The program lays its log out ahead (see ServerOptions.PreparedLogMegabytes); hosts made by the tests do not.
+var options = new ServerOptions { PreparedLogMegabytes = 128 };
 configuration.GetSection("Server").Bind(options);
 await using var host = await ServerHost.StartAsync(options, TimeProvider.System);
 await host.WaitForShutdownAsync();
