@@ -153,13 +153,7 @@ public sealed class HitTestTests
         {
             var random = new Random(seed);
             using var host = new HeadlessHost(1920, 1080);
-            var nodes = new List<Node> { host.Tree.Root };
-            for (var i = 0; i < 60; i++)
-            {
-                var node = nodes[random.Next(nodes.Count)].AddChild("n" + i);
-                Shake(node, random);
-                nodes.Add(node);
-            }
+            var nodes = RandomScene(host, random);
 
             for (var step = 0; step < 40; step++)
             {
@@ -189,13 +183,7 @@ public sealed class HitTestTests
         {
             var random = new Random(seed);
             using var host = new HeadlessHost(1920, 1080);
-            var nodes = new List<Node> { host.Tree.Root };
-            for (var i = 0; i < 60; i++)
-            {
-                var node = nodes[random.Next(nodes.Count)].AddChild("n" + i);
-                Shake(node, random);
-                nodes.Add(node);
-            }
+            var nodes = RandomScene(host, random);
 
             var point = new SKPoint(random.NextSingle() * 1920f, random.NextSingle() * 1080f);
             for (var step = 0; step < 200; step++)
@@ -216,6 +204,20 @@ public sealed class HitTestTests
                 Assert.True(ReferenceEquals(target?.GetComponent<Target>(), host.Tree.HitTest(point)), $"seed {seed}, step {step}");
             }
         }
+    }
+
+    /// <summary>Sixty nodes laid at random under the root, each shaken once; the root comes first.</summary>
+    private static List<Node> RandomScene(HeadlessHost host, Random random)
+    {
+        var nodes = new List<Node> { host.Tree.Root };
+        for (var i = 0; i < 60; i++)
+        {
+            var node = nodes[random.Next(nodes.Count)].AddChild("n" + i);
+            Shake(node, random);
+            nodes.Add(node);
+        }
+
+        return nodes;
     }
 
     private static void Shake(Node node, Random random)

@@ -142,13 +142,7 @@ public sealed class CardMagnifierTests : IDisposable
     [Fact]
     public void A_part_to_keep_clear_that_comes_up_where_the_enlarged_card_stands_moves_it_though_the_pointer_rests()
     {
-        var hand = table.God.PlayerHandUI!;
-        table.Start(hand.ShowHand(false));
-        table.Host.Run(1);
-        var card = hand.BirdsCards[^1];
-        table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
-        table.Host.Run(0.3);
-        Assert.Same(card, Magnifier.Shown);
+        var card = HoverTheHandsLastBird();
         var before = Magnifier.ShownRect;
 
         var part = table.Host.Tree.Root.AddChild("Bubble");
@@ -160,8 +154,8 @@ public sealed class CardMagnifierTests : IDisposable
         Assert.False(Magnifier.ShownRect.IntersectsWith(before), $"the enlarged card at {Magnifier.ShownRect} stays over the part at {before}");
     }
 
-    /// <summary>The hand shown, the pointer resting on its last bird, and the forest's dice panel opened under it.</summary>
-    private (CardView Card, SKRect Sheet) HoveredHandCardUnderTheForestPanel()
+    /// <summary>The hand shown and the pointer resting on its last bird, which is enlarged.</summary>
+    private CardView HoverTheHandsLastBird()
     {
         var hand = table.God.PlayerHandUI!;
         table.Start(hand.ShowHand(false));
@@ -170,6 +164,13 @@ public sealed class CardMagnifierTests : IDisposable
         table.Host.MoveTo(card.HandSelectionAnimationRoot.WorldPosition);
         table.Host.Run(0.3);
         Assert.Same(card, Magnifier.Shown);
+        return card;
+    }
+
+    /// <summary>The hand shown, the pointer resting on its last bird, and the forest's dice panel opened under it.</summary>
+    private (CardView Card, SKRect Sheet) HoveredHandCardUnderTheForestPanel()
+    {
+        var card = HoverTheHandsLastBird();
         table.Start(table.Me.GainFoodFromBirdFeeder(table.Driver, 2, false, false, [FoodType.Any]));
         table.Host.Run(0.5);
         var screen = table.Provider.GetDecision<GainFoodFromBirdFeeder_Decision>()!;
