@@ -51,6 +51,8 @@ export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
 
 # The game keeps its settings in a folder of this check, not in the user's own.
 export PLUMEWIDTH_DATA_DIR="$work/data"
+# The log is made here, before the game's process opens it: the looks at it below may come first.
+: >"$work/game.log"
 PLUMEWIDTH_CHECK_CLICKS=20 dotnet "$program" --size 1280x720 --check 60 >"$work/game.log" 2>&1 &
 game_pid=$!
 
