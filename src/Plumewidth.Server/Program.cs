@@ -13,8 +13,7 @@ var configuration = new ConfigurationBuilder()
     })
     .Build();
 PoolWorkers.Bound();
-// The program lays its log out ahead (see ServerOptions.PreparedLogMegabytes); hosts made by the tests do not.
-var options = new ServerOptions { PreparedLogMegabytes = 128 };
+var options = new ServerOptions();
 configuration.GetSection("Server").Bind(options);
 await using var host = await ServerHost.StartAsync(options, TimeProvider.System);
 await host.WaitForShutdownAsync();

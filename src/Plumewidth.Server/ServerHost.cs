@@ -98,7 +98,7 @@ public sealed class ServerHost : IAsyncDisposable
         var services = builder.Services;
         services.AddSingleton(options);
         services.AddSingleton(clock);
-        services.AddSingleton(s => new ServerDatabase(folder, options.PreparedLogMegabytes * 1024L * 1024)
+        services.AddSingleton(s => new ServerDatabase(folder)
         {
             Timings = options.RelayTimingsEvery > TimeSpan.Zero ? s.GetRequiredService<RelayTimings>() : null,
         });

@@ -56,13 +56,6 @@ public sealed class ServerOptions
     /// </summary>
     public bool CollectorPausesLogged { get; set; }
 
-    /// <summary>
-    /// The length the database's write-ahead log is laid out to on disk at start, in megabytes, so that the syncs of a
-    /// busy server write over blocks the log already has rather than grow it; zero, the default, lays out nothing.
-    /// The program sets 128: a fresh server under a full house of moves (2,000 users) wrote some 70 MB of log before it started over.
-    /// </summary>
-    public int PreparedLogMegabytes { get; set; }
-
     /// <summary>The message of the day handed to every client at sign-in.</summary>
     public string WelcomeMessage { get; set; } = "Welcome to Plumewidth online.";
 

@@ -163,45 +163,6 @@ public sealed class ServerDatabaseTests : IDisposable
         Assert.Equal(2, flushes);
     }
 
-    [Fact]
-    public void A_log_laid_out_ahead_is_written_over_and_gives_back_every_answered_write_after_a_crash()
-    {
-        const long laidOut = 2 * 1024 * 1024;
-        var crashed = folder + "-crashed";
-        try
-        {
-            using (var database = new ServerDatabase(folder, laidOut))
-            {
-                var log = database.FilePath + "-wal";
-                Assert.Equal(laidOut, new FileInfo(log).Length);
-                for (var i = 0; i < 20; i++)
-                {
-                    database.Write(c => ServerDatabase.Execute(c, "INSERT INTO users (id, username, username_key, karma, created, updated) VALUES ($id, $id, $id, 50, 0, 0)", ("$id", $"u{i}")));
-                }
-
-                // The files as a crash would leave them once every write was answered: the log not copied back, its
-                // zeros still past the frames. The file first, as a copy back into it only adds what the log holds.
-                Assert.Equal(laidOut, new FileInfo(log).Length);
-                Directory.CreateDirectory(crashed);
-                File.Copy(database.FilePath, Path.Combine(crashed, Path.GetFileName(database.FilePath)));
-                File.Copy(log, Path.Combine(crashed, Path.GetFileName(log)));
-            }
-
-            SqliteConnection.ClearAllPools();
-            using var reopened = new ServerDatabase(crashed);
-            Assert.Equal(ServerDatabase.SchemaVersion, reopened.FileVersion);
-            Assert.Equal(20L, reopened.Read(c => ServerDatabase.Scalar(c, "SELECT COUNT(*) FROM users")));
-        }
-        finally
-        {
-            SqliteConnection.ClearAllPools();
-            if (Directory.Exists(crashed))
-            {
-                Directory.Delete(crashed, recursive: true);
-            }
-        }
-    }
-
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();

@@ -164,11 +164,7 @@ public sealed class ServerDatabase : IDisposable
     private readonly Thread[] tellers;
     private bool tellClosing;
 
-    /// <summary>
-    /// Opens (or makes) the database in <paramref name="folder"/>. With <paramref name="preparedLogBytes"/>, the
-    /// write-ahead log is first laid out on disk to that length (see <see cref="PrepareLog"/>).
-    /// </summary>
-    public ServerDatabase(string folder, long preparedLogBytes = 0)
+    public ServerDatabase(string folder)
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
@@ -214,7 +210,6 @@ public sealed class ServerDatabase : IDisposable
         try
         {
             Migrate();
-            PrepareLog(preparedLogBytes);
             copierConnection.Open();
             ExecuteUncached(copierConnection, "PRAGMA synchronous=FULL");
             ExecuteUncached(copierConnection, "PRAGMA busy_timeout=5000");
@@ -601,39 +596,6 @@ public sealed class ServerDatabase : IDisposable
     {
         log ??= File.OpenHandle(FilePath + "-wal", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         FlushLog(log);
-    }
-
-    /// <summary>
-    /// Lays the log out on disk to <paramref name="bytes"/> with zeros written past its end, and syncs them, before
-    /// any write is taken: SQLite writes its log from the start again each time it starts over and never shortens it,
-    /// so the frames of the moves then land on blocks the file already has. A sync of a file that grew must also
-    /// commit its new length through the file system's journal, which every other writer on the disk shares, and a
-    /// full house of moves on a fresh server grows the log all through (to some 38 MB); a sync of blocks written over
-    /// writes the data alone. Past the frames it holds, the log's recovery stops at the first frame whose salt and
-    /// checksum do not match its header, as zeros never do.
-    /// </summary>
-    private void PrepareLog(long bytes)
-    {
-        var path = FilePath + "-wal";
-        if (bytes <= 0 || !File.Exists(path))
-        {
-            return;
-        }
-
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        var length = RandomAccess.GetLength(handle);
-        if (length >= bytes)
-        {
-            return;
-        }
-
-        var zeros = new byte[1024 * 1024];
-        for (var at = length; at < bytes; at += zeros.Length)
-        {
-            RandomAccess.Write(handle, zeros.AsSpan(0, (int)Math.Min(zeros.Length, bytes - at)), at);
-        }
-
-        RandomAccess.FlushToDisk(handle);
     }
 
     /// <summary>How the log's handle is synced to disk; a test stands a failing disk in for it.</summary>
