@@ -118,7 +118,10 @@ sleep 1.2
 kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$work/record.log"))"
 
 : >"$work/game.log"
-dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
+# The title stands 5 s before the match, its music alone after the chord: music is told only where no other sound
+# starts for 2.5 s before and 0.5 s after, and in the match, whose sounds come every half second or so in a turn,
+# such a stretch came only some 60 s in, at the first round's end, so the check waited a minute for the music.
+dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --title-seconds 5 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
 
 # The spectra of a recording, told from the cues the game logged: prints the figures and answers non-zero when
