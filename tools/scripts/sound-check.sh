@@ -6,7 +6,8 @@
 # and unless the game's stream is on the recorded sink. The match is listened to as it is recorded and ends as soon
 # as all is heard, or after SOUND_CHECK_SECONDS (200). Expects a Release build. SOUND_CHECK_GAME_SINK=other sends
 # the game to a second sink, where the check must fail, and so must it with SOUND_CHECK_MUTE_CALLS=1, which sets the
-# birds' three sliders to -80 dB; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log.
+# birds' three sliders to -80 dB; SOUND_CHECK_KEEP=FOLDER keeps the recording and the log; SOUND_CHECK_PROGRAM names
+# the game's assembly where it is not the Release build's own.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 . tools/scripts/prerequisites.sh
@@ -32,7 +33,7 @@ if [ -z "$python" ]; then
   exit 1
 fi
 
-program=src/Plumewidth.Desktop/bin/Release/net10.0/Plumewidth.dll
+program=${SOUND_CHECK_PROGRAM:-src/Plumewidth.Desktop/bin/Release/net10.0/Plumewidth.dll}
 if [ ! -f "$program" ]; then
   echo "The sound check needs a Release build first: $program is missing." >&2
   exit 1
