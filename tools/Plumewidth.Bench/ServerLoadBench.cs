@@ -467,6 +467,7 @@ internal static partial class ServerLoadBench
             ("System.Runtime.TieredCompilation", "DOTNET_TieredCompilation"),
             ("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit"),
             ("System.Runtime.TieredPGO", "DOTNET_TieredPGO"),
+            ("System.Runtime.TieredCompilation.CallCountingDelayMs", "DOTNET_TC_CallCountingDelayMs"),
         })
         {
             if (properties[property] is JsonValue value)
