@@ -46,10 +46,12 @@ LIKENESS = 0.7
 # was played: in watched matches the calls heard by their spectrum correlated 0.21 to 0.97 with it, all but two over
 # 0.5, and with the birds muted none of 321 calls came above 0.19.
 WAVEFORM = 0.3
-# Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
+# Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most: the
+# sound check's table calls every 3 s or so, some five of them apart a minute, and a table of low birds (a crow's, a
+# duck's) was heard only at the fifth.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
-TRIES = 12
+TRIES = 24
 # The farthest after a sound's start that the recording is listened to for it: its latest shift and its longest
 # stretch.
 LISTENED_AFTER = SHIFTS[-1] + 0.4
