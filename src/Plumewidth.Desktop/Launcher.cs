@@ -25,6 +25,8 @@ namespace Plumewidth.Desktop;
 /// artificial seats on the match table (<c>--seats N</c>, 1 to 5, four by default; <c>--seed S</c>; with <c>--matches N</c> that many one after another,
 /// seeds counting up, and with <c>--title-seconds T</c> after the title has stood that long); <c>-fps</c>
 /// shows the frame time over everything; <c>--cue-log</c> writes each sound cue played, with its time, to the log;
+/// <c>--table-calls-every SECONDS</c> has every bird on the table call that often, up to half as long again, whatever
+/// its size;
 /// <c>--game-services local|off|fail-sign-in|fail-services</c> chooses the local game services, none, or a sign-in
 /// that fails at its first or second stage; <c>--notification MATCH:KIND</c> opens a push notification at start;
 /// <c>--server SCHEME://HOST:PORT</c> and <c>--server-key KEY</c> point online play at a game server (the one that
@@ -45,7 +47,7 @@ public static class Launcher
         if (!Options.TryParse(args, out var options, out var problem))
         {
             Console.Error.WriteLine(problem);
-            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--game-services MODE] [--notification MATCH:KIND] [--server URL] [--server-key KEY] [-dev_server] [-fps]");
+            Console.Error.WriteLine("Usage: Plumewidth [--size WxH] [--shot FILE] [--check SECONDS] [--first-frame-exit] [--watch [--seats N] [--seed S] [--matches N] [--title-seconds T]] [--cue-log] [--sound-log DIR] [--table-calls-every SECONDS] [--game-services MODE] [--notification MATCH:KIND] [--server URL] [--server-key KEY] [-dev_server] [-fps]");
             return BadArguments;
         }
 
@@ -261,7 +263,7 @@ public static class Launcher
             mixer.RestoreVolumes(new VolumeSettings());
             var sounds = tree.Root.AddChild("Audio");
             sounds.AddComponent(new MixerTicker(mixer));
-            sounds.AddComponent(new BirdAudioManager { Mixer = mixer });
+            sounds.AddComponent(new BirdAudioManager { Mixer = mixer }).BirdAudioScheduler.EverySeconds = options.TableCallSeconds;
             var soundtrack = Soundtrack.In().Install(sounds, mixer, null).Ambience;
             ambience = soundtrack;
             router = ConnectSound(tree.Root, sounds, mixer, options.CueLog);

@@ -5,7 +5,7 @@ using QuillhavenEssentials.InGameTools;
 namespace Plumewidth.Desktop;
 
 /// <summary>The command line of the game.</summary>
-internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null, string? SoundLog = null, string? Server = null, string? ServerKey = null)
+internal sealed record Options(int Width, int Height, string? ShotPath, double? CheckSeconds, bool FirstFrameExit = false, bool Watch = false, int Seats = 4, int Seed = 0, string? Menu = null, bool CueLog = false, int Matches = 1, double TitleSeconds = 0, string GameServices = "local", string? Notification = null, string? SoundLog = null, string? Server = null, string? ServerKey = null, double? TableCallSeconds = null)
 {
     public static bool TryParse(string[] args, out Options options, out string problem)
     {
@@ -50,6 +50,11 @@ internal sealed record Options(int Width, int Height, string? ShotPath, double? 
                 case "--title-seconds" when value is not null
                     && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var titleSeconds) && titleSeconds >= 0:
                     options = options with { TitleSeconds = titleSeconds };
+                    i++;
+                    break;
+                case "--table-calls-every" when value is not null
+                    && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var every) && every > 0 && double.IsFinite(every):
+                    options = options with { TableCallSeconds = every };
                     i++;
                     break;
                 case "--menu" when value is not null && TitleScreen.MenuNames.Contains(value):

@@ -7,7 +7,10 @@ namespace Plumewidth.Desktop;
 /// <summary>
 /// An output that passes everything on and notes each sound as it starts: a line "[Sound] NAME at SECONDS pitch P" in
 /// the log, on the game's clock and with the speed it plays at, and the sound itself as NAME.wav in a folder, written the first time it plays; another clip of a name already written is numbered ("NAME_2"). A
-/// recording of the game can then be compared with what it played, sound by sound.
+/// recording of the game can then be compared with what it played, sound by sound. Where no sound starts for
+/// <see cref="ClockSeconds"/>, a line "[Sounds] logged up to SECONDS" says that every sound started before then is in
+/// the log, so that whoever reads the log as it is written knows that nothing else started in a quiet stretch
+/// without waiting for the next sound.
 /// </summary>
 internal sealed class SoundLog : IAudioOutput
 {
@@ -16,6 +19,11 @@ internal sealed class SoundLog : IAudioOutput
     private readonly Func<double> now;
     private readonly HashSet<string> written = new(StringComparer.Ordinal);
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<AudioClip, string> files = [];
+    private readonly Lock noting = new();
+    private double notedUpTo = double.NegativeInfinity;
+
+    /// <summary>The longest stretch, in seconds of the game's clock, that the log goes without a line.</summary>
+    public const double ClockSeconds = 0.5;
 
     public SoundLog(IAudioOutput inner, string folder, Func<double> now)
     {
@@ -47,7 +55,13 @@ internal sealed class SoundLog : IAudioOutput
             WavFile.Write(Path.Combine(folder, file), clip);
         }
 
-        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Sound] {Path.GetFileNameWithoutExtension(file)} at {now():0.000} pitch {pitch:0.0000}"));
+        // The time is read and the line written together, so that the lines come in the order of their times.
+        lock (noting)
+        {
+            notedUpTo = now();
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Sound] {Path.GetFileNameWithoutExtension(file)} at {notedUpTo:0.000} pitch {pitch:0.0000}"));
+        }
+
         return inner.Start(clip, loop, gain, pitch);
     }
 
@@ -61,7 +75,19 @@ internal sealed class SoundLog : IAudioOutput
 
     public double PositionOf(int voice) => inner.PositionOf(voice);
 
-    public void Advance(double seconds) => inner.Advance(seconds);
+    public void Advance(double seconds)
+    {
+        inner.Advance(seconds);
+        lock (noting)
+        {
+            var time = now();
+            if (time - notedUpTo >= ClockSeconds)
+            {
+                notedUpTo = time;
+                GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"[Sounds] logged up to {time:0.000}"));
+            }
+        }
+    }
 
     public void Dispose() => inner.Dispose();
 }

@@ -32,4 +32,24 @@ public sealed class OptionsTests
             Assert.StartsWith("Not understood: ", problem, StringComparison.Ordinal);
         }
     }
+
+    [Theory]
+    [InlineData("--watch --table-calls-every 6", true, 6.0)]
+    [InlineData("--table-calls-every 0.5", true, 0.5)]
+    [InlineData("--watch", true, null)]
+    [InlineData("--table-calls-every 0", false, null)]
+    [InlineData("--table-calls-every -6", false, null)]
+    [InlineData("--table-calls-every Infinity", false, null)]
+    [InlineData("--table-calls-every NaN", false, null)]
+    [InlineData("--table-calls-every", false, null)]
+    public void The_table_calls_interval_is_read_only_as_a_length_of_time(string line, bool ok, double? every)
+    {
+        var read = Options.TryParse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var options, out _);
+
+        Assert.Equal(ok, read);
+        if (ok)
+        {
+            Assert.Equal(every, options.TableCallSeconds);
+        }
+    }
 }

@@ -122,7 +122,11 @@ kill -0 "$record_pid" 2>/dev/null || fail "the recorder did not start ($(cat "$w
 # The title stands 5 s before the match, its music alone after the chord: music is told only where no other sound
 # starts for 2.5 s before and 0.5 s after, and in the match, whose sounds come every half second or so in a turn,
 # such a stretch came only some 60 s in, at the first round's end, so the check waited a minute for the music.
-dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --title-seconds 5 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
+# The table calls every 3 to 4.5 s, its birds in turn, whatever their sizes: at their own intervals, their wingspans
+# in centimetres as seconds, the first call from the table came 35 to 120 s into the match, a big bird's a minute
+# and more after it landed, while a bird's call as it lands has the turn's chimes about it and is seldom heard
+# apart. Each bird calling that often, the calls crowded the dice out of hearing as birds gathered.
+dotnet "$program" --size 1280x720 --watch --seats 2 --seed 0 --title-seconds 5 --table-calls-every 3 --cue-log --sound-log "$work/sounds" >"$work/game.log" 2>&1 &
 game_pid=$!
 
 # The spectra of a recording, told from the cues the game logged: prints the figures and answers non-zero when
@@ -191,7 +195,8 @@ rms() { # recording, start, seconds
 at() { awk -v t="$1" -v o="$2" 'BEGIN { printf "%.3f", t + o - 0.03 }'; }
 loud() { awk -v r="$1" 'BEGIN { exit !(r > 0.01) }'; }
 
-# Wait for a bird played, dice on the table and a bird calling, then a moment for their sound to end.
+# Wait for a bird played, dice on the table and a bird calling. Each is heard only once the recording holds more of
+# it than is listened to, so the match ends as soon as the last is heard.
 dice='^\[Cue\] OnDice(Roll|[A-Za-z]*UIClicked) at'
 bird='^\[Cue\] OnPlayBird at'
 call='^\[Sound\] [A-Za-z0-9_-]*_(call|song)_[A-Za-z0-9]* at'
@@ -205,12 +210,12 @@ while [ $((SECONDS - started)) -lt "$limit" ]; do
   if [ ! -s "$work/streams" ] && grep -q '^\[Cue\] OnStartGame' "$work/game.log"; then
     pactl list sink-inputs >"$work/streams" 2>&1 || true
   fi
-  # From the match's intro on, what is recorded so far is listened to every few seconds, each time only to what
+  # From the match's intro on, what is recorded so far is listened to every second or so, each time only to what
   # was recorded and logged since the last, so that the match ends a moment after all is heard: a call low in the
   # music's own range may not stand out of it, and the match goes on until one does or the time is up. (Listened to
   # only once the log held all it needs, a minute of match was weighed at once, for some 10 s on a busy machine,
   # while the match went on.)
-  if grep -q '^\[Cue\] OnStartIntro' "$work/game.log" && [ $((SECONDS - listened)) -ge 2 ]; then
+  if grep -q '^\[Cue\] OnStartIntro' "$work/game.log" && [ $((SECONDS - listened)) -ge 1 ]; then
     listened=$SECONDS
     status=0
     said=$(listen "$work/rec.wav" --so-far) || status=$?
@@ -226,7 +231,6 @@ done
 grep -Eq "$dice" "$work/game.log" || fail "within $limit seconds the game played no dice cue"
 grep -Eq "$bird" "$work/game.log" || fail "within $limit seconds the game played no bird"
 grep -Eq "$call" "$work/game.log" || fail "within $limit seconds no bird on the table called"
-sleep 3
 game_process=$game_pid
 stop "$game_pid"
 game_pid=""

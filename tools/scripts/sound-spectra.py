@@ -46,10 +46,12 @@ LIKENESS = 0.7
 # was played: in watched matches the calls heard by their spectrum correlated 0.21 to 0.97 with it, all but two over
 # 0.5, and with the birds muted none of 321 calls came above 0.19.
 WAVEFORM = 0.3
-# Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most.
+# Where a sound is looked for, in seconds after the game's clock puts it, and at how many of its kind at most: the
+# sound check's table calls every 3 s or so, some five of them apart a minute, and a table of low birds (a crow's, a
+# duck's) was heard only at the fifth.
 SHIFTS = [i * 0.04 for i in range(-8, 16)]
 MUSIC_SHIFTS = [i * 0.08 for i in range(-6, 7)]
-TRIES = 12
+TRIES = 24
 # The farthest after a sound's start that the recording is listened to for it: its latest shift and its longest
 # stretch.
 LISTENED_AFTER = SHIFTS[-1] + 0.4
@@ -291,6 +293,10 @@ class Log:
         self.events = []
         self.times = []
         self.music_names = set()
+        # Where no sound starts for a while, the game writes that every sound started up to its clock is logged, and
+        # with it the notes on them: how many sounds were read before the last such line, and up to when.
+        self.noted = 0
+        self.clock = None
         # The game's clock runs forward, so the log's times come in order and a sound's neighbours are found by
         # search; a log out of order is searched whole.
         self.ordered = True
@@ -312,9 +318,21 @@ class Log:
             found = re.match(r"^\[Music\] (\S+) at ", line.strip())
             if found:
                 self.music_names.add(found.group(1))
+            found = re.match(r"^\[Sounds\] logged up to ([0-9.]+)$", line.strip())
+            if found:
+                self.clock = float(found.group(1))
+                self.noted = len(self.events)
 
     def kind(self, name):
         return kind_of(name, self.music_names)
+
+    def logged_to(self):
+        """The latest time up to which every sound started is in the log: the last sound's start, or later where the
+        game said so since."""
+        last = self.times[-1] if self.times else None
+        if self.clock is not None and (last is None or self.clock > last):
+            return self.clock
+        return last
 
     def around(self, t, before, after):
         """The sounds that may start within before seconds before t or after seconds after it: a few more, never fewer."""
@@ -378,8 +396,8 @@ class Pieces:
 
     def update(self, log, whole):
         # The game notes that a sound is music just after the sound itself, so the last sound of a log still being
-        # written may yet turn out to be a piece.
-        for index in range(self.seen, len(log.events) if whole else len(log.events) - 1):
+        # written may yet turn out to be a piece, unless the game has since said that all is logged.
+        for index in range(self.seen, len(log.events) if whole else max(len(log.events) - 1, log.noted)):
             name, start = log.events[index]
             if log.kind(name) == "music":
                 self.pieces.append([index, start + 1.0])
@@ -406,7 +424,7 @@ class Counts:
         if not log.events:
             return
         # A sound the log is still being written around may yet have another start just after it.
-        settled = log.events[-1][1] - APART
+        settled = log.logged_to() - APART
         while self.counted < len(log.events):
             name, start = log.events[self.counted]
             if start > settled:
@@ -681,12 +699,13 @@ def listen(state, so_far, rec_path, offset, folder, log_path, kinds):
         state.heard = Heard(offset)
     # In a recording still going on, a sound is listened to only once nothing that starts later can be near it and
     # all it is looked for in has been recorded, so that what is heard so far is heard again in the whole.
-    # A call or a cue waits until everything that may start within what is listened to for it is in the log.
+    # A call or a cue waits until everything that may start within what is listened to for it is in the log: until
+    # a later sound is logged, or the game says that nothing else started.
     settled = sounds_settled = EVERYTHING
     if so_far and log.events:
         recorded = len(rec) / rec.rate - offset - 1.5
-        settled = min(log.events[-1][1] - APART, recorded)
-        sounds_settled = min(log.events[-1][1] - LISTENED_AFTER, recorded)
+        settled = min(log.logged_to() - APART, recorded)
+        sounds_settled = min(log.logged_to() - LISTENED_AFTER, recorded)
     state.heard.update(log, Sounds(folder), rec, kinds, settled, sounds_settled)
 
     figures = {}

@@ -21,6 +21,17 @@ public sealed class BirdAudioScheduler
         this.now = now;
     }
 
+    /// <summary>
+    /// Seconds between the table's calls, each draw up to half as long again, whatever the birds' sizes and however
+    /// many sit there: each bird waits that long between its calls, and the table as a whole too, the bird longest
+    /// due calling next. None, as in play, gives each bird its own interval. A check that listens for a table's call
+    /// sets it, so that one comes soon after the first bird lands and the calls do not crowd the other sounds as
+    /// birds gather.
+    /// </summary>
+    public double? EverySeconds { get; set; }
+
+    private double tableCallsFrom = double.NegativeInfinity;
+
     /// <summary>How many birds are queued.</summary>
     public int Count => queued.Count;
 
@@ -68,7 +79,7 @@ public sealed class BirdAudioScheduler
         ArgumentNullException.ThrowIfNull(audio);
         if (queued.Add(audio))
         {
-            priorityQueue.Enqueue(audio, now() + audio.Frequency.RandomValue);
+            priorityQueue.Enqueue(audio, now() + Interval(audio));
         }
     }
 
@@ -76,19 +87,28 @@ public sealed class BirdAudioScheduler
     {
         priorityQueue.Clear();
         queued.Clear();
+        tableCallsFrom = double.NegativeInfinity;
     }
 
     /// <summary>Once a frame: the bird whose time has come calls and is queued again.</summary>
     public void Step()
     {
         var time = now();
-        if (!priorityQueue.TryPeek(out var audio, out var due) || due >= time)
+        if (time < tableCallsFrom || !priorityQueue.TryPeek(out var audio, out var due) || due >= time)
         {
             return;
         }
 
         priorityQueue.Dequeue();
         manager.PlayHabitat(audio);
-        priorityQueue.Enqueue(audio, time + audio.Frequency.RandomValue);
+        priorityQueue.Enqueue(audio, time + Interval(audio));
+        if (EverySeconds is { } every)
+        {
+            tableCallsFrom = time + Draw(every);
+        }
     }
+
+    private double Interval(BirdAudio audio) => EverySeconds is { } every ? Draw(every) : audio.Frequency.RandomValue;
+
+    private static double Draw(double every) => EngineRandom.Range((float)every, (float)(every * 1.5));
 }
