@@ -2,7 +2,10 @@ using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -35,29 +38,8 @@ public static class SavedForm
 
     private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
 
-    /// <summary>Each record type's constructor without arguments, none when it has none; looked up once.</summary>
-    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
-
-    /// <summary>The whole numbers from <see cref="FirstBoxed"/> on that are read as one shared box each.</summary>
-    private const int BoxedNumbers = 2048;
-
-    private const int FirstBoxed = -1024;
-
-    /// <summary>The enumeration values from 0 below this that are read as one shared box each.</summary>
-    private const int BoxedEnumValues = 256;
-
-    private static readonly object True = true;
-
-    private static readonly object False = false;
-
-    /// <summary>
-    /// The small whole numbers read, boxed once: a value read is boxed only on its way into its field or list, which
-    /// takes a copy, so one box serves every reading.
-    /// </summary>
-    private static readonly object[] Numbers = Enumerable.Range(FirstBoxed, BoxedNumbers).Select(static n => (object)n).ToArray();
-
-    /// <summary>Each enumeration's small values read, boxed once as they are first read.</summary>
-    private static readonly ConcurrentDictionary<Type, object?[]> EnumValues = new();
+    /// <summary>Each record type's constructor without arguments, compiled once; none when it has none.</summary>
+    private static readonly ConcurrentDictionary<Type, Func<object>?> Constructors = new();
 
     /// <summary>The longest text read that may be one read before.</summary>
     private const int MaxSharedText = 64;
@@ -69,8 +51,8 @@ public static class SavedForm
     /// </summary>
     private static readonly string?[] SharedTexts = new string?[4096];
 
-    /// <summary>The list type read for each element type.</summary>
-    private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
+    /// <summary>The reader of each type's values.</summary>
+    private static readonly ConcurrentDictionary<Type, ValueReader> Readers = new();
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -220,9 +202,24 @@ public static class SavedForm
             return Activator.CreateInstance(type)!;
         }
 
-        var ctor = Constructors.GetOrAdd(type, static t => t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes))
+        var construct = Constructors.GetOrAdd(type, static t => CompileConstructor(t))
             ?? throw new InvalidOperationException($"{type.Name} needs a constructor without arguments to be read from its saved form.");
-        return ctor.Invoke(null);
+        return construct();
+    }
+
+    private static Func<object>? CompileConstructor(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null || type.IsAbstract || type.ContainsGenericParameters)
+        {
+            return ctor is null ? null : () => ctor.Invoke(null);
+        }
+
+        var method = new DynamicMethod("construct_" + type.Name, typeof(object), Type.EmptyTypes, typeof(SavedForm).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object>>();
     }
 
     private static Type? ListElementType(Type type)
@@ -311,27 +308,24 @@ public static class SavedForm
     private static void PopulateRecord(object record, JsonElement json, ICollection<string>? skipped, string path, bool fresh)
     {
         var shape = ShapeOf(record.GetType());
+        var next = 0;
         foreach (var property in json.EnumerateObject())
         {
-            if (!FieldOf(shape, property, out var field))
+            if (!shape.FieldOf(property, ref next, out var field))
             {
                 continue;
             }
 
             var place = skipped is null ? string.Empty : path.Length == 0 ? property.Name : path + "." + property.Name;
-            if (fresh && property.Value.ValueKind == JsonValueKind.Array && shape.OwnsEmptyList(field)
-                && field.Info.GetValue(record) is IList own && own.GetType() == field.Info.FieldType)
+            var value = property.Value;
+            if (fresh && value.ValueKind == JsonValueKind.Array && shape.OwnsEmptyList(field)
+                && field.Get(record) is IList own && own.GetType() == field.Info.FieldType)
             {
-                own.Clear();
-                ReadItems(ListElementType(field.Info.FieldType)!, property.Value, own, skipped, place);
+                field.Reader.FillInPlace(own, value, skipped, place);
                 continue;
             }
 
-            if (TryReadValue(field.Info.FieldType, property.Value, out var value, skipped, place))
-            {
-                field.Info.SetValue(record, value);
-            }
-            else
+            if (!field.Reader.TryReadInto(record, value, skipped, place))
             {
                 skipped?.Add(place);
             }
@@ -340,126 +334,265 @@ public static class SavedForm
         (record as ISavedFormHooks)?.OnAfterLoad();
     }
 
-    /// <summary>The field a key names. A plain ASCII key, as every field name is, is looked up from the text's own
-    /// bytes; any other (escaped, say) is read out as text first.</summary>
-    private static bool FieldOf(RecordShape shape, JsonProperty property, out SavedField field)
+    /// <summary>The reader of values of <paramref name="type"/>, chosen once for the type.</summary>
+    private static ValueReader ReaderOf(Type type) => Readers.GetOrAdd(type, static t => NewReader(t));
+
+    private static ValueReader<T> ReaderOf<T>() => (ValueReader<T>)ReaderOf(typeof(T));
+
+    private static ValueReader NewReader(Type type)
     {
-        var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.Length <= MaxPlainKey && raw.IndexOf((byte)'\\') < 0)
+        Type kind;
+        if (type == typeof(string))
         {
-            Span<char> name = stackalloc char[MaxPlainKey];
-            if (Ascii.ToUtf16(raw, name, out var written) == OperationStatus.Done)
-            {
-                return shape.ByName.TryGetValue(name[..written], out field!);
-            }
+            kind = typeof(TextReader);
+        }
+        else if (type == typeof(bool))
+        {
+            kind = typeof(FlagReader);
+        }
+        else if (type.IsEnum && WholeType(Enum.GetUnderlyingType(type)))
+        {
+            kind = typeof(EnumReader<,>).MakeGenericType(type, Enum.GetUnderlyingType(type));
+        }
+        else if (!type.IsEnum && WholeType(type))
+        {
+            kind = typeof(WholeReader<>).MakeGenericType(type);
+        }
+        else if (type.IsEnum || type.IsPrimitive || type == typeof(decimal))
+        {
+            kind = typeof(PrimitiveReader<>).MakeGenericType(type);
+        }
+        else if (type.IsArray)
+        {
+            kind = typeof(ArrayReader<>).MakeGenericType(type.GetElementType()!);
+        }
+        else if (ListElementType(type) is { } element)
+        {
+            kind = typeof(ListReader<>).MakeGenericType(element);
+        }
+        else
+        {
+            kind = typeof(RecordReader<>).MakeGenericType(type);
         }
 
-        return shape.ByKey.TryGetValue(property.Name, out field!);
+        return (ValueReader)Activator.CreateInstance(kind)!;
     }
 
-    private static bool TryReadValue(Type type, JsonElement json, out object? value, ICollection<string>? skipped, string path)
+    // The whole number types read as a long and narrowed; ulong has its own range and is read as the others are.
+    private static bool WholeType(Type type)
+        => type == typeof(int) || type == typeof(long) || type == typeof(uint) || type == typeof(short)
+            || type == typeof(ushort) || type == typeof(byte) || type == typeof(sbyte);
+
+    // A number of a whole number field: "3.0" is still a whole number; anything else is the wrong kind.
+    private static bool TryReadWhole(JsonElement json, out long whole)
     {
-        value = null;
-        if (type == typeof(string))
+        if (json.ValueKind != JsonValueKind.Number)
+        {
+            whole = 0;
+            return false;
+        }
+
+        if (json.TryGetInt64(out whole))
+        {
+            return true;
+        }
+
+        if (!json.TryGetDouble(out var d) || d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue)
+        {
+            return false;
+        }
+
+        whole = (long)d;
+        return true;
+    }
+
+    /// <summary>Reads the values of one saved type, each kind its own way, without boxing what it reads.</summary>
+    private abstract class ValueReader
+    {
+        /// <summary>Reads a value and sets it with <paramref name="setter"/>, an <see cref="Action{T1, T2}"/> of the record and the value.</summary>
+        public abstract bool TryReadInto(object record, Delegate setter, JsonElement json, ICollection<string>? skipped, string path);
+
+        /// <summary>Fills a list of this reader's own list type where it is; only list readers are asked.</summary>
+        public virtual void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
+            => throw new InvalidOperationException("Only a list is filled where it is.");
+    }
+
+    private abstract class ValueReader<T> : ValueReader
+    {
+        public abstract bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path);
+
+        public override bool TryReadInto(object record, Delegate setter, JsonElement json, ICollection<string>? skipped, string path)
+        {
+            if (!TryRead(json, out var value, skipped, path))
+            {
+                return false;
+            }
+
+            ((Action<object, T>)setter)(record, value);
+            return true;
+        }
+    }
+
+    private sealed class TextReader : ValueReader<string?>
+    {
+        public override bool TryRead(JsonElement json, out string? value, ICollection<string>? skipped, string path)
         {
             if (json.ValueKind != JsonValueKind.String)
             {
+                value = null;
                 return false;
             }
 
             value = SharedText(json);
             return true;
         }
+    }
 
-        if (type == typeof(bool))
+    private sealed class FlagReader : ValueReader<bool>
+    {
+        public override bool TryRead(JsonElement json, out bool value, ICollection<string>? skipped, string path)
         {
+            value = false;
             if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
             {
                 return false;
             }
 
-            value = json.GetBoolean() ? True : False;
+            value = json.ValueKind == JsonValueKind.True;
             return true;
         }
+    }
 
-        if (type.IsEnum)
+    private sealed class WholeReader<T> : ValueReader<T>
+        where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
+    {
+        private static readonly long Least = long.CreateSaturating(T.MinValue);
+
+        private static readonly long Most = long.CreateSaturating(T.MaxValue);
+
+        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
         {
-            if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt64(out var raw))
+            value = default;
+            if (!TryReadWhole(json, out var whole) || whole < Least || whole > Most)
             {
                 return false;
             }
 
-            // A value in the table was narrowed to the enumeration's own type before.
-            var boxes = raw is >= 0 and < BoxedEnumValues ? EnumValues.GetOrAdd(type, static _ => new object?[BoxedEnumValues]) : null;
-            if (boxes?[raw] is { } boxed)
-            {
-                value = boxed;
-                return true;
-            }
+            value = T.CreateTruncating(whole);
+            return true;
+        }
+    }
 
-            var underlying = Enum.GetUnderlyingType(type);
-            if (!TryNarrow(underlying, raw, out var narrowed))
+    // An enumeration takes a whole number written as such ("3.0" is the wrong kind) in its underlying type's range.
+    private sealed class EnumReader<TEnum, TUnderlying> : ValueReader<TEnum>
+        where TEnum : struct, Enum
+        where TUnderlying : struct, IBinaryInteger<TUnderlying>, IMinMaxValue<TUnderlying>
+    {
+        private static readonly long Least = long.CreateSaturating(TUnderlying.MinValue);
+
+        private static readonly long Most = long.CreateSaturating(TUnderlying.MaxValue);
+
+        public override bool TryRead(JsonElement json, out TEnum value, ICollection<string>? skipped, string path)
+        {
+            value = default;
+            if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt64(out var raw) || raw < Least || raw > Most)
             {
                 return false;
             }
 
-            value = Enum.ToObject(type, narrowed!);
-            if (boxes is not null)
-            {
-                boxes[raw] = value;
-            }
-
+            var underlying = TUnderlying.CreateTruncating(raw);
+            value = Unsafe.As<TUnderlying, TEnum>(ref underlying);
             return true;
         }
+    }
 
-        if (type.IsPrimitive || type == typeof(decimal))
+    // The rarer primitives (fractions, decimal, ulong, char) as read through their boxes.
+    private sealed class PrimitiveReader<T> : ValueReader<T>
+    {
+        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
         {
-            return TryReadNumber(type, json, out value);
-        }
+            value = default!;
+            if (!TryReadNumber(typeof(T), json, out var read))
+            {
+                return false;
+            }
 
-        if (type.IsArray || ListElementType(type) is not null)
+            value = (T)read!;
+            return true;
+        }
+    }
+
+    private sealed class ListReader<T> : ValueReader<List<T>>
+    {
+        private ValueReader<T>? items;
+
+        public override bool TryRead(JsonElement json, out List<T> value, ICollection<string>? skipped, string path)
         {
             if (json.ValueKind != JsonValueKind.Array)
             {
+                value = null!;
                 return false;
             }
 
-            var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
-            var items = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(element, static e => typeof(List<>).MakeGenericType(e)))!;
-            ReadItems(element, json, items, skipped, path);
-
-            if (type.IsArray)
-            {
-                var array = Array.CreateInstance(element, items.Count);
-                items.CopyTo(array, 0);
-                value = array;
-            }
-            else
-            {
-                value = items;
-            }
-
+            value = new List<T>(json.GetArrayLength());
+            ReadItems(items ??= ReaderOf<T>(), json, value, skipped, path);
             return true;
         }
 
-        if (json.ValueKind != JsonValueKind.Object)
+        public override void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
         {
-            return false;
+            var list = (List<T>)items;
+            list.Clear();
+            ReadItems(this.items ??= ReaderOf<T>(), json, list, skipped, path);
         }
-
-        var record = Construct(type);
-        PopulateRecord(record, json, skipped, path, fresh: true);
-        value = record;
-        return true;
     }
 
-    private static void ReadItems(Type element, JsonElement json, IList items, ICollection<string>? skipped, string path)
+    private sealed class ArrayReader<T> : ValueReader<T[]>
+    {
+        private ValueReader<T>? items;
+
+        public override bool TryRead(JsonElement json, out T[] value, ICollection<string>? skipped, string path)
+        {
+            if (json.ValueKind != JsonValueKind.Array)
+            {
+                value = null!;
+                return false;
+            }
+
+            var read = new List<T>(json.GetArrayLength());
+            ReadItems(items ??= ReaderOf<T>(), json, read, skipped, path);
+
+            // A new array each time, empty ones too, as each reading's array is its own.
+            value = new T[read.Count];
+            read.CopyTo(value);
+            return true;
+        }
+    }
+
+    private sealed class RecordReader<T> : ValueReader<T>
+    {
+        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
+        {
+            if (json.ValueKind != JsonValueKind.Object)
+            {
+                value = default!;
+                return false;
+            }
+
+            var record = Construct(typeof(T));
+            PopulateRecord(record, json, skipped, path, fresh: true);
+            value = (T)record;
+            return true;
+        }
+    }
+
+    private static void ReadItems<T>(ValueReader<T> reader, JsonElement json, List<T> items, ICollection<string>? skipped, string path)
     {
         var index = 0;
         foreach (var item in json.EnumerateArray())
         {
             var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
-            if (TryReadValue(element, item, out var read, skipped, place))
+            if (reader.TryRead(item, out var read, skipped, place))
             {
                 items.Add(read);
             }
@@ -592,7 +725,7 @@ public static class SavedForm
                 TypeCode.Byte => checked((byte)whole),
                 TypeCode.Int16 => checked((short)whole),
                 TypeCode.UInt16 => checked((ushort)whole),
-                TypeCode.Int32 => whole - FirstBoxed is >= 0 and < BoxedNumbers ? Numbers[whole - FirstBoxed] : checked((int)whole),
+                TypeCode.Int32 => checked((int)whole),
                 TypeCode.UInt32 => checked((uint)whole),
                 TypeCode.Int64 => whole,
                 TypeCode.UInt64 => checked((ulong)whole),
@@ -628,7 +761,7 @@ public static class SavedForm
                     .OrderBy(f => f.MetadataToken);
                 foreach (var f in declared)
                 {
-                    var field = new SavedField(f, Fields.Count);
+                    var field = new SavedField(f, Fields.Count, Encoding.UTF8.GetBytes(f.Name));
                     Fields.Add(field);
                     ByKey[f.Name] = field;
                     foreach (var former in f.GetCustomAttributes<FormerlySavedAsAttribute>())
@@ -639,6 +772,10 @@ public static class SavedForm
             }
 
             ByName = ByKey.GetAlternateLookup<ReadOnlySpan<char>>();
+            foreach (var field in Fields)
+            {
+                field.KeyIsItsOwn = ReferenceEquals(ByKey[field.Info.Name], field);
+            }
         }
 
         public List<SavedField> Fields { get; } = [];
@@ -740,9 +877,119 @@ public static class SavedForm
 
         public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
 
+        /// <summary>
+        /// The field a key names. Keys come in the order of <see cref="Fields"/> as written, so the one after the
+        /// last found, <paramref name="next"/>, is tried first, from the text's own bytes; <paramref name="next"/>
+        /// then follows the field found.
+        /// </summary>
+        public bool FieldOf(JsonProperty property, ref int next, out SavedField field)
+        {
+            if ((uint)next < (uint)Fields.Count)
+            {
+                field = Fields[next];
+                if (field.KeyIsItsOwn && JsonMarshal.GetRawUtf8PropertyName(property).SequenceEqual(field.Key))
+                {
+                    next++;
+                    return true;
+                }
+            }
+
+            if (!FieldByName(property, out field))
+            {
+                return false;
+            }
+
+            next = field.Index + 1;
+            return true;
+        }
+
+        /// <summary>The field a key names. A plain ASCII key, as every field name is, is looked up from the text's own
+        /// bytes; any other (escaped, say) is read out as text first.</summary>
+        private bool FieldByName(JsonProperty property, out SavedField field)
+        {
+            var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+            if (raw.Length <= MaxPlainKey && raw.IndexOf((byte)'\\') < 0)
+            {
+                Span<char> name = stackalloc char[MaxPlainKey];
+                if (Ascii.ToUtf16(raw, name, out var written) == OperationStatus.Done)
+                {
+                    return ByName.TryGetValue(name[..written], out field!);
+                }
+            }
+
+            return ByKey.TryGetValue(property.Name, out field!);
+        }
+
+
         /// <summary><see cref="ByKey"/> looked up by a key's characters.</summary>
         public Dictionary<string, SavedField>.AlternateLookup<ReadOnlySpan<char>> ByName { get; }
     }
 
-    private sealed record SavedField(FieldInfo Info, int Index);
+    private sealed class SavedField(FieldInfo info, int index, byte[] key)
+    {
+        private ValueReader? reader;
+
+        private Delegate? setter;
+
+        private Func<object, object?>? getter;
+
+        public FieldInfo Info { get; } = info;
+
+        public int Index { get; } = index;
+
+        /// <summary>The field's name as written, in UTF-8.</summary>
+        public byte[] Key { get; } = key;
+
+        /// <summary>True when the field's name is the key of this field and of no other (a field of a derived class may take it).</summary>
+        public bool KeyIsItsOwn { get; set; }
+
+        /// <summary>Reads a value of the field's type into the field of <paramref name="record"/>.</summary>
+        public FieldReading Reader => new(this);
+
+        public ValueReader ValueReader => reader ??= ReaderOf(Info.FieldType);
+
+        public Delegate Setter => setter ??= CompileSetter(Info);
+
+        public object? Get(object record) => (getter ??= CompileGetter(Info))(record);
+    }
+
+    private readonly struct FieldReading(SavedField field)
+    {
+        public bool TryReadInto(object record, JsonElement json, ICollection<string>? skipped, string path)
+            => field.ValueReader.TryReadInto(record, field.Setter, json, skipped, path);
+
+        public void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
+            => field.ValueReader.FillInPlace(items, json, skipped, path);
+    }
+
+    // An Action<object, T> that stores a T in the field of the record given, a boxed one for a value type's field.
+    private static Delegate CompileSetter(FieldInfo field)
+    {
+        var owner = field.DeclaringType!;
+        var method = new DynamicMethod("set_" + field.Name, typeof(void), [typeof(object), field.FieldType], typeof(SavedForm).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate(typeof(Action<,>).MakeGenericType(typeof(object), field.FieldType));
+    }
+
+    private static Func<object, object?> CompileGetter(FieldInfo field)
+    {
+        var owner = field.DeclaringType!;
+        var method = new DynamicMethod("get_" + field.Name, typeof(object), [typeof(object)], typeof(SavedForm).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldfld, field);
+        if (field.FieldType.IsValueType)
+        {
+            il.Emit(OpCodes.Box, field.FieldType);
+        }
+
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object?>>();
+    }
 }
