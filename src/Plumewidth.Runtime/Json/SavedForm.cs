@@ -61,12 +61,22 @@ public static class SavedForm
         SkipValidation = true,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new()
+    private static readonly JsonDocumentOptions DocumentOptions = new()
     {
         MaxDepth = 256,
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
     };
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        MaxDepth = DocumentOptions.MaxDepth,
+        AllowTrailingCommas = DocumentOptions.AllowTrailingCommas,
+        CommentHandling = DocumentOptions.CommentHandling,
+    };
+
+    /// <summary>UTF-8 that refuses text it cannot encode, such as half a surrogate pair.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Writes a record as one JSON object without whitespace.</summary>
     public static string Write(object record)
@@ -98,7 +108,7 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), null, fresh: true);
+        Populate(record, text, null, fresh: true);
         return record;
     }
 
@@ -113,7 +123,7 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        Populate(record, () => JsonDocument.Parse(utf8, ReaderOptions), null, fresh: true);
+        Populate(record, utf8.Span, null, fresh: true);
         return record;
     }
 
@@ -135,31 +145,104 @@ public static class SavedForm
             throw new SavedFormException("The saved text is empty.");
         }
 
-        Populate(record, () => JsonDocument.Parse(text, ReaderOptions), skipped, fresh: false);
+        Populate(record, text, skipped, fresh: false);
     }
 
-    // Reads the record from the document that parse makes; text that is not JSON is the saved form's own refusal.
-    // A fresh record is one this reading constructed, so that nothing outside it holds what its constructor made.
-    private static void Populate(object record, Func<JsonDocument> parse, ICollection<string>? skipped, bool fresh)
+    // Text is read from its UTF-8 form; text that has none is refused as a JSON document of it would be.
+    private static void Populate(object record, string text, ICollection<string>? skipped, bool fresh)
     {
-        JsonDocument document;
+        byte[] utf8;
+        int length;
         try
         {
-            document = parse();
+            utf8 = ArrayPool<byte>.Shared.Rent(StrictUtf8.GetMaxByteCount(text.Length));
+            length = StrictUtf8.GetBytes(text, utf8);
+        }
+        catch (EncoderFallbackException)
+        {
+            ParseWhole(text);
+            throw;
+        }
+
+        try
+        {
+            Populate(record, utf8.AsSpan(0, length), skipped, fresh);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(utf8);
+        }
+    }
+
+    /// <summary>
+    /// Reads the record as the text goes, without a document of it. The text must still be one JSON object as a
+    /// whole before anything read counts: a record read over is changed only once the whole text is known to be
+    /// JSON, and a fresh record's hooks, kept in their order, run only once it was read to its end. A reading that
+    /// fails looks at the whole text, so that text that is not JSON is refused as such wherever its fault is.
+    /// </summary>
+    private static void Populate(object record, ReadOnlySpan<byte> utf8, ICollection<string>? skipped, bool fresh)
+    {
+        if (!fresh)
+        {
+            Validate(utf8);
+        }
+
+        var hooks = fresh ? new List<ISavedFormHooks>() : null;
+        try
+        {
+            var json = new Utf8JsonReader(utf8, ReaderOptions);
+            json.Read();
+            if (json.TokenType != JsonTokenType.StartObject)
+            {
+                Validate(utf8);
+                throw new SavedFormException("The saved text is not a JSON object.");
+            }
+
+            PopulateRecord(record, ShapeOf(record.GetType()), ref json, skipped, string.Empty, fresh, hooks);
+
+            // Anything after the object is a fault of the text.
+            json.Read();
+        }
+        catch (Exception e) when (e is not SavedFormException and not OutOfMemoryException)
+        {
+            Validate(utf8);
+            throw;
+        }
+
+        if (hooks is not null)
+        {
+            foreach (var hook in hooks)
+            {
+                hook.OnAfterLoad();
+            }
+        }
+    }
+
+    private static void Validate(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            var json = new Utf8JsonReader(utf8, ReaderOptions);
+            while (json.Read())
+            {
+            }
         }
         catch (JsonException e)
         {
             throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
         }
+    }
 
-        using (document)
+    // Refuses text as a JSON document of it refuses it.
+    private static void ParseWhole(string text)
+    {
+        try
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new SavedFormException("The saved text is not a JSON object.");
-            }
-
-            PopulateRecord(record, document.RootElement, skipped, string.Empty, fresh);
+            JsonDocument.Parse(text, DocumentOptions).Dispose();
+        }
+        catch (JsonException e)
+        {
+            throw new SavedFormException("The saved text is not valid JSON: " + e.Message, e);
         }
     }
 
@@ -305,33 +388,46 @@ public static class SavedForm
 
     // The place of a skipped value is built only when someone asks for the skipped values. In a fresh record, a
     // list the constructor made empty and for this field alone is filled where it is, not replaced by a new one.
-    private static void PopulateRecord(object record, JsonElement json, ICollection<string>? skipped, string path, bool fresh)
+    // The reader starts on the record's start and ends on its end; the record's hook runs now or, when hooks are
+    // kept, once the whole text is read.
+    private static void PopulateRecord(object record, RecordShape shape, ref Utf8JsonReader json, ICollection<string>? skipped, string path, bool fresh, List<ISavedFormHooks>? hooks)
     {
-        var shape = ShapeOf(record.GetType());
         var next = 0;
-        foreach (var property in json.EnumerateObject())
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
-            if (!shape.FieldOf(property, ref next, out var field))
+            var found = shape.FieldOf(ref json, ref next, out var field);
+            var place = !found || skipped is null ? string.Empty : path.Length == 0 ? json.GetString()! : path + "." + json.GetString();
+            json.Read();
+            if (!found)
             {
+                json.Skip();
                 continue;
             }
 
-            var place = skipped is null ? string.Empty : path.Length == 0 ? property.Name : path + "." + property.Name;
-            var value = property.Value;
-            if (fresh && value.ValueKind == JsonValueKind.Array && shape.OwnsEmptyList(field)
+            if (fresh && json.TokenType == JsonTokenType.StartArray && shape.OwnsEmptyList(field)
                 && field.Get(record) is IList own && own.GetType() == field.Info.FieldType)
             {
-                field.Reader.FillInPlace(own, value, skipped, place);
+                field.ValueReader.FillInPlace(own, ref json, skipped, place, hooks);
                 continue;
             }
 
-            if (!field.Reader.TryReadInto(record, value, skipped, place))
+            if (!field.ValueReader.TryReadInto(record, field.Setter, ref json, skipped, place, hooks))
             {
                 skipped?.Add(place);
             }
         }
 
-        (record as ISavedFormHooks)?.OnAfterLoad();
+        if (record is ISavedFormHooks hook)
+        {
+            if (hooks is null)
+            {
+                hook.OnAfterLoad();
+            }
+            else
+            {
+                hooks.Add(hook);
+            }
+        }
     }
 
     /// <summary>The reader of values of <paramref name="type"/>, chosen once for the type.</summary>
@@ -384,11 +480,12 @@ public static class SavedForm
             || type == typeof(ushort) || type == typeof(byte) || type == typeof(sbyte);
 
     // A number of a whole number field: "3.0" is still a whole number; anything else is the wrong kind.
-    private static bool TryReadWhole(JsonElement json, out long whole)
+    private static bool TryReadWhole(ref Utf8JsonReader json, out long whole)
     {
-        if (json.ValueKind != JsonValueKind.Number)
+        if (json.TokenType != JsonTokenType.Number)
         {
             whole = 0;
+            json.Skip();
             return false;
         }
 
@@ -406,24 +503,27 @@ public static class SavedForm
         return true;
     }
 
-    /// <summary>Reads the values of one saved type, each kind its own way, without boxing what it reads.</summary>
+    /// <summary>
+    /// Reads the values of one saved type, each kind its own way, without boxing what it reads. A reading starts on
+    /// the value's first token and ends on its last, whether the value was read or skipped as the wrong kind.
+    /// </summary>
     private abstract class ValueReader
     {
         /// <summary>Reads a value and sets it with <paramref name="setter"/>, an <see cref="Action{T1, T2}"/> of the record and the value.</summary>
-        public abstract bool TryReadInto(object record, Delegate setter, JsonElement json, ICollection<string>? skipped, string path);
+        public abstract bool TryReadInto(object record, Delegate setter, ref Utf8JsonReader json, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks);
 
         /// <summary>Fills a list of this reader's own list type where it is; only list readers are asked.</summary>
-        public virtual void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
+        public virtual void FillInPlace(IList items, ref Utf8JsonReader json, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
             => throw new InvalidOperationException("Only a list is filled where it is.");
     }
 
     private abstract class ValueReader<T> : ValueReader
     {
-        public abstract bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path);
+        public abstract bool TryRead(ref Utf8JsonReader json, out T value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks);
 
-        public override bool TryReadInto(object record, Delegate setter, JsonElement json, ICollection<string>? skipped, string path)
+        public override bool TryReadInto(object record, Delegate setter, ref Utf8JsonReader json, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            if (!TryRead(json, out var value, skipped, path))
+            if (!TryRead(ref json, out var value, skipped, path, hooks))
             {
                 return false;
             }
@@ -435,30 +535,31 @@ public static class SavedForm
 
     private sealed class TextReader : ValueReader<string?>
     {
-        public override bool TryRead(JsonElement json, out string? value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out string? value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            if (json.ValueKind != JsonValueKind.String)
+            if (json.TokenType != JsonTokenType.String)
             {
                 value = null;
+                json.Skip();
                 return false;
             }
 
-            value = SharedText(json);
+            value = SharedText(ref json);
             return true;
         }
     }
 
     private sealed class FlagReader : ValueReader<bool>
     {
-        public override bool TryRead(JsonElement json, out bool value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out bool value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            value = false;
-            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            value = json.TokenType == JsonTokenType.True;
+            if (json.TokenType is not (JsonTokenType.True or JsonTokenType.False))
             {
+                json.Skip();
                 return false;
             }
 
-            value = json.ValueKind == JsonValueKind.True;
             return true;
         }
     }
@@ -470,10 +571,10 @@ public static class SavedForm
 
         private static readonly long Most = long.CreateSaturating(T.MaxValue);
 
-        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out T value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             value = default;
-            if (!TryReadWhole(json, out var whole) || whole < Least || whole > Most)
+            if (!TryReadWhole(ref json, out var whole) || whole < Least || whole > Most)
             {
                 return false;
             }
@@ -492,10 +593,16 @@ public static class SavedForm
 
         private static readonly long Most = long.CreateSaturating(TUnderlying.MaxValue);
 
-        public override bool TryRead(JsonElement json, out TEnum value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out TEnum value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             value = default;
-            if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt64(out var raw) || raw < Least || raw > Most)
+            if (json.TokenType != JsonTokenType.Number)
+            {
+                json.Skip();
+                return false;
+            }
+
+            if (!json.TryGetInt64(out var raw) || raw < Least || raw > Most)
             {
                 return false;
             }
@@ -509,10 +616,16 @@ public static class SavedForm
     // The rarer primitives (fractions, decimal, ulong, char) as read through their boxes.
     private sealed class PrimitiveReader<T> : ValueReader<T>
     {
-        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out T value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             value = default!;
-            if (!TryReadNumber(typeof(T), json, out var read))
+            if (json.TokenType != JsonTokenType.Number)
+            {
+                json.Skip();
+                return false;
+            }
+
+            if (!TryReadNumber(typeof(T), ref json, out var read))
             {
                 return false;
             }
@@ -526,24 +639,25 @@ public static class SavedForm
     {
         private ValueReader<T>? items;
 
-        public override bool TryRead(JsonElement json, out List<T> value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out List<T> value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            if (json.ValueKind != JsonValueKind.Array)
+            if (json.TokenType != JsonTokenType.StartArray)
             {
                 value = null!;
+                json.Skip();
                 return false;
             }
 
-            value = new List<T>(json.GetArrayLength());
-            ReadItems(items ??= ReaderOf<T>(), json, value, skipped, path);
+            value = [];
+            ReadItems(items ??= ReaderOf<T>(), ref json, value, skipped, path, hooks);
             return true;
         }
 
-        public override void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
+        public override void FillInPlace(IList items, ref Utf8JsonReader json, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             var list = (List<T>)items;
             list.Clear();
-            ReadItems(this.items ??= ReaderOf<T>(), json, list, skipped, path);
+            ReadItems(this.items ??= ReaderOf<T>(), ref json, list, skipped, path, hooks);
         }
     }
 
@@ -551,16 +665,17 @@ public static class SavedForm
     {
         private ValueReader<T>? items;
 
-        public override bool TryRead(JsonElement json, out T[] value, ICollection<string>? skipped, string path)
+        public override bool TryRead(ref Utf8JsonReader json, out T[] value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            if (json.ValueKind != JsonValueKind.Array)
+            if (json.TokenType != JsonTokenType.StartArray)
             {
                 value = null!;
+                json.Skip();
                 return false;
             }
 
-            var read = new List<T>(json.GetArrayLength());
-            ReadItems(items ??= ReaderOf<T>(), json, read, skipped, path);
+            var read = new List<T>();
+            ReadItems(items ??= ReaderOf<T>(), ref json, read, skipped, path, hooks);
 
             // A new array each time, empty ones too, as each reading's array is its own.
             value = new T[read.Count];
@@ -571,28 +686,32 @@ public static class SavedForm
 
     private sealed class RecordReader<T> : ValueReader<T>
     {
-        public override bool TryRead(JsonElement json, out T value, ICollection<string>? skipped, string path)
+        private RecordShape? shape;
+
+        public override bool TryRead(ref Utf8JsonReader json, out T value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
-            if (json.ValueKind != JsonValueKind.Object)
+            if (json.TokenType != JsonTokenType.StartObject)
             {
                 value = default!;
+                json.Skip();
                 return false;
             }
 
             var record = Construct(typeof(T));
-            PopulateRecord(record, json, skipped, path, fresh: true);
+            PopulateRecord(record, shape ??= ShapeOf(typeof(T)), ref json, skipped, path, fresh: true, hooks);
             value = (T)record;
             return true;
         }
     }
 
-    private static void ReadItems<T>(ValueReader<T> reader, JsonElement json, List<T> items, ICollection<string>? skipped, string path)
+    // The reader starts on the list's start and ends on its end.
+    private static void ReadItems<T>(ValueReader<T> reader, ref Utf8JsonReader json, List<T> items, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
     {
         var index = 0;
-        foreach (var item in json.EnumerateArray())
+        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
         {
             var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
-            if (reader.TryRead(item, out var read, skipped, place))
+            if (reader.TryRead(ref json, out var read, skipped, place, hooks))
             {
                 items.Add(read);
             }
@@ -606,15 +725,10 @@ public static class SavedForm
     }
 
     // A short text of plain ASCII, as written without escapes, is looked for among the texts read lately.
-    private static string? SharedText(JsonElement json)
+    private static string? SharedText(ref Utf8JsonReader json)
     {
-        var raw = JsonMarshal.GetRawUtf8Value(json);
-        if (raw.Length >= 2 && raw[0] == (byte)'"')
-        {
-            raw = raw[1..^1];
-        }
-
-        if (raw.Length == 0 || raw.Length > MaxSharedText || raw.IndexOf((byte)'\\') >= 0)
+        var raw = json.ValueSpan;
+        if (raw.Length == 0 || raw.Length > MaxSharedText || json.ValueIsEscaped)
         {
             return json.GetString();
         }
@@ -637,14 +751,9 @@ public static class SavedForm
         return text;
     }
 
-    private static bool TryReadNumber(Type type, JsonElement json, out object? value)
+    private static bool TryReadNumber(Type type, ref Utf8JsonReader json, out object? value)
     {
         value = null;
-        if (json.ValueKind != JsonValueKind.Number)
-        {
-            return false;
-        }
-
         if (type == typeof(float))
         {
             if (!json.TryGetDouble(out var d))
@@ -700,15 +809,9 @@ public static class SavedForm
             return true;
         }
 
-        if (!json.TryGetInt64(out var whole))
+        if (!TryReadWhole(ref json, out var whole))
         {
-            // "3.0" is still a whole number; anything else is the wrong kind.
-            if (!json.TryGetDouble(out var d) || d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue)
-            {
-                return false;
-            }
-
-            whole = (long)d;
+            return false;
         }
 
         return TryNarrow(type, whole, out value);
@@ -878,23 +981,26 @@ public static class SavedForm
         public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
 
         /// <summary>
-        /// The field a key names. Keys come in the order of <see cref="Fields"/> as written, so the one after the
-        /// last found, <paramref name="next"/>, is tried first, from the text's own bytes; <paramref name="next"/>
-        /// then follows the field found.
+        /// The field the key the reader is on names. Keys come in the order of <see cref="Fields"/> as written, so
+        /// the one after the last found, <paramref name="next"/>, is tried first, from the text's own bytes;
+        /// <paramref name="next"/> then follows the field found. Any other plain ASCII key, as every field name is,
+        /// is looked up from the text's own bytes too; any other (escaped, say) is read out as text first.
         /// </summary>
-        public bool FieldOf(JsonProperty property, ref int next, out SavedField field)
+        public bool FieldOf(ref Utf8JsonReader json, ref int next, out SavedField field)
         {
-            if ((uint)next < (uint)Fields.Count)
+            var raw = json.ValueSpan;
+            var plain = !json.ValueIsEscaped;
+            if (plain && (uint)next < (uint)Fields.Count)
             {
                 field = Fields[next];
-                if (field.KeyIsItsOwn && JsonMarshal.GetRawUtf8PropertyName(property).SequenceEqual(field.Key))
+                if (field.KeyIsItsOwn && raw.SequenceEqual(field.Key))
                 {
                     next++;
                     return true;
                 }
             }
 
-            if (!FieldByName(property, out field))
+            if (!FieldByName(ref json, raw, plain, out field))
             {
                 return false;
             }
@@ -903,12 +1009,9 @@ public static class SavedForm
             return true;
         }
 
-        /// <summary>The field a key names. A plain ASCII key, as every field name is, is looked up from the text's own
-        /// bytes; any other (escaped, say) is read out as text first.</summary>
-        private bool FieldByName(JsonProperty property, out SavedField field)
+        private bool FieldByName(ref Utf8JsonReader json, ReadOnlySpan<byte> raw, bool plain, out SavedField field)
         {
-            var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-            if (raw.Length <= MaxPlainKey && raw.IndexOf((byte)'\\') < 0)
+            if (raw.Length <= MaxPlainKey && plain)
             {
                 Span<char> name = stackalloc char[MaxPlainKey];
                 if (Ascii.ToUtf16(raw, name, out var written) == OperationStatus.Done)
@@ -917,9 +1020,8 @@ public static class SavedForm
                 }
             }
 
-            return ByKey.TryGetValue(property.Name, out field!);
+            return ByKey.TryGetValue(json.GetString()!, out field!);
         }
-
 
         /// <summary><see cref="ByKey"/> looked up by a key's characters.</summary>
         public Dictionary<string, SavedField>.AlternateLookup<ReadOnlySpan<char>> ByName { get; }
@@ -943,23 +1045,11 @@ public static class SavedForm
         /// <summary>True when the field's name is the key of this field and of no other (a field of a derived class may take it).</summary>
         public bool KeyIsItsOwn { get; set; }
 
-        /// <summary>Reads a value of the field's type into the field of <paramref name="record"/>.</summary>
-        public FieldReading Reader => new(this);
-
         public ValueReader ValueReader => reader ??= ReaderOf(Info.FieldType);
 
         public Delegate Setter => setter ??= CompileSetter(Info);
 
         public object? Get(object record) => (getter ??= CompileGetter(Info))(record);
-    }
-
-    private readonly struct FieldReading(SavedField field)
-    {
-        public bool TryReadInto(object record, JsonElement json, ICollection<string>? skipped, string path)
-            => field.ValueReader.TryReadInto(record, field.Setter, json, skipped, path);
-
-        public void FillInPlace(IList items, JsonElement json, ICollection<string>? skipped, string path)
-            => field.ValueReader.FillInPlace(items, json, skipped, path);
     }
 
     // An Action<object, T> that stores a T in the field of the record given, a boxed one for a value type's field.
