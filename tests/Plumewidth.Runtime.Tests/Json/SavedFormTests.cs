@@ -74,6 +74,93 @@ public class SavedFormTests
         public List<bool> Flags = [];
     }
 
+    private enum Tiny : byte
+    {
+        Top = 255,
+    }
+
+    private enum Half : short
+    {
+        Least = short.MinValue,
+    }
+
+    private enum Wide : long
+    {
+        Least = long.MinValue,
+    }
+
+    private enum Huge : ulong
+    {
+        Five = 5,
+    }
+
+    private struct Point
+    {
+        public int X;
+        private int y;
+
+        public Point(int x, int y)
+        {
+            X = x;
+            this.y = y;
+        }
+
+        public readonly int Y => y;
+    }
+
+    private class Hidden
+    {
+        private int hidden = 1;
+
+        public int BaseHidden => hidden;
+    }
+
+    // Every layout a field may have: a name its base class has too, read-only, value types, enumerations of each width.
+    private sealed class Layouts : Hidden
+    {
+        public readonly int Fixed = 3;
+        public Point At = default;
+        public List<Point> Path = [];
+        public Point[] Corners = [];
+        public Tiny T = default;
+        public Half H = default;
+        public Wide W = default;
+        public Huge U = default;
+        public char C = default;
+        public ulong Most = default;
+        public decimal M = default;
+        private int hidden = 2;
+
+        public int OwnHidden => hidden;
+
+        public string Shown()
+            => string.Join('|', BaseHidden, OwnHidden, Fixed, At.X + "," + At.Y, string.Join(' ', Path.Select(p => p.X + "," + p.Y)),
+                string.Join(' ', Corners.Select(p => p.X + "," + p.Y)), (int)T, (int)H, (long)W, (ulong)U, (int)C, Most,
+                M.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Counts the hooks run on every instance, so that a hook run on a record no one gets is seen.
+    private sealed class Counted : ISavedFormHooks
+    {
+        public static int Loads;
+
+        public Counted? Next = null;
+
+        public void OnBeforeSave()
+        {
+        }
+
+        public void OnAfterLoad() => Loads++;
+    }
+
+    // The names of Numbers' fields, each of another kind.
+    private sealed class SameNames
+    {
+        public string N = "n";
+        public List<string> Many = [];
+        public bool Kind = default;
+    }
+
     // Lists the constructor makes in every way a reading must not fill where they are.
     private sealed class Lists
     {
@@ -285,5 +372,70 @@ public class SavedFormTests
     public void Text_that_is_not_an_object_is_a_clear_error(string text)
     {
         Assert.Throws<SavedFormException>(() => SavedForm.Read<Outer>(text));
+    }
+
+    [Theory]
+    [InlineData("{}", "1|2|3|0,0|||0|0|0|0|0|0|0")]
+    [InlineData("""{"hidden":7,"Fixed":9,"At":{"X":1,"y":2},"Path":[{"X":3},{"y":4},5],"Corners":[{"X":6,"y":7}],"T":255,"H":-32768,"W":-9223372036854775808,"U":5,"C":65,"Most":18446744073709551615,"M":1.25}""", "1|7|9|1,2|3,0 0,4|6,7|255|-32768|-9223372036854775808|5|65|18446744073709551615|1.25")]
+    [InlineData("""{"hidden":7,"hidden":8,"At":[],"Corners":[],"T":256,"H":32768,"W":1.0,"U":-1,"C":70000,"Most":-1,"M":"1"}""", "1|8|3|0,0|||0|0|0|0|0|0|0")]
+    [InlineData("""{"T":3.0,"U":18446744073709551615,"C":66.0,"Path":{},"At":{"X":"x","y":3.0}}""", "1|2|3|0,3|||0|0|0|0|0|0|0")]
+    public void Records_of_every_layout_read_back_what_they_wrote(string text, string shown)
+    {
+        var read = SavedForm.Read<Layouts>(text);
+
+        Assert.Equal(shown, read.Shown());
+        Assert.Equal(SavedForm.Write(read), SavedForm.Write(SavedForm.Read<Layouts>(SavedForm.Write(read))));
+    }
+
+    [Theory]
+    [InlineData("""{"N":"x","Many":["a"],"Kind":true}""", "9||High", "x|a|True")]
+    [InlineData("""{"N":4,"Many":[1],"Kind":-1}""", "4|1|Low", "n||False")]
+    public void Types_with_the_same_field_names_read_each_its_own_kinds(string text, string numbers, string names)
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var asNumbers = SavedForm.Read<Numbers>(text);
+            var asNames = SavedForm.Read<SameNames>(text);
+
+            Assert.Equal(numbers, string.Join('|', asNumbers.N, string.Join(',', asNumbers.Many), asNumbers.Kind));
+            Assert.Equal(names, string.Join('|', asNames.N, string.Join(',', asNames.Many), asNames.Kind));
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"Child":{"A":7,"Names":["a"]},"Title":"x"} x""")]
+    [InlineData("""{"Child":{"A":7,"Names":["a"]},"Title":"x"}{}""")]
+    [InlineData("""{"Child":{"A":7,"Names":["a"]},"Title":5,}""")]
+    [InlineData("""{"Child":{"A":7,"Names":["a"]},"Many":[{"A":1}""")]
+    [InlineData("""{"Child":{"A":7},"Title":"\q"}""")]
+    public void Text_that_is_not_json_after_what_was_read_is_refused_and_changes_nothing(string text)
+    {
+        var record = new Outer();
+        var before = SavedForm.Write(record);
+
+        Assert.Throws<SavedFormException>(() => SavedForm.ReadInto(record, text));
+        Assert.Throws<SavedFormException>(() => SavedForm.Read<Outer>(text));
+        Assert.Throws<SavedFormException>(() => SavedForm.Read<Outer>(System.Text.Encoding.UTF8.GetBytes(text)));
+        Assert.Equal(before, SavedForm.Write(record));
+        Assert.Null(record.Child);
+    }
+
+    [Fact]
+    public void Hooks_run_only_once_the_whole_text_is_read()
+    {
+        var loads = Counted.Loads;
+
+        Assert.Throws<SavedFormException>(() => SavedForm.Read<Counted>("""{"Next":{"Next":{}}} x"""));
+        Assert.Equal(loads, Counted.Loads);
+        Assert.NotNull(SavedForm.Read<Counted>("""{"Next":{"Next":{}}}""").Next!.Next);
+        Assert.Equal(loads + 3, Counted.Loads);
+    }
+
+    [Fact]
+    public void Text_nested_too_deep_is_refused_wherever_the_depth_is_reached()
+    {
+        var deep = "{\"Title\":\"x\",\"Unknown\":" + new string('[', 300) + new string(']', 300) + "}";
+
+        Assert.Throws<SavedFormException>(() => SavedForm.Read<Outer>(deep));
     }
 }
