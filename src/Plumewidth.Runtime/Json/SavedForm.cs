@@ -51,6 +51,15 @@ public static class SavedForm
     /// </summary>
     private static readonly string?[] SharedTexts = new string?[4096];
 
+    /// <summary>The longest text whose buffer is kept for the next writing.</summary>
+    private const int MaxKeptBuffer = 1 << 20;
+
+    /// <summary>The buffer and writer the last writing left, taken by the next one.</summary>
+    private static Writing? idleWriting;
+
+    /// <summary>The writer of each type's values.</summary>
+    private static readonly ConcurrentDictionary<Type, ValueWriter> Writers = new();
+
     /// <summary>The reader of each type's values.</summary>
     private static readonly ConcurrentDictionary<Type, ValueReader> Readers = new();
 
@@ -82,13 +91,22 @@ public static class SavedForm
     public static string Write(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        // A writing started from a hook of another takes a writer of its own.
+        var writing = Interlocked.Exchange(ref idleWriting, null) ?? new Writing();
+        try
         {
-            WriteValue(writer, record.GetType(), record, 0);
+            WriterOf(record.GetType()).WriteBoxed(writing.Writer, record, 0);
+            writing.Writer.Flush();
+            return Encoding.UTF8.GetString(writing.Buffer.WrittenSpan);
         }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        finally
+        {
+            writing.Reset();
+            if (writing.Buffer.Capacity <= MaxKeptBuffer)
+            {
+                Volatile.Write(ref idleWriting, writing);
+            }
+        }
     }
 
     /// <summary>Reads a record of type <typeparamref name="T"/> from its saved text.</summary>
@@ -312,41 +330,13 @@ public static class SavedForm
 
     private static void WriteValue(Utf8JsonWriter writer, Type type, object? value, int depth)
     {
-        if (type == typeof(string))
-        {
-            writer.WriteStringValue((string?)value ?? string.Empty);
-            return;
-        }
-
         if (type.IsEnum)
         {
             writer.WriteNumberValue(Convert.ToInt64(value ?? 0, CultureInfo.InvariantCulture));
             return;
         }
 
-        if (type.IsPrimitive || type == typeof(decimal))
-        {
-            WritePrimitive(writer, value!);
-            return;
-        }
-
-        if (type.IsArray || ListElementType(type) is not null)
-        {
-            var element = type.IsArray ? type.GetElementType()! : ListElementType(type)!;
-            writer.WriteStartArray();
-            if (value is IList list)
-            {
-                for (var i = 0; i < list.Count; i++)
-                {
-                    WriteValue(writer, element, list[i], depth + 1);
-                }
-            }
-
-            writer.WriteEndArray();
-            return;
-        }
-
-        WriteRecord(writer, type, value, depth);
+        WritePrimitive(writer, value!);
     }
 
     private static void WritePrimitive(Utf8JsonWriter writer, object value)
@@ -369,21 +359,159 @@ public static class SavedForm
     private static string FormatDouble(double d)
         => double.IsFinite(d) ? d.ToString("R", CultureInfo.InvariantCulture) : "0";
 
-    private static void WriteRecord(Utf8JsonWriter writer, Type type, object? value, int depth)
+    /// <summary>The writer of values of <paramref name="type"/>, chosen once for the type.</summary>
+    private static ValueWriter WriterOf(Type type) => Writers.GetOrAdd(type, static t => NewWriter(t));
+
+    private static ValueWriter<T> WriterOf<T>() => (ValueWriter<T>)WriterOf(typeof(T));
+
+    private static ValueWriter NewWriter(Type type)
     {
-        writer.WriteStartObject();
-        if (depth <= MaxRecordDepth)
+        Type kind;
+        if (type == typeof(string))
         {
-            value ??= Construct(type);
-            (value as ISavedFormHooks)?.OnBeforeSave();
-            foreach (var field in ShapeOf(type).Fields)
-            {
-                writer.WritePropertyName(field.Info.Name);
-                WriteValue(writer, field.Info.FieldType, field.Info.GetValue(value), depth + 1);
-            }
+            kind = typeof(TextWriter);
+        }
+        else if (type == typeof(bool))
+        {
+            kind = typeof(FlagWriter);
+        }
+        else if (type.IsEnum && WholeType(Enum.GetUnderlyingType(type)))
+        {
+            kind = typeof(EnumWriter<,>).MakeGenericType(type, Enum.GetUnderlyingType(type));
+        }
+        else if (!type.IsEnum && WholeType(type))
+        {
+            kind = typeof(WholeWriter<>).MakeGenericType(type);
+        }
+        else if (type.IsEnum || type.IsPrimitive || type == typeof(decimal))
+        {
+            kind = typeof(PrimitiveWriter<>).MakeGenericType(type);
+        }
+        else if (type.IsArray)
+        {
+            kind = typeof(ArrayWriter<>).MakeGenericType(type.GetElementType()!);
+        }
+        else if (ListElementType(type) is { } element)
+        {
+            kind = typeof(ListWriter<>).MakeGenericType(element);
+        }
+        else
+        {
+            kind = typeof(RecordWriter<>).MakeGenericType(type);
         }
 
-        writer.WriteEndObject();
+        return (ValueWriter)Activator.CreateInstance(kind)!;
+    }
+
+    /// <summary>Writes the values of one saved type, each kind its own way, without boxing what it writes.</summary>
+    private abstract class ValueWriter
+    {
+        public abstract void WriteBoxed(Utf8JsonWriter writer, object? value, int depth);
+
+        /// <summary>Writes the field that <paramref name="getter"/>, a <see cref="Func{T, TResult}"/> of the record, reads.</summary>
+        public abstract void WriteField(Utf8JsonWriter writer, object record, Delegate getter, int depth);
+    }
+
+    private abstract class ValueWriter<T> : ValueWriter
+    {
+        public abstract void Write(Utf8JsonWriter writer, T value, int depth);
+
+        public override void WriteBoxed(Utf8JsonWriter writer, object? value, int depth) => Write(writer, (T)value!, depth);
+
+        public override void WriteField(Utf8JsonWriter writer, object record, Delegate getter, int depth)
+            => Write(writer, ((Func<object, T>)getter)(record), depth);
+    }
+
+    private sealed class TextWriter : ValueWriter<string?>
+    {
+        public override void Write(Utf8JsonWriter writer, string? value, int depth) => writer.WriteStringValue(value ?? string.Empty);
+    }
+
+    private sealed class FlagWriter : ValueWriter<bool>
+    {
+        public override void Write(Utf8JsonWriter writer, bool value, int depth) => writer.WriteBooleanValue(value);
+    }
+
+    private sealed class WholeWriter<T> : ValueWriter<T>
+        where T : struct, IBinaryInteger<T>
+    {
+        public override void Write(Utf8JsonWriter writer, T value, int depth) => writer.WriteNumberValue(long.CreateTruncating(value));
+    }
+
+    private sealed class EnumWriter<TEnum, TUnderlying> : ValueWriter<TEnum>
+        where TEnum : struct, Enum
+        where TUnderlying : struct, IBinaryInteger<TUnderlying>
+    {
+        public override void Write(Utf8JsonWriter writer, TEnum value, int depth)
+            => writer.WriteNumberValue(long.CreateTruncating(Unsafe.As<TEnum, TUnderlying>(ref value)));
+    }
+
+    // The rarer primitives (fractions, decimal, ulong, char) as written through their boxes.
+    private sealed class PrimitiveWriter<T> : ValueWriter<T>
+    {
+        public override void Write(Utf8JsonWriter writer, T value, int depth) => WriteValue(writer, typeof(T), value, depth);
+    }
+
+    private sealed class ListWriter<T> : ValueWriter<List<T>?>
+    {
+        private ValueWriter<T>? items;
+
+        public override void Write(Utf8JsonWriter writer, List<T>? value, int depth)
+        {
+            writer.WriteStartArray();
+            if (value is not null)
+            {
+                var each = items ??= WriterOf<T>();
+                for (var i = 0; i < value.Count; i++)
+                {
+                    each.Write(writer, value[i], depth + 1);
+                }
+            }
+
+            writer.WriteEndArray();
+        }
+    }
+
+    private sealed class ArrayWriter<T> : ValueWriter<T[]?>
+    {
+        private ValueWriter<T>? items;
+
+        public override void Write(Utf8JsonWriter writer, T[]? value, int depth)
+        {
+            writer.WriteStartArray();
+            if (value is not null)
+            {
+                var each = items ??= WriterOf<T>();
+                for (var i = 0; i < value.Length; i++)
+                {
+                    each.Write(writer, value[i], depth + 1);
+                }
+            }
+
+            writer.WriteEndArray();
+        }
+    }
+
+    private sealed class RecordWriter<T> : ValueWriter<T>
+    {
+        private RecordShape? shape;
+
+        public override void Write(Utf8JsonWriter writer, T value, int depth)
+        {
+            writer.WriteStartObject();
+            if (depth <= MaxRecordDepth)
+            {
+                var record = (object?)value ?? Construct(typeof(T));
+                (record as ISavedFormHooks)?.OnBeforeSave();
+                foreach (var field in (shape ??= ShapeOf(typeof(T))).Fields)
+                {
+                    writer.WritePropertyName(field.Name);
+                    field.ValueWriter.WriteField(writer, record, field.Getter, depth + 1);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
     }
 
     // The place of a skipped value is built only when someone asks for the skipped values. In a fresh record, a
@@ -635,10 +763,35 @@ public static class SavedForm
         }
     }
 
-    private sealed class ListReader<T> : ValueReader<List<T>>
+    // The items' reader is found at the first list read, as a record may hold a list of its own type.
+    private abstract class ItemsReader<TItems, T> : ValueReader<TItems>
     {
         private ValueReader<T>? items;
 
+        // The reader starts on the list's start and ends on its end.
+        protected void ReadItems(ref Utf8JsonReader json, List<T> into, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
+        {
+            var reader = items ??= ReaderOf<T>();
+            var index = 0;
+            while (json.Read() && json.TokenType != JsonTokenType.EndArray)
+            {
+                var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
+                if (reader.TryRead(ref json, out var read, skipped, place, hooks))
+                {
+                    into.Add(read);
+                }
+                else
+                {
+                    skipped?.Add(place);
+                }
+
+                index++;
+            }
+        }
+    }
+
+    private sealed class ListReader<T> : ItemsReader<List<T>, T>
+    {
         public override bool TryRead(ref Utf8JsonReader json, out List<T> value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             if (json.TokenType != JsonTokenType.StartArray)
@@ -649,7 +802,7 @@ public static class SavedForm
             }
 
             value = [];
-            ReadItems(items ??= ReaderOf<T>(), ref json, value, skipped, path, hooks);
+            ReadItems(ref json, value, skipped, path, hooks);
             return true;
         }
 
@@ -657,14 +810,12 @@ public static class SavedForm
         {
             var list = (List<T>)items;
             list.Clear();
-            ReadItems(this.items ??= ReaderOf<T>(), ref json, list, skipped, path, hooks);
+            ReadItems(ref json, list, skipped, path, hooks);
         }
     }
 
-    private sealed class ArrayReader<T> : ValueReader<T[]>
+    private sealed class ArrayReader<T> : ItemsReader<T[], T>
     {
-        private ValueReader<T>? items;
-
         public override bool TryRead(ref Utf8JsonReader json, out T[] value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             if (json.TokenType != JsonTokenType.StartArray)
@@ -675,7 +826,7 @@ public static class SavedForm
             }
 
             var read = new List<T>();
-            ReadItems(items ??= ReaderOf<T>(), ref json, read, skipped, path, hooks);
+            ReadItems(ref json, read, skipped, path, hooks);
 
             // A new array each time, empty ones too, as each reading's array is its own.
             value = new T[read.Count];
@@ -701,26 +852,6 @@ public static class SavedForm
             PopulateRecord(record, shape ??= ShapeOf(typeof(T)), ref json, skipped, path, fresh: true, hooks);
             value = (T)record;
             return true;
-        }
-    }
-
-    // The reader starts on the list's start and ends on its end.
-    private static void ReadItems<T>(ValueReader<T> reader, ref Utf8JsonReader json, List<T> items, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
-    {
-        var index = 0;
-        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
-        {
-            var place = skipped is null ? string.Empty : path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
-            if (reader.TryRead(ref json, out var read, skipped, place, hooks))
-            {
-                items.Add(read);
-            }
-            else
-            {
-                skipped?.Add(place);
-            }
-
-            index++;
         }
     }
 
@@ -1035,6 +1166,10 @@ public static class SavedForm
 
         private Func<object, object?>? getter;
 
+        private Delegate? typedGetter;
+
+        private ValueWriter? writer;
+
         public FieldInfo Info { get; } = info;
 
         public int Index { get; } = index;
@@ -1048,6 +1183,14 @@ public static class SavedForm
         public ValueReader ValueReader => reader ??= ReaderOf(Info.FieldType);
 
         public Delegate Setter => setter ??= CompileSetter(Info);
+
+        /// <summary>The field's name as the writer writes it.</summary>
+        public JsonEncodedText Name { get; } = JsonEncodedText.Encode(info.Name, WriterOptions.Encoder);
+
+        public ValueWriter ValueWriter => writer ??= WriterOf(Info.FieldType);
+
+        /// <summary>A <see cref="Func{T, TResult}"/> of the record that reads the field as its own type.</summary>
+        public Delegate Getter => typedGetter ??= CompileTypedGetter(Info);
 
         public object? Get(object record) => (getter ??= CompileGetter(Info))(record);
     }
@@ -1064,6 +1207,34 @@ public static class SavedForm
         il.Emit(OpCodes.Stfld, field);
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate(typeof(Action<,>).MakeGenericType(typeof(object), field.FieldType));
+    }
+
+    private static Delegate CompileTypedGetter(FieldInfo field)
+    {
+        var owner = field.DeclaringType!;
+        var method = new DynamicMethod("get_" + field.Name, field.FieldType, [typeof(object)], typeof(SavedForm).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate(typeof(Func<,>).MakeGenericType(typeof(object), field.FieldType));
+    }
+
+    /// <summary>A buffer and a writer into it, used by one writing at a time.</summary>
+    private sealed class Writing
+    {
+        public Writing() => Writer = new Utf8JsonWriter(Buffer, WriterOptions);
+
+        public ArrayBufferWriter<byte> Buffer { get; } = new(1024);
+
+        public Utf8JsonWriter Writer { get; }
+
+        public void Reset()
+        {
+            Buffer.ResetWrittenCount();
+            Writer.Reset(Buffer);
+        }
     }
 
     private static Func<object, object?> CompileGetter(FieldInfo field)

@@ -153,6 +153,20 @@ public class SavedFormTests
         public void OnAfterLoad() => Loads++;
     }
 
+    // Writes a part of itself into a field of its own as it is written.
+    private sealed class Summarised : ISavedFormHooks
+    {
+        public string Summary = string.Empty;
+        public Inner Part = new() { A = 4, Names = ["p"] };
+        public List<int> After = [1, 2];
+
+        public void OnBeforeSave() => Summary = SavedForm.Write(Part);
+
+        public void OnAfterLoad()
+        {
+        }
+    }
+
     // The names of Numbers' fields, each of another kind.
     private sealed class SameNames
     {
@@ -193,6 +207,17 @@ public class SavedFormTests
         Assert.Equal(
             """{"Title":"","Child":{"A":5,"Names":[]},"Many":[],"Colour":1000,"Share":0.45,"secret":3,"Renamed":0}""",
             text);
+    }
+
+    [Fact]
+    public void A_record_written_from_a_hook_of_another_is_written_whole_and_so_is_the_other()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Equal(
+                """{"Summary":"{\"A\":4,\"Names\":[\"p\"]}","Part":{"A":4,"Names":["p"]},"After":[1,2]}""",
+                SavedForm.Write(new Summarised()));
+        }
     }
 
     [Fact]
