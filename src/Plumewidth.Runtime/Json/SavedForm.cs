@@ -38,7 +38,7 @@ public static class SavedForm
 
     private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
 
-    /// <summary>Each record type's constructor without arguments, compiled once; none when it has none.</summary>
+    /// <summary>Each record type's constructor without arguments, compiled once (a value type's makes a boxed default); none when it has none.</summary>
     private static readonly ConcurrentDictionary<Type, Func<object>?> Constructors = new();
 
     /// <summary>The longest text read that may be one read before.</summary>
@@ -296,16 +296,13 @@ public static class SavedForm
         return !type.IsAbstract && (type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
     }
 
-    internal static object Construct(Type type)
-    {
-        if (type.IsValueType)
-        {
-            return Activator.CreateInstance(type)!;
-        }
+    internal static object Construct(Type type) => ConstructorOf(type)();
 
-        var construct = Constructors.GetOrAdd(type, static t => CompileConstructor(t))
+    /// <summary>Makes a new record of the type, a boxed default one for a value type; throws when the type cannot be made.</summary>
+    private static Func<object> ConstructorOf(Type type)
+    {
+        return Constructors.GetOrAdd(type, static t => t.IsValueType ? () => Activator.CreateInstance(t)! : CompileConstructor(t))
             ?? throw new InvalidOperationException($"{type.Name} needs a constructor without arguments to be read from its saved form.");
-        return construct();
     }
 
     private static Func<object>? CompileConstructor(Type type)
@@ -839,6 +836,8 @@ public static class SavedForm
     {
         private RecordShape? shape;
 
+        private Func<object>? construct;
+
         public override bool TryRead(ref Utf8JsonReader json, out T value, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
             if (json.TokenType != JsonTokenType.StartObject)
@@ -848,7 +847,7 @@ public static class SavedForm
                 return false;
             }
 
-            var record = Construct(typeof(T));
+            var record = (construct ??= ConstructorOf(typeof(T)))();
             PopulateRecord(record, shape ??= ShapeOf(typeof(T)), ref json, skipped, path, fresh: true, hooks);
             value = (T)record;
             return true;
