@@ -361,44 +361,56 @@ public static class SavedForm
 
     private static ValueWriter<T> WriterOf<T>() => (ValueWriter<T>)WriterOf(typeof(T));
 
-    private static ValueWriter NewWriter(Type type)
+    private static ValueWriter NewWriter(Type type) => (ValueWriter)Activator.CreateInstance(ClassOf(type, WriterClasses))!;
+
+    /// <summary>
+    /// The class that reads or writes values of <paramref name="type"/>, among the <paramref name="classes"/> of
+    /// one side: texts, flags, enumerations and whole numbers each have their own, the other primitives one boxed
+    /// class, and arrays, lists and records theirs.
+    /// </summary>
+    private static Type ClassOf(Type type, ValueClasses classes)
     {
-        Type kind;
         if (type == typeof(string))
         {
-            kind = typeof(TextWriter);
-        }
-        else if (type == typeof(bool))
-        {
-            kind = typeof(FlagWriter);
-        }
-        else if (type.IsEnum && WholeType(Enum.GetUnderlyingType(type)))
-        {
-            kind = typeof(EnumWriter<,>).MakeGenericType(type, Enum.GetUnderlyingType(type));
-        }
-        else if (!type.IsEnum && WholeType(type))
-        {
-            kind = typeof(WholeWriter<>).MakeGenericType(type);
-        }
-        else if (type.IsEnum || type.IsPrimitive || type == typeof(decimal))
-        {
-            kind = typeof(PrimitiveWriter<>).MakeGenericType(type);
-        }
-        else if (type.IsArray)
-        {
-            kind = typeof(ArrayWriter<>).MakeGenericType(type.GetElementType()!);
-        }
-        else if (ListElementType(type) is { } element)
-        {
-            kind = typeof(ListWriter<>).MakeGenericType(element);
-        }
-        else
-        {
-            kind = typeof(RecordWriter<>).MakeGenericType(type);
+            return classes.Text;
         }
 
-        return (ValueWriter)Activator.CreateInstance(kind)!;
+        if (type == typeof(bool))
+        {
+            return classes.Flag;
+        }
+
+        if (type.IsEnum && WholeType(Enum.GetUnderlyingType(type)))
+        {
+            return classes.Enumeration.MakeGenericType(type, Enum.GetUnderlyingType(type));
+        }
+
+        if (!type.IsEnum && WholeType(type))
+        {
+            return classes.Whole.MakeGenericType(type);
+        }
+
+        if (type.IsEnum || type.IsPrimitive || type == typeof(decimal))
+        {
+            return classes.Primitive.MakeGenericType(type);
+        }
+
+        if (type.IsArray)
+        {
+            return classes.Array.MakeGenericType(type.GetElementType()!);
+        }
+
+        return ListElementType(type) is { } element ? classes.List.MakeGenericType(element) : classes.Record.MakeGenericType(type);
     }
+
+    /// <summary>The classes of one side, writing or reading, for each kind of value (the generic ones open).</summary>
+    private readonly record struct ValueClasses(Type Text, Type Flag, Type Enumeration, Type Whole, Type Primitive, Type Array, Type List, Type Record);
+
+    private static readonly ValueClasses WriterClasses = new(
+        typeof(TextWriter), typeof(FlagWriter), typeof(EnumWriter<,>), typeof(WholeWriter<>), typeof(PrimitiveWriter<>), typeof(ArrayWriter<>), typeof(ListWriter<>), typeof(RecordWriter<>));
+
+    private static readonly ValueClasses ReaderClasses = new(
+        typeof(TextReader), typeof(FlagReader), typeof(EnumReader<,>), typeof(WholeReader<>), typeof(PrimitiveReader<>), typeof(ArrayReader<>), typeof(ListReader<>), typeof(RecordReader<>));
 
     /// <summary>Writes the values of one saved type, each kind its own way, without boxing what it writes.</summary>
     private abstract class ValueWriter
@@ -560,44 +572,7 @@ public static class SavedForm
 
     private static ValueReader<T> ReaderOf<T>() => (ValueReader<T>)ReaderOf(typeof(T));
 
-    private static ValueReader NewReader(Type type)
-    {
-        Type kind;
-        if (type == typeof(string))
-        {
-            kind = typeof(TextReader);
-        }
-        else if (type == typeof(bool))
-        {
-            kind = typeof(FlagReader);
-        }
-        else if (type.IsEnum && WholeType(Enum.GetUnderlyingType(type)))
-        {
-            kind = typeof(EnumReader<,>).MakeGenericType(type, Enum.GetUnderlyingType(type));
-        }
-        else if (!type.IsEnum && WholeType(type))
-        {
-            kind = typeof(WholeReader<>).MakeGenericType(type);
-        }
-        else if (type.IsEnum || type.IsPrimitive || type == typeof(decimal))
-        {
-            kind = typeof(PrimitiveReader<>).MakeGenericType(type);
-        }
-        else if (type.IsArray)
-        {
-            kind = typeof(ArrayReader<>).MakeGenericType(type.GetElementType()!);
-        }
-        else if (ListElementType(type) is { } element)
-        {
-            kind = typeof(ListReader<>).MakeGenericType(element);
-        }
-        else
-        {
-            kind = typeof(RecordReader<>).MakeGenericType(type);
-        }
-
-        return (ValueReader)Activator.CreateInstance(kind)!;
-    }
+    private static ValueReader NewReader(Type type) => (ValueReader)Activator.CreateInstance(ClassOf(type, ReaderClasses))!;
 
     // The whole number types read as a long and narrowed; ulong has its own range and is read as the others are.
     private static bool WholeType(Type type)
