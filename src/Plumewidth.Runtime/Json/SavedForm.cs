@@ -461,44 +461,45 @@ public static class SavedForm
         public override void Write(Utf8JsonWriter writer, T value, int depth) => WriteValue(writer, typeof(T), value, depth);
     }
 
-    private sealed class ListWriter<T> : ValueWriter<List<T>?>
+    // A list or an array, as its items one after the other; a null one as no items. The count is read again after
+    // each item, as an item's hook may change the list.
+    private abstract class ItemsWriter<TItems, T> : ValueWriter<TItems?>
+        where TItems : class
     {
         private ValueWriter<T>? items;
 
-        public override void Write(Utf8JsonWriter writer, List<T>? value, int depth)
+        public override void Write(Utf8JsonWriter writer, TItems? value, int depth)
         {
             writer.WriteStartArray();
             if (value is not null)
             {
                 var each = items ??= WriterOf<T>();
-                for (var i = 0; i < value.Count; i++)
+                for (var i = 0; i < Count(value); i++)
                 {
-                    each.Write(writer, value[i], depth + 1);
+                    each.Write(writer, At(value, i), depth + 1);
                 }
             }
 
             writer.WriteEndArray();
         }
+
+        protected abstract int Count(TItems items);
+
+        protected abstract T At(TItems items, int index);
     }
 
-    private sealed class ArrayWriter<T> : ValueWriter<T[]?>
+    private sealed class ListWriter<T> : ItemsWriter<List<T>, T>
     {
-        private ValueWriter<T>? items;
+        protected override int Count(List<T> items) => items.Count;
 
-        public override void Write(Utf8JsonWriter writer, T[]? value, int depth)
-        {
-            writer.WriteStartArray();
-            if (value is not null)
-            {
-                var each = items ??= WriterOf<T>();
-                for (var i = 0; i < value.Length; i++)
-                {
-                    each.Write(writer, value[i], depth + 1);
-                }
-            }
+        protected override T At(List<T> items, int index) => items[index];
+    }
 
-            writer.WriteEndArray();
-        }
+    private sealed class ArrayWriter<T> : ItemsWriter<T[], T>
+    {
+        protected override int Count(T[] items) => items.Length;
+
+        protected override T At(T[] items, int index) => items[index];
     }
 
     private sealed class RecordWriter<T> : ValueWriter<T>

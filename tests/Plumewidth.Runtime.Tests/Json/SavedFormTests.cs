@@ -409,6 +409,7 @@ public class SavedFormTests
         var read = SavedForm.Read<Layouts>(text);
 
         Assert.Equal(shown, read.Shown());
+        Assert.Equal(shown, SavedForm.Read<Layouts>(SavedForm.Write(read)).Shown());
         Assert.Equal(SavedForm.Write(read), SavedForm.Write(SavedForm.Read<Layouts>(SavedForm.Write(read))));
     }
 
