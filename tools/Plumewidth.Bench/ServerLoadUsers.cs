@@ -75,6 +75,10 @@ internal interface ILoadUser
 /// <summary>The load users' common part: the sign-in over the client library's HTTP side, and the heard messages queued by code.</summary>
 internal abstract class LoadUser(Client client, ISession session) : ILoadUser
 {
+    // The codes the bench's matches speak are a handful of small numbers: each has its queue in its place here,
+    // made with the user, so that hearing a message looks nothing up; any other code has one made as it comes.
+    private const int KnownCodes = 8;
+    private readonly Channel<Heard>[] known = [.. Enumerable.Range(0, KnownCodes).Select(_ => Channel.CreateUnbounded<Heard>())];
     private readonly ConcurrentDictionary<long, Channel<Heard>> byCode = new();
 
     public abstract bool IsLibrary { get; }
@@ -108,7 +112,7 @@ internal abstract class LoadUser(Client client, ISession session) : ILoadUser
 
     protected void Hear(long code, Heard heard) => Queue(code).Writer.TryWrite(heard);
 
-    private Channel<Heard> Queue(long code) => byCode.GetOrAdd(code, _ => Channel.CreateUnbounded<Heard>());
+    private Channel<Heard> Queue(long code) => code is >= 0 and < KnownCodes ? known[code] : byCode.GetOrAdd(code, _ => Channel.CreateUnbounded<Heard>());
 }
 
 /// <summary>A user of the client library itself, the way the game talks to the server.</summary>
@@ -171,10 +175,18 @@ internal sealed class WireUser : LoadUser
     private readonly ClientWebSocket socket = new();
     private readonly SemaphoreSlim sending = new(1, 1);
     private byte[] outgoing = new byte[32 * 1024];
+    // How much of a move's base64 data is decoded first to find its counter: a multiple of four characters.
+    private const int FirstDecoded = 1024;
+
+    private static readonly byte[] DataTail = "\"}}"u8.ToArray();
+
     private byte[] decoded = new byte[16 * 1024];
     private readonly ConcurrentDictionary<string, TaskCompletionSource<string?>> replies = new(StringComparer.Ordinal);
     private Task reading = Task.CompletedTask;
     private int nextCid;
+
+    // The head of the last match message this user sent, as UTF-8, with the match and code it names.
+    private (string MatchId, long Code, byte[] Utf8)? head;
 
     private WireUser(Client client, ISession session)
         : base(client, session)
@@ -208,9 +220,18 @@ internal sealed class WireUser : LoadUser
         }
     }
 
-    public override Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state) => SendAsync(
-        "{\"match_data_send\":{\"match_id\":" + JsonSerializer.Serialize(matchId) + ",\"op_code\":\"" + code.ToString(CultureInfo.InvariantCulture)
-        + "\",\"presences\":[],\"data\":\"", state, "\"}}");
+    public override Task SendAsync(string matchId, long code, ReadOnlyMemory<byte> state)
+    {
+        // A user sends its moves to one match with one code: the envelope's head is written once for them.
+        if (head is not { } last || last.MatchId != matchId || last.Code != code)
+        {
+            head = last = (matchId, code, Encoding.UTF8.GetBytes(
+                "{\"match_data_send\":{\"match_id\":" + JsonSerializer.Serialize(matchId) + ",\"op_code\":\"" + code.ToString(CultureInfo.InvariantCulture)
+                + "\",\"presences\":[],\"data\":\""));
+        }
+
+        return SendAsync(last.Utf8, state, DataTail);
+    }
 
     public override async Task CloseAsync()
     {
@@ -229,25 +250,27 @@ internal sealed class WireUser : LoadUser
         }
     }
 
-    private Task SendTextAsync(string envelope) => SendAsync(envelope, ReadOnlyMemory<byte>.Empty, string.Empty);
+    private Task SendTextAsync(string envelope) => SendAsync(Encoding.UTF8.GetBytes(envelope), ReadOnlyMemory<byte>.Empty, []);
 
     // One envelope: its head, the state as base64, its tail, written into the one buffer this user sends from, as
     // the echo's clients send a message they hold, so that a move costs the bench no new text of its length.
-    private async Task SendAsync(string head, ReadOnlyMemory<byte> state, string tail)
+    private async Task SendAsync(byte[] head, ReadOnlyMemory<byte> state, byte[] tail)
     {
         await sending.WaitAsync();
         try
         {
-            var length = Encoding.UTF8.GetByteCount(head) + Base64.GetMaxEncodedToUtf8Length(state.Length) + Encoding.UTF8.GetByteCount(tail);
+            var length = head.Length + Base64.GetMaxEncodedToUtf8Length(state.Length) + tail.Length;
             if (outgoing.Length < length)
             {
                 outgoing = new byte[length * 2];
             }
 
-            var at = Encoding.UTF8.GetBytes(head, outgoing);
+            head.CopyTo(outgoing, 0);
+            var at = head.Length;
             Base64.EncodeToUtf8(state.Span, outgoing.AsSpan(at), out _, out var written);
             at += written;
-            at += Encoding.UTF8.GetBytes(tail, outgoing.AsSpan(at));
+            tail.CopyTo(outgoing, at);
+            at += tail.Length;
             await socket.SendAsync(outgoing.AsMemory(0, at), WebSocketMessageType.Text, true, CancellationToken.None);
         }
         finally
@@ -334,7 +357,7 @@ internal sealed class WireUser : LoadUser
         if (code == 4)
         {
             // Only its counter is read: the data is decoded where this user reads, and nothing of it is kept.
-            Hear(code, new Heard(arrived, arrived, () => throw new InvalidOperationException("Only the counter of a move is kept."), CounterOf(span)));
+            Hear(code, new Heard(arrived, arrived, () => throw new InvalidOperationException("Only the counter of a move is kept."), CounterOf(span, ref decoded)));
             return;
         }
 
@@ -346,8 +369,8 @@ internal sealed class WireUser : LoadUser
         }));
     }
 
-    // The moves counter of a match message's state, its data decoded into this user's own buffer; -1 when it has none.
-    private int CounterOf(ReadOnlySpan<byte> envelope)
+    /// <summary>The moves counter of a match message's state, its data decoded into <paramref name="decoded"/>, grown as needed; -1 when it has none.</summary>
+    internal static int CounterOf(ReadOnlySpan<byte> envelope, ref byte[] decoded)
     {
         var at = envelope.IndexOf("\"data\":\""u8);
         if (at < 0)
@@ -368,6 +391,28 @@ internal sealed class WireUser : LoadUser
             decoded = new byte[Base64.GetMaxDecodedFromUtf8Length(data.Length) * 2];
         }
 
-        return Base64.DecodeFromUtf8(data, decoded, out _, out var written) == System.Buffers.OperationStatus.Done ? Heard.CounterIn(decoded.AsSpan(0, written)) : -1;
+        // The counter lies near the state's start: its data is decoded a first part at a time, four times longer
+        // each, until the counter is read whole, so that a move's check costs about what the echo's check costs.
+        for (var part = Math.Min(data.Length, FirstDecoded); ; part = Math.Min(data.Length, part * 4))
+        {
+            var final = part == data.Length;
+            if (Base64.DecodeFromUtf8(data[..part], decoded, out _, out var written, final) is not (System.Buffers.OperationStatus.Done or System.Buffers.OperationStatus.NeedMoreData))
+            {
+                return -1;
+            }
+
+            var text = decoded.AsSpan(0, written);
+            if (final || CounterEndsWithin(text))
+            {
+                return Heard.CounterIn(text);
+            }
+        }
+    }
+
+    // Whether the text read so far holds the counter's digits and something after them.
+    private static bool CounterEndsWithin(ReadOnlySpan<byte> text)
+    {
+        var at = text.IndexOf("\"MovesCounter\":"u8);
+        return at >= 0 && text[(at + "\"MovesCounter\":"u8.Length)..].IndexOfAnyExceptInRange((byte)'0', (byte)'9') >= 0;
     }
 }
