@@ -419,13 +419,11 @@ internal static partial class ServerLoadBench
         try
         {
             // Every user of the bench signs up from loopback.
-            var outcome = Drive([serverDll, "--port", "0", "--data", data.FullName],
-                new()
-                {
-                    ["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture),
-                    ["PLUMEWIDTH_Server__RelayTimingsEvery"] = StampsEvery.ToString("c", CultureInfo.InvariantCulture),
-                    ["PLUMEWIDTH_Server__CollectorPausesLogged"] = collectorPauses ? "true" : "false",
-                },
+            var environment = LaunchEnvironmentOf(serverDll);
+            environment["PLUMEWIDTH_Server__SignUpsPerAddress"] = (clients * 2).ToString(CultureInfo.InvariantCulture);
+            environment["PLUMEWIDTH_Server__RelayTimingsEvery"] = StampsEvery.ToString("c", CultureInfo.InvariantCulture);
+            environment["PLUMEWIDTH_Server__CollectorPausesLogged"] = collectorPauses ? "true" : "false";
+            var outcome = Drive([serverDll, "--port", "0", "--data", data.FullName], environment,
                 clients, "error: ", (port, first, group, size, start, samples) => PlayAsync(port, first, size, libraryUsers, moves, stateBytes, start, samples));
             return outcome with { EnvelopeBytes = EnvelopeBytes(stateBytes) };
         }
@@ -445,11 +443,12 @@ internal static partial class ServerLoadBench
 
     /// <summary>
     /// The server's own runtime settings (its collector and its compiling), as the environment that gives another
-    /// process the same, so that the echo runs on the same host settings as the server it is the reference for.
+    /// process the same, with the environment it starts in, so that the echo runs on the same host settings as the
+    /// server it is the reference for.
     /// </summary>
     private static Dictionary<string, string> HostSettingsOf(string serverDll)
     {
-        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        var settings = LaunchEnvironmentOf(serverDll);
         var file = Path.ChangeExtension(serverDll, ".runtimeconfig.json");
         if (!File.Exists(file) || JsonNode.Parse(File.ReadAllText(file))?["runtimeOptions"]?["configProperties"] is not JsonObject properties)
         {
@@ -484,6 +483,38 @@ internal static partial class ServerLoadBench
         }
 
         return settings;
+    }
+
+    /// <summary>
+    /// The environment a server for many players starts in, from the file beside it (as <c>./serve</c> starts it):
+    /// one <c>NAME=value</c> a line, with comments and blank lines between; none when there is no such file.
+    /// </summary>
+    internal static Dictionary<string, string> LaunchEnvironmentOf(string serverDll)
+    {
+        var environment = new Dictionary<string, string>(StringComparer.Ordinal);
+        var file = Path.ChangeExtension(serverDll, ".env");
+        if (!File.Exists(file))
+        {
+            return environment;
+        }
+
+        foreach (var line in File.ReadLines(file).Select(l => l.Trim()))
+        {
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var equals = line.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0)
+            {
+                throw new InvalidDataException($"{file}: \"{line}\" is not a setting of the form NAME=value.");
+            }
+
+            environment[line[..equals]] = line[(equals + 1)..];
+        }
+
+        return environment;
     }
 
     private delegate Task Group(int port, int firstUser, int group, int seats, StartLine start, Samples samples);
