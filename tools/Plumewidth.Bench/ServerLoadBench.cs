@@ -26,6 +26,11 @@ internal static partial class ServerLoadBench
 {
     private const string Query = """{"Timeout":"72h","MatchName":"Plumewidth","Type":"MATCHMAKING","Version":"20","Karma":"3"}""";
 
+    /// <summary>The users a server is measured for, and the resident memory it holds them in at most.</summary>
+    private const int FullHouse = 2000;
+
+    private const int MemoryBoundMb = 300;
+
     /// <summary>Moves every match plays, untimed, before the timed ones: a server is timed as it runs once warm.</summary>
     private const int WarmMoves = 5;
 
@@ -49,7 +54,7 @@ internal static partial class ServerLoadBench
             return RunFullyCompiled(args);
         }
 
-        var clients = Option(args, "--clients", 2000);
+        var clients = Option(args, "--clients", FullHouse);
         var moves = Option(args, "--moves", 20);
         var stateBytes = Option(args, "--state-bytes", 10_000);
         var libraryUsers = Math.Min(clients, Option(args, "--library-users", 60));
@@ -118,9 +123,17 @@ internal static partial class ServerLoadBench
         }
 
         var errors = one.Errors + many.Errors + library.Errors + echo.Errors;
+
+        // A full house of users, or more, is held in less than the server's memory bound; a smaller house proves nothing of it.
+        var overMemory = clients >= FullHouse && many.RssMb >= MemoryBoundMb;
+        if (overMemory)
+        {
+            Console.WriteLine(Invariant($"the server held {many.RssMb:F1} MB resident for {clients} users, where it should hold under {MemoryBoundMb} MB"));
+        }
+
         Console.WriteLine(Invariant(
-            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_stretch_share={many.Stretch.Share:F2} slow_stretch_from_ms={many.Stretch.FromMs:F0} slow_stretch_mean_ms={many.Stretch.MeanMs:F1} slow_stretch_paused_ms={many.Stretch.PausedMs:F1} echo_slow_stretch_share={echo.Stretch.Share:F2} echo_slow_stretch_from_ms={echo.Stretch.FromMs:F0} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} {Host("host", many.Host)} {Host("stretch", many.StretchHost)} {Host("echo_host", echo.Host)} {Host("echo_stretch", echo.StretchHost)} load={loadBefore}..{loadAfter} errors={errors}"));
-        return errors == 0 ? 0 : 1;
+            $"clients={clients} library_users={libraryUsers} matches={many.Matches} relays={many.Relays} p50_ms={many.P50:F2} p99_ms={many.P99:F2} rss_mb={many.RssMb:F1} lib_p50_ms={library.Library.P50:F2} lib_p99_ms={library.Library.P99:F2} lib_delivered_p99_ms={library.Delivered.P99:F2} lib_house_p99_ms={library.P99:F2} lib_house_clients_gc_pause_ms={library.ClientGc.PauseMs:F0} server_in_p50_ms={many.InServer.P50:F2} server_in_p99_ms={many.InServer.P99:F2} server_send_p50_ms={many.Sending.P50:F2} server_send_p99_ms={many.Sending.P99:F2} one_p50_ms={one.P50:F2} one_p99_ms={one.P99:F2} one_rss_mb={one.RssMb:F1} echo_p50_ms={echo.P50:F2} echo_p99_ms={echo.P99:F2} echo_p99_ratio={many.P99 / echo.P99:F2} server_cpu_s={many.CpuSeconds:F1} server_cpu_move_ms={cpuPerMoveMs:F3} alloc_move_kb={kbPerMove:F1} gc_pause_ms={many.Gc.PauseMs:F0} heap_mb={many.Gc.AtEnd.HeapMb:F0} gc_committed_mb={many.Gc.AtEnd.CommittedMb:F0} rss_gc_mb={many.Memory.CollectorMb:F1} rss_code_mb={many.Memory.CodeMb:F1} rss_files_mb={many.Memory.FilesMb:F1} rss_other_mb={many.Memory.OtherMb:F1} clients_cpu_s={many.ClientCpuSeconds:F1} clients_alloc_move_kb={many.ClientGc.KbPerMove(timedMoves):F1} clients_gc_pause_ms={many.ClientGc.PauseMs:F0} echo_cpu_s={echo.CpuSeconds:F1} echo_clients_cpu_s={echo.ClientCpuSeconds:F1} echo_clients_alloc_move_kb={echo.ClientGc.KbPerMove(timedMoves):F1} echo_clients_gc_pause_ms={echo.ClientGc.PauseMs:F0} to_commit_p50_ms={disk.Stages[0].P50:F2} batch_wait_p50_ms={disk.Stages[1].P50:F2} batch_write_p50_ms={disk.Stages[2].P50:F2} batch_write_p99_ms={disk.Stages[2].P99:F2} sync_wait_p50_ms={disk.Stages[3].P50:F2} sync_p50_ms={disk.Syncs.P50:F2} sync_p99_ms={disk.Syncs.P99:F2} told_p50_ms={disk.Stages[5].P50:F2} told_p99_ms={disk.Stages[5].P99:F2} batch_writes={disk.WritesPerBatch:F1} batches_per_sync={disk.BatchesPerSync:F2} commit_p50_ms={disk.Commits.P50:F2} commit_p99_ms={disk.Commits.P99:F2} log_restarts={disk.RestartCommits.Count} restart_commit_p99_ms={disk.RestartCommits.P99:F2} committer_copies={disk.CommitterCopies} committer_copy_ms={disk.CommitterCopyMs:F0} batch_run_share={disk.RunShare:F2} batch_queued_share={disk.QueuedShare:F2} commit_run_write_us={disk.RunUsPerWrite:F1} slow_stretch_share={many.Stretch.Share:F2} slow_stretch_from_ms={many.Stretch.FromMs:F0} slow_stretch_mean_ms={many.Stretch.MeanMs:F1} slow_stretch_paused_ms={many.Stretch.PausedMs:F1} echo_slow_stretch_share={echo.Stretch.Share:F2} echo_slow_stretch_from_ms={echo.Stretch.FromMs:F0} slow_in_pause_share={pauses.SlowSpanned:F2} slow_paused_time_share={pauses.SlowPausedTime:F2} others_in_pause_share={pauses.OthersSpanned:F2} {Host("host", many.Host)} {Host("stretch", many.StretchHost)} {Host("echo_host", echo.Host)} {Host("echo_stretch", echo.StretchHost)} load={loadBefore}..{loadAfter} over_memory={(overMemory ? 1 : 0)} errors={errors}"));
+        return errors == 0 && !overMemory ? 0 : 1;
     }
 
     /// <summary>
