@@ -53,7 +53,9 @@ public sealed class SocketLimitsTests
     {
         await using var server = await TestServer.StartAsync(o => o.SessionLifetime = TimeSpan.FromHours(1));
         var players = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => server.PlayerAsync("Ada" + i)));
-        var matches = await Task.WhenAll(players.Select(p => Matchmaking.CreateAsync(p, 2, Matchmaking.Async)));
+        // Each creates under a name of its own: a creator slow to look would otherwise find another's match, open by then.
+        var first = await Matchmaking.CreateAsync(players[0], 2, OwnQuery(0));
+        var matches = (await Task.WhenAll(players.Skip(1).Select((p, i) => Matchmaking.CreateAsync(p, 2, OwnQuery(i + 1))))).Prepend(first).ToArray();
         var closes = players.Select(p =>
         {
             var closed = new TaskCompletionSource();
@@ -129,4 +131,7 @@ public sealed class SocketLimitsTests
 
         Assert.Equal((users.Length, 0, users.Length), (held, again, afterRelease));
     }
+
+    // A matchmaking query that only the creator's own match answers.
+    private static string OwnQuery(int creator) => Matchmaking.Async.Replace("\"MatchName\":\"Plumewidth\"", $"\"MatchName\":\"Plumewidth {creator}\"", StringComparison.Ordinal);
 }
