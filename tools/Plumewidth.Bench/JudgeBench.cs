@@ -27,9 +27,16 @@ internal static class JudgeBench
         var held = SavedForm.Read<GameState>(heldText);
         var refused = Time("move", sentText, calls, seats, reading => MatchSuccession.Check(held, reading, ids[0]));
 
+        // The same, each reading made over into the one before, as the server reads a match's moves.
+        var spare = SavedForm.Read<GameState>(sentText);
+        refused += Time("move_made_over", sentText, calls, seats, reading => MatchSuccession.Check(held, reading, ids[0]), utf8 => spare = SavedForm.Read(utf8, spare));
+
         // A whole table late in a match, read and audited as the server audits a state it is given to keep.
         var (table, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), 5);
-        refused += Time("late_table", Encoding.UTF8.GetBytes(SavedForm.Write(table)), calls, table.Players.Count, MatchAudit.CheckContent);
+        var late = Encoding.UTF8.GetBytes(SavedForm.Write(table));
+        refused += Time("late_table", late, calls, table.Players.Count, MatchAudit.CheckContent);
+        var lateSpare = SavedForm.Read<GameState>(late);
+        refused += Time("late_table_made_over", late, calls, table.Players.Count, MatchAudit.CheckContent, utf8 => lateSpare = SavedForm.Read(utf8, lateSpare));
         return refused == 0 ? 0 : 1;
     }
 
@@ -37,9 +44,10 @@ internal static class JudgeBench
     /// Times reading <paramref name="sent"/> into the rules' form and checking it, after as many untimed calls as
     /// half the timed ones (so that every path is compiled fully), and prints the figures; answers the faults found.
     /// </summary>
-    private static int Time(string name, byte[] sent, int calls, int seats, Func<GameState, List<string>> check)
+    private static int Time(string name, byte[] sent, int calls, int seats, Func<GameState, List<string>> check, Func<ReadOnlyMemory<byte>, GameState>? read = null)
     {
-        var faults = check(SavedForm.Read<GameState>(sent));
+        read ??= utf8 => SavedForm.Read<GameState>(utf8);
+        var faults = check(read(sent));
         if (faults.Count != 0)
         {
             Console.Error.WriteLine($"the bench's {name} is refused: " + string.Join("; ", faults));
@@ -49,7 +57,7 @@ internal static class JudgeBench
         var found = 0;
         for (var i = 0; i < Math.Max(calls / 2, 5_000); i++)
         {
-            found += check(SavedForm.Read<GameState>(sent)).Count;
+            found += check(read(sent)).Count;
         }
 
         var process = Process.GetCurrentProcess();
@@ -58,7 +66,7 @@ internal static class JudgeBench
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < calls; i++)
         {
-            found += check(SavedForm.Read<GameState>(sent)).Count;
+            found += check(read(sent)).Count;
         }
 
         watch.Stop();
@@ -68,7 +76,7 @@ internal static class JudgeBench
 
         // The share of the reading alone, and of the check of one reading.
         var readBytes = GC.GetAllocatedBytesForCurrentThread();
-        var reading = SavedForm.Read<GameState>(sent);
+        var reading = read(sent);
         readBytes = GC.GetAllocatedBytesForCurrentThread() - readBytes;
         var checkBytes = GC.GetAllocatedBytesForCurrentThread();
         found += check(reading).Count;

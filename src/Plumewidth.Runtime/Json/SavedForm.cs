@@ -28,7 +28,7 @@ namespace Plumewidth.Runtime.Json;
 /// constructor's value for a missing key and silently skips a value of the wrong kind.</item>
 /// </list>
 /// </remarks>
-public static class SavedForm
+public static partial class SavedForm
 {
     /// <summary>Deeper nesting than this is written as an empty object, as self-referencing records would never end.</summary>
     public const int MaxRecordDepth = 16;
@@ -198,7 +198,7 @@ public static class SavedForm
     /// JSON, and a fresh record's hooks, kept in their order, run only once it was read to its end. A reading that
     /// fails looks at the whole text, so that text that is not JSON is refused as such wherever its fault is.
     /// </summary>
-    private static void Populate(object record, ReadOnlySpan<byte> utf8, ICollection<string>? skipped, bool fresh)
+    private static void Populate(object record, ReadOnlySpan<byte> utf8, ICollection<string>? skipped, bool fresh, Remake? over = null)
     {
         if (!fresh)
         {
@@ -216,7 +216,14 @@ public static class SavedForm
                 throw new SavedFormException("The saved text is not a JSON object.");
             }
 
-            PopulateRecord(record, ShapeOf(record.GetType()), ref json, skipped, string.Empty, fresh, hooks);
+            if (over is null)
+            {
+                PopulateRecord(record, ShapeOf(record.GetType()), ref json, skipped, string.Empty, fresh, hooks);
+            }
+            else
+            {
+                PopulateOver(record, over, ref json, hooks!);
+            }
 
             // Anything after the object is a fault of the text.
             json.Read();
@@ -616,6 +623,13 @@ public static class SavedForm
         /// <summary>Fills a list of this reader's own list type where it is; only list readers are asked.</summary>
         public virtual void FillInPlace(IList items, ref Utf8JsonReader json, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
             => throw new InvalidOperationException("Only a list is filled where it is.");
+
+        /// <summary>
+        /// Fills a list of this reader's own list type where it is, as <see cref="FillInPlace"/> does, making over the
+        /// records it held for those read; only list readers are asked.
+        /// </summary>
+        public virtual void FillOver(IList items, ref Utf8JsonReader json, List<ISavedFormHooks> hooks)
+            => throw new InvalidOperationException("Only a list is filled where it is.");
     }
 
     private abstract class ValueReader<T> : ValueReader
@@ -741,6 +755,10 @@ public static class SavedForm
     {
         private ValueReader<T>? items;
 
+        // Reads one item as the list's reading does; false when it is of the wrong kind and skipped.
+        protected bool ReadItem(ref Utf8JsonReader json, out T read, List<ISavedFormHooks> hooks)
+            => (items ??= ReaderOf<T>()).TryRead(ref json, out read, null, string.Empty, hooks);
+
         // The reader starts on the list's start and ends on its end.
         protected void ReadItems(ref Utf8JsonReader json, List<T> into, ICollection<string>? skipped, string path, List<ISavedFormHooks>? hooks)
         {
@@ -784,6 +802,43 @@ public static class SavedForm
             var list = (List<T>)items;
             list.Clear();
             ReadItems(ref json, list, skipped, path, hooks);
+        }
+
+        public override void FillOver(IList items, ref Utf8JsonReader json, List<ISavedFormHooks> hooks)
+        {
+            var list = (List<T>)items;
+            if (typeof(T).IsValueType || RemakeOf(typeof(T)) is not { } remake)
+            {
+                FillInPlace(list, ref json, null, string.Empty, hooks);
+                return;
+            }
+
+            // Each record read takes the place of the one that was there, made over, as long as there is one.
+            var count = 0;
+            while (json.Read() && json.TokenType != JsonTokenType.EndArray)
+            {
+                if (count < list.Count && json.TokenType == JsonTokenType.StartObject && list[count] is { } old && old.GetType() == typeof(T))
+                {
+                    remake.Reset(old, keepRecordLists: true);
+                    PopulateOver(old, remake, ref json, hooks);
+                    count++;
+                }
+                else if (ReadItem(ref json, out var read, hooks))
+                {
+                    if (count < list.Count)
+                    {
+                        list[count] = read;
+                    }
+                    else
+                    {
+                        list.Add(read);
+                    }
+
+                    count++;
+                }
+            }
+
+            list.RemoveRange(count, list.Count - count);
         }
     }
 
@@ -1009,13 +1064,7 @@ public static class SavedForm
                 return owned;
             }
 
-            object first, second;
-            try
-            {
-                first = Construct(type);
-                second = Construct(type);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            if (!TryConstructTwo(type, out var first, out var second))
             {
                 return owned;
             }
@@ -1034,54 +1083,6 @@ public static class SavedForm
             }
 
             return owned;
-        }
-
-        // Counts how often each object is referred to from the instance's fields, all of them, saved or not, deep.
-        private static void CountReferences(object from, Dictionary<object, int> reached, int depth)
-        {
-            if (depth > 64)
-            {
-                return;
-            }
-
-            if (from is Array array)
-            {
-                if (!array.GetType().GetElementType()!.IsValueType)
-                {
-                    foreach (var item in array)
-                    {
-                        Reach(item, reached, depth);
-                    }
-                }
-
-                return;
-            }
-
-            for (var t = from.GetType(); t is not null && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!f.FieldType.IsValueType || !f.FieldType.IsPrimitive)
-                    {
-                        Reach(f.GetValue(from), reached, depth);
-                    }
-                }
-            }
-        }
-
-        private static void Reach(object? value, Dictionary<object, int> reached, int depth)
-        {
-            if (value is null || value is string || value.GetType().IsPrimitive || value is Pointer)
-            {
-                return;
-            }
-
-            var seen = reached.GetValueOrDefault(value);
-            reached[value] = seen + 1;
-            if (seen == 0)
-            {
-                CountReferences(value, reached, depth + 1);
-            }
         }
 
         public Dictionary<string, SavedField> ByKey { get; } = new(StringComparer.Ordinal);
@@ -1131,6 +1132,70 @@ public static class SavedForm
 
         /// <summary><see cref="ByKey"/> looked up by a key's characters.</summary>
         public Dictionary<string, SavedField>.AlternateLookup<ReadOnlySpan<char>> ByName { get; }
+    }
+
+    /// <summary>Two records of the type, each as its constructor makes it; false when the type cannot be made.</summary>
+    private static bool TryConstructTwo(Type type, out object first, out object second)
+    {
+        try
+        {
+            first = Construct(type);
+            second = Construct(type);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            first = second = null!;
+            return false;
+        }
+    }
+
+    // Counts how often each object is referred to from the instance's fields, all of them, saved or not, deep.
+    private static void CountReferences(object from, Dictionary<object, int> reached, int depth)
+    {
+        if (depth > 64)
+        {
+            return;
+        }
+
+        if (from is Array array)
+        {
+            if (!array.GetType().GetElementType()!.IsValueType)
+            {
+                foreach (var item in array)
+                {
+                    Reach(item, reached, depth);
+                }
+            }
+
+            return;
+        }
+
+        for (var t = from.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType || !f.FieldType.IsPrimitive)
+                {
+                    Reach(f.GetValue(from), reached, depth);
+                }
+            }
+        }
+    }
+
+    private static void Reach(object? value, Dictionary<object, int> reached, int depth)
+    {
+        if (value is null || value is string || value.GetType().IsPrimitive || value is Pointer)
+        {
+            return;
+        }
+
+        var seen = reached.GetValueOrDefault(value);
+        reached[value] = seen + 1;
+        if (seen == 0)
+        {
+            CountReferences(value, reached, depth + 1);
+        }
     }
 
     private sealed class SavedField(FieldInfo info, int index, byte[] key)

@@ -94,6 +94,7 @@ public sealed class MatchRecord
 
         StateBytes = bytes;
         parsed = null;
+        LetGo(reading);
         reading = null;
         outline = null;
     }
@@ -101,11 +102,33 @@ public sealed class MatchRecord
     // The rules' reading of the held state, kept for judging the move that follows it; forgotten when another is held.
     private Rules.GameState? reading;
 
+    // The reading forgotten last, which nothing refers to any more: the next move's reading is read into it, so that
+    // the rules' records are not made anew for every move.
+    private Rules.GameState? spareReading;
+
     /// <summary>The rules' reading kept of the state now held, if any.</summary>
     public Rules.GameState? HeldReading => reading;
 
     /// <summary>Keeps the rules' reading of the state now held, or forgets the one kept.</summary>
-    public void KeepReading(Rules.GameState? state) => reading = StateBytes is null ? null : state;
+    public void KeepReading(Rules.GameState? state)
+    {
+        var before = reading;
+        reading = StateBytes is null ? null : state;
+        if (!ReferenceEquals(before, reading))
+        {
+            LetGo(before);
+        }
+    }
+
+    /// <summary>Hands out the reading forgotten last, for a new reading to be read into; the match keeps it no more.</summary>
+    public Rules.GameState? TakeSpareReading()
+    {
+        var spare = spareReading;
+        spareReading = null;
+        return spare;
+    }
+
+    private void LetGo(Rules.GameState? forgotten) => spareReading = forgotten ?? spareReading;
 
     // What a move is checked against in the held state, kept as it is held, so that the next move does not read the state again.
     private HeldOutline? outline;

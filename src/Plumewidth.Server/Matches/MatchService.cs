@@ -626,7 +626,7 @@ public sealed partial class MatchService(
             {
                 // A move or its progress must be one the rules allow the sender from the held state; a refused one is
                 // neither stored nor relayed, and the sender is told why.
-                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, out var again, match.HeldReading);
+                reading = MoveJudge.Judge(before, written.Written, user.Id, opCode == OpCode.TurnProgress, out var again, match.HeldReading, match.TakeSpareReading());
                 if (again)
                 {
                     // The held state sent again by a seat whose answer was lost: it is taken, and the turn clock,

@@ -20,14 +20,16 @@ public static class MoveJudge
     /// not follow <paramref name="held"/>, the held state as UTF-8; answers the rules' reading of the sent state. <paramref name="heldReading"/>,
     /// when given, is the reading of <paramref name="held"/> kept from before, so that it is not read again.
     /// <paramref name="again"/> tells that the sent state is the held one sent again, which is taken but changes nothing.
+    /// <paramref name="spare"/>, when given, is a reading let go of that nothing refers to any more, to read the sent
+    /// state into.
     /// </summary>
-    public static GameState Judge(ReadOnlyMemory<byte> held, ReadOnlyMemory<byte> sent, string senderId, bool progress, out bool again, GameState? heldReading = null)
+    public static GameState Judge(ReadOnlyMemory<byte> held, ReadOnlyMemory<byte> sent, string senderId, bool progress, out bool again, GameState? heldReading = null, GameState? spare = null)
     {
         again = false;
         GameState reading;
         try
         {
-            reading = Read(sent);
+            reading = Read(sent, spare);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -76,9 +78,9 @@ public static class MoveJudge
     }
 
     // Read from the bytes as they are; only a state of another version, to be brought up to this one, is made text.
-    private static GameState Read(ReadOnlyMemory<byte> utf8)
+    private static GameState Read(ReadOnlyMemory<byte> utf8, GameState? spare = null)
     {
-        var read = SavedForm.Read<GameState>(utf8);
+        var read = SavedForm.Read(utf8, spare);
         return ((Plumewidth.GameStateArchive.IVersioning)read).Version == GameStateRecovery.ActualVersion
             ? read
             : GameStateRecovery.CheckVersion(read, System.Text.Encoding.UTF8.GetString(utf8.Span)) ?? throw new InvalidDataException("It holds no match.");
