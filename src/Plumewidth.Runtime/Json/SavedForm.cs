@@ -51,6 +51,13 @@ public static partial class SavedForm
     /// </summary>
     private static readonly string?[] SharedTexts = new string?[4096];
 
+    /// <summary>The list of hooks the last reading on this thread left, taken by the next one.</summary>
+    [ThreadStatic]
+    private static List<ISavedFormHooks>? idleHooks;
+
+    /// <summary>The most hooks a list kept for the next reading may have held.</summary>
+    private const int MaxKeptHooks = 1024;
+
     /// <summary>The longest text whose buffer is kept for the next writing.</summary>
     private const int MaxKeptBuffer = 1 << 20;
 
@@ -205,7 +212,25 @@ public static partial class SavedForm
             Validate(utf8);
         }
 
-        var hooks = fresh ? new List<ISavedFormHooks>() : null;
+        // A reading started from a hook of another takes a list of its own.
+        var hooks = fresh ? idleHooks ?? [] : null;
+        idleHooks = fresh ? null : idleHooks;
+        try
+        {
+            Populate(record, utf8, skipped, fresh, over, hooks);
+        }
+        finally
+        {
+            if (hooks is not null && hooks.Capacity <= MaxKeptHooks)
+            {
+                hooks.Clear();
+                idleHooks = hooks;
+            }
+        }
+    }
+
+    private static void Populate(object record, ReadOnlySpan<byte> utf8, ICollection<string>? skipped, bool fresh, Remake? over, List<ISavedFormHooks>? hooks)
+    {
         try
         {
             var json = new Utf8JsonReader(utf8, ReaderOptions);

@@ -111,7 +111,10 @@ public partial class InterjectionsQueue : ICopy<InterjectionsQueue>, IEnumerable
         return false;
     }
 
-    public IEnumerator<InterjectionRequest> GetEnumerator() => interjectionRequests.GetEnumerator();
+    /// <summary>The requests in their order; a loop over the queue goes through its list without an enumerator object.</summary>
+    public List<InterjectionRequest>.Enumerator GetEnumerator() => interjectionRequests.GetEnumerator();
+
+    IEnumerator<InterjectionRequest> IEnumerable<InterjectionRequest>.GetEnumerator() => GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
