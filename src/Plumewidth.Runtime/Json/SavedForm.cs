@@ -51,8 +51,7 @@ public static partial class SavedForm
     /// </summary>
     private static readonly string?[] SharedTexts = new string?[4096];
 
-    /// <summary>The list of hooks the last reading on this thread left, taken by the next one.</summary>
-    [ThreadStatic]
+    /// <summary>The list of hooks the last reading left, taken by the next one.</summary>
     private static List<ISavedFormHooks>? idleHooks;
 
     /// <summary>The most hooks a list kept for the next reading may have held.</summary>
@@ -212,9 +211,8 @@ public static partial class SavedForm
             Validate(utf8);
         }
 
-        // A reading started from a hook of another takes a list of its own.
-        var hooks = fresh ? idleHooks ?? [] : null;
-        idleHooks = fresh ? null : idleHooks;
+        // A reading started from a hook of another, or beside another, takes a list of its own.
+        var hooks = fresh ? Interlocked.Exchange(ref idleHooks, null) ?? [] : null;
         try
         {
             Populate(record, utf8, skipped, fresh, over, hooks);
@@ -224,7 +222,7 @@ public static partial class SavedForm
             if (hooks is not null && hooks.Capacity <= MaxKeptHooks)
             {
                 hooks.Clear();
-                idleHooks = hooks;
+                Volatile.Write(ref idleHooks, hooks);
             }
         }
     }
