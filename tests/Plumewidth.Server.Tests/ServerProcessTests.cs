@@ -33,7 +33,8 @@ public sealed partial class ServerProcessTests : IDisposable
             {
                 state["MovesCounter"] = move;
                 await socket.SendMatchStateAsync(matchId, move == 0 ? 1 : 4, state.ToJsonString());
-                Assert.Equal(move, await echoes.Reader.ReadAsync());
+                // A move the server drops fails the test rather than leaving it waiting.
+                Assert.Equal(move, await echoes.Reader.ReadAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(10)));
             }
 
             process.Kill();
