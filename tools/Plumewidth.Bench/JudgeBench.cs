@@ -11,8 +11,9 @@ namespace Plumewidth.Bench;
 /// The rules' word on one move, as the game server asks it: the sent state's text is read into the rules' form and
 /// checked against the held one (content audit, turn, counters). The states are those the server-load bench plays:
 /// a few seats with only their ids and a filler of about ten kilobytes, the mover's counter one up on the held one.
-/// A second line gives a whole table late in a match, read and audited for its content. Prints the time and the bytes
-/// allocated per call on this thread.
+/// The same move is also read into a spare reading, as the server reads each move, and over as many matches as that
+/// bench plays, taken in turn, each with its own ids, held reading and spare. The last lines give a whole table late
+/// in a match, read and audited for its content. Prints the time and the bytes allocated per call on this thread.
 /// </summary>
 internal static class JudgeBench
 {
@@ -30,6 +31,22 @@ internal static class JudgeBench
         // The same, each reading made over into the one before, as the server reads a match's moves.
         var spare = SavedForm.Read<GameState>(sentText);
         refused += Time("move_made_over", sentText, calls, seats, reading => MatchSuccession.Check(held, reading, ids[0]), utf8 => spare = SavedForm.Read(utf8, spare));
+
+        // The same over as many matches as the server-load bench plays, each with its own seats, held reading and
+        // spare, taken in turn: what a move costs when the match's readings are not the last ones read.
+        var matches = Option(args, "--matches", 600);
+        var tables = Enumerable.Range(0, matches).Select(_ =>
+        {
+            var own = Enumerable.Range(0, seats).Select(i => Guid.NewGuid().ToString("D")).ToList();
+            var sent = Encoding.UTF8.GetBytes(State(own, 1, fillerBytes));
+            return (Ids: own, Held: SavedForm.Read<GameState>(Encoding.UTF8.GetBytes(State(own, 0, fillerBytes))), Sent: sent, Spare: SavedForm.Read<GameState>(sent));
+        }).ToArray();
+        var turn = 0;
+        refused += Time("move_in_turn", sentText, calls, seats, reading => MatchSuccession.Check(tables[turn].Held, reading, tables[turn].Ids[0]), _ =>
+        {
+            turn = (turn + 1) % tables.Length;
+            return tables[turn].Spare = SavedForm.Read(tables[turn].Sent, tables[turn].Spare);
+        });
 
         // A whole table late in a match, read and audited as the server audits a state it is given to keep.
         var (table, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), 5);
