@@ -12,8 +12,9 @@ namespace Plumewidth.Bench;
 /// checked against the held one (content audit, turn, counters). The states are those the server-load bench plays:
 /// a few seats with only their ids and a filler of about ten kilobytes, the mover's counter one up on the held one.
 /// The same move is also read into a spare reading, as the server reads each move, and over as many matches as that
-/// bench plays, taken in turn, each with its own ids, held reading and spare. The last lines give a whole table late
-/// in a match, read and audited for its content. Prints the time and the bytes allocated per call on this thread.
+/// bench plays, taken in turn, each with its own ids, held reading and spare, and those shared out among a thread a
+/// processor, all reading at once. The last lines give a whole table late in a match, read and audited for its
+/// content. Prints the time and the bytes allocated per call on this thread.
 /// </summary>
 internal static class JudgeBench
 {
@@ -35,18 +36,14 @@ internal static class JudgeBench
         // The same over as many matches as the server-load bench plays, each with its own seats, held reading and
         // spare, taken in turn: what a move costs when the match's readings are not the last ones read.
         var matches = Option(args, "--matches", 600);
-        var tables = Enumerable.Range(0, matches).Select(_ =>
-        {
-            var own = Enumerable.Range(0, seats).Select(i => Guid.NewGuid().ToString("D")).ToList();
-            var sent = Encoding.UTF8.GetBytes(State(own, 1, fillerBytes));
-            return (Ids: own, Held: SavedForm.Read<GameState>(Encoding.UTF8.GetBytes(State(own, 0, fillerBytes))), Sent: sent, Spare: SavedForm.Read<GameState>(sent));
-        }).ToArray();
+        var tables = Enumerable.Range(0, matches).Select(_ => Table(seats, fillerBytes)).ToArray();
         var turn = 0;
         refused += Time("move_in_turn", sentText, calls, seats, reading => MatchSuccession.Check(tables[turn].Held, reading, tables[turn].Ids[0]), _ =>
         {
             turn = (turn + 1) % tables.Length;
             return tables[turn].Spare = SavedForm.Read(tables[turn].Sent, tables[turn].Spare);
         });
+        refused += SideBySide(tables, calls);
 
         // A whole table late in a match, read and audited as the server audits a state it is given to keep.
         var (table, _, _) = LateGameTable.Deal(new ScreenlessGameStateView(), new EmptyGameStateSender(), 5);
@@ -101,6 +98,65 @@ internal static class JudgeBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: calls={calls} seats={seats} state_bytes={sent.Length} us_per_call={watch.Elapsed.TotalMicroseconds / calls:F2} cpu_us_per_call={cpu.TotalMicroseconds / calls:F2} bytes_per_call={bytes / calls} read_bytes={readBytes} check_bytes={checkBytes} refused={found}"));
         return found;
+    }
+
+    /// <summary>One match of the load bench's: its seats' ids, the held reading, the move sent and a spare reading.</summary>
+    private sealed class MatchTable(List<string> ids, GameState held, byte[] sent)
+    {
+        public List<string> Ids { get; } = ids;
+
+        public GameState Held { get; } = held;
+
+        public byte[] Sent { get; } = sent;
+
+        public GameState Spare { get; set; } = SavedForm.Read<GameState>(sent);
+    }
+
+    private static MatchTable Table(int seats, int fillerBytes)
+    {
+        var ids = Enumerable.Range(0, seats).Select(_ => Guid.NewGuid().ToString("D")).ToList();
+        return new(ids, SavedForm.Read<GameState>(Encoding.UTF8.GetBytes(State(ids, 0, fillerBytes))), Encoding.UTF8.GetBytes(State(ids, 1, fillerBytes)));
+    }
+
+    /// <summary>
+    /// The matches shared out among as many threads as there are processors, each reading its own into their spares
+    /// in turn and judging them, all at once, as the server's workers do: prints the time a call on each thread.
+    /// </summary>
+    private static int SideBySide(MatchTable[] tables, int calls)
+    {
+        var threads = Environment.ProcessorCount;
+        var times = new double[threads];
+        var refused = 0;
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            var mine = tables.Where((_, i) => i % threads == t).ToArray();
+            var found = 0;
+            for (var i = 0; i < calls / 2; i++)
+            {
+                found += Judge(mine[i % mine.Length]);
+            }
+
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < calls; i++)
+            {
+                found += Judge(mine[i % mine.Length]);
+            }
+
+            times[t] = watch.Elapsed.TotalMicroseconds / calls;
+            Interlocked.Add(ref refused, found);
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"move_side_by_side: calls={calls} threads={threads} us_per_call_median={times[threads / 2]:F2} us_per_call_slowest={times[^1]:F2} refused={refused}"));
+        return refused;
+
+        static int Judge(MatchTable table)
+        {
+            table.Spare = SavedForm.Read(table.Sent, table.Spare);
+            return MatchSuccession.Check(table.Held, table.Spare, table.Ids[0]).Count;
+        }
     }
 
     private static string State(List<string> ids, int moves, int fillerBytes)

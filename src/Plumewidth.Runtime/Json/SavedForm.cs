@@ -51,8 +51,12 @@ public static partial class SavedForm
     /// </summary>
     private static readonly string?[] SharedTexts = new string?[4096];
 
-    /// <summary>The list of hooks the last reading left, taken by the next one.</summary>
-    private static List<ISavedFormHooks>? idleHooks;
+    /// <summary>
+    /// The lists of hooks readings left, one a processor, each taken by the next reading on its processor. With one
+    /// list for all, readings on many threads at once waited for the line of memory that holds it, handed from
+    /// processor to processor twice a reading.
+    /// </summary>
+    private static readonly IdleHooks[] HooksByProcessor = new IdleHooks[Math.Clamp(Environment.ProcessorCount, 1, 256)];
 
     /// <summary>The most hooks a list kept for the next reading may have held.</summary>
     private const int MaxKeptHooks = 1024;
@@ -212,7 +216,7 @@ public static partial class SavedForm
         }
 
         // A reading started from a hook of another, or beside another, takes a list of its own.
-        var hooks = fresh ? Interlocked.Exchange(ref idleHooks, null) ?? [] : null;
+        var hooks = fresh ? Interlocked.Exchange(ref IdleHooksHere().List, null) ?? [] : null;
         try
         {
             Populate(record, utf8, skipped, fresh, over, hooks);
@@ -222,9 +226,20 @@ public static partial class SavedForm
             if (hooks is not null && hooks.Capacity <= MaxKeptHooks)
             {
                 hooks.Clear();
-                Volatile.Write(ref idleHooks, hooks);
+                Volatile.Write(ref IdleHooksHere().List, hooks);
             }
         }
+    }
+
+    // The place of the processor the thread runs on now: a thread moved meanwhile leaves its list on the other's.
+    private static ref IdleHooks IdleHooksHere() => ref HooksByProcessor[(uint)Thread.GetCurrentProcessorId() % (uint)HooksByProcessor.Length];
+
+    /// <summary>One processor's list of hooks, alone on its cache line.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 128)]
+    private struct IdleHooks
+    {
+        [FieldOffset(0)]
+        public List<ISavedFormHooks>? List;
     }
 
     private static void Populate(object record, ReadOnlySpan<byte> utf8, ICollection<string>? skipped, bool fresh, Remake? over, List<ISavedFormHooks>? hooks)

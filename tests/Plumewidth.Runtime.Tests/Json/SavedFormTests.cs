@@ -167,6 +167,32 @@ public class SavedFormTests
         }
     }
 
+    // Reads another record as it is read.
+    private sealed class ReadsInItsHook : ISavedFormHooks
+    {
+        public Inner Part = new();
+        public List<Inner> Many = [];
+
+        [NotSaved]
+        public Inner? Inner;
+
+        [NotSaved]
+        public int Loads;
+
+        public void OnBeforeSave()
+        {
+        }
+
+        public void OnAfterLoad()
+        {
+            // Run again from within its own reading of another, it says so rather than read again.
+            if (++Loads == 1)
+            {
+                Inner = SavedForm.Read<Inner>("""{"A":6}""");
+            }
+        }
+    }
+
     // The names of Numbers' fields, each of another kind.
     private sealed class SameNames
     {
@@ -238,6 +264,21 @@ public class SavedFormTests
         Assert.Equal(text, SavedForm.Write(read));
         Assert.Equal(9, read.Secret);
         Assert.True(read.ChildLoadedFirst);
+    }
+
+    [Fact]
+    public void A_reading_started_from_a_hook_of_another_runs_its_own_hooks_and_leaves_the_others()
+    {
+        // Each reading holds the list of hooks it runs at its end: one taken from a hook of another, on the same
+        // thread, takes a list of its own, the first one's being run meanwhile.
+        var read = SavedForm.Read<ReadsInItsHook>("""{"Part":{"A":1},"Many":[{"A":2},{"A":3}]}""");
+        var spare = SavedForm.Read(System.Text.Encoding.UTF8.GetBytes("""{"Part":{"A":4},"Many":[{"A":5}]}"""), read);
+
+        Assert.Same(read, spare);
+        Assert.Equal((4, 1), (read.Part.A, read.Part.Loaded));
+        Assert.Equal([(5, 1)], read.Many.Select(m => (m.A, m.Loaded)));
+        Assert.Equal((6, 1), (read.Inner!.A, read.Inner.Loaded));
+        Assert.Equal(1, read.Loads);
     }
 
     [Theory]
