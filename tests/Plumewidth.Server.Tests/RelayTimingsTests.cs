@@ -44,6 +44,26 @@ public sealed class RelayTimingsTests
         Assert.True(bucket == 0 || ms > RelayTimings.BoundMs(bucket - 1));
     }
 
+    [Fact]
+    public void Counts_made_on_many_threads_at_once_are_all_in_the_line()
+    {
+        var timings = new RelayTimings();
+        var start = Stopwatch.GetTimestamp();
+        var oneMs = Stopwatch.Frequency / 1000;
+        var threads = Enumerable.Range(0, 16).Select(t => new Thread(() =>
+        {
+            for (var i = 0; i < 1_000; i++)
+            {
+                timings.Sent(start, start + (t % 2 == 0 ? 0 : oneMs));
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        var sent = timings.Line().Split(' ').Single(w => w.StartsWith("sent=", StringComparison.Ordinal))["sent=".Length..].Split(',');
+        Assert.Equal(Enumerable.Range(0, RelayTimings.Buckets).Select(i => i is 0 or 14 ? "8000" : "0"), sent);
+    }
+
     // A socket's close is handled in its read loop, which still holds the receipt of the last message the socket
     // sent: the notices of its leaving were counted from that message, and the bench's figure for the server's part
     // of a relay took in every user's wait for its close.

@@ -27,12 +27,12 @@ public sealed class RelayTimings
     /// <summary>The names the stages are logged under, in the order of <see cref="Stage"/>.</summary>
     private static readonly string[] StageKeys = ["stage_to_commit", "stage_queue", "stage_write", "stage_sync_wait", "stage_sync", "stage_resume"];
 
-    private readonly long[] handled = new long[Buckets];
-    private readonly long[] sent = new long[Buckets];
-    private readonly long[][] stages = [.. StageKeys.Select(_ => new long[Buckets])];
-    private readonly long[] syncs = new long[Buckets];
-    private readonly long[] commits = new long[Buckets];
-    private readonly long[] restartCommits = new long[Buckets];
+    private readonly Histogram handled = new();
+    private readonly Histogram sent = new();
+    private readonly Histogram[] stages = [.. StageKeys.Select(_ => new Histogram())];
+    private readonly Histogram syncs = new();
+    private readonly Histogram commits = new();
+    private readonly Histogram restartCommits = new();
     private long batches;
     private long batchWrites;
     private long syncedBatches;
@@ -168,7 +168,7 @@ public sealed class RelayTimings
     /// <summary>The upper bound of a bucket, in milliseconds.</summary>
     public static double BoundMs(int bucket) => FirstBoundMs * Math.Pow(Growth, bucket);
 
-    private static void Count(long[] counts, long from, long to)
+    private static void Count(Histogram counts, long from, long to)
     {
         if (from == 0)
         {
@@ -176,20 +176,47 @@ public sealed class RelayTimings
         }
 
         var ms = Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
-        var bucket = ms <= FirstBoundMs ? 0 : Math.Min(Buckets - 1, (int)Math.Ceiling(Math.Log(ms / FirstBoundMs, Growth)));
-        Interlocked.Increment(ref counts[bucket]);
+        counts.Add(ms <= FirstBoundMs ? 0 : Math.Min(Buckets - 1, (int)Math.Ceiling(Math.Log(ms / FirstBoundMs, Growth))));
     }
 
-    private static void Append(StringBuilder line, long[] counts)
+    private static void Append(StringBuilder line, Histogram counts)
     {
-        for (var i = 0; i < counts.Length; i++)
+        for (var i = 0; i < Buckets; i++)
         {
             if (i > 0)
             {
                 line.Append(',');
             }
 
-            line.Append(Interlocked.Read(ref counts[i]).ToString(CultureInfo.InvariantCulture));
+            line.Append(counts.Read(i).ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>
+    /// Counts in buckets, a row of them a processor, each row counted by the threads running on its processor and
+    /// summed when read: with one row for all, every worker counting a message's sending (nearly all in the first
+    /// bucket) waited for the line of memory that holds it, handed from processor to processor.
+    /// </summary>
+    private sealed class Histogram
+    {
+        // A row's own buckets and the two lines of memory after them, so that no two rows share a line.
+        private const int Row = Buckets + 16;
+
+        private static readonly int Rows = Math.Clamp(Environment.ProcessorCount, 1, 256);
+
+        private readonly long[] counts = new long[Rows * Row];
+
+        public void Add(int bucket) => Interlocked.Increment(ref counts[((Thread.GetCurrentProcessorId() % Rows) * Row) + bucket]);
+
+        public long Read(int bucket)
+        {
+            var sum = 0L;
+            for (var row = 0; row < Rows; row++)
+            {
+                sum += Interlocked.Read(ref counts[(row * Row) + bucket]);
+            }
+
+            return sum;
         }
     }
 }
