@@ -47,9 +47,11 @@ public static partial class SavedForm
     /// <summary>
     /// Short texts read lately, each in the place its characters' hash gives, so that ids, names and the like read
     /// again and again are one text each; a text read in a taken place takes it. Texts are never changed, so which
-    /// of equal ones a reading gets makes no difference.
+    /// of equal ones a reading gets makes no difference. There are places enough for the ids and names of a server's
+    /// full house, some thousands, to seldom take each other's: each text taken over is a text made anew, and its
+    /// place written again, which every processor reading it then fetches afresh.
     /// </summary>
-    private static readonly string?[] SharedTexts = new string?[4096];
+    private static readonly string?[] SharedTexts = new string?[16384];
 
     /// <summary>
     /// The lists of hooks readings left, one a processor, each taken by the next reading on its processor. With one
