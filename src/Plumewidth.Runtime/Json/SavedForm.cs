@@ -58,7 +58,7 @@ public static partial class SavedForm
     /// list for all, readings on many threads at once waited for the line of memory that holds it, handed from
     /// processor to processor twice a reading.
     /// </summary>
-    private static readonly IdleHooks[] HooksByProcessor = new IdleHooks[Math.Clamp(Environment.ProcessorCount, 1, 256)];
+    private static readonly IdleHooks[] HooksByProcessor = new IdleHooks[ProcessorPlaces.Count];
 
     /// <summary>The most hooks a list kept for the next reading may have held.</summary>
     private const int MaxKeptHooks = 1024;
@@ -234,7 +234,7 @@ public static partial class SavedForm
     }
 
     // The place of the processor the thread runs on now: a thread moved meanwhile leaves its list on the other's.
-    private static ref IdleHooks IdleHooksHere() => ref HooksByProcessor[(uint)Thread.GetCurrentProcessorId() % (uint)HooksByProcessor.Length];
+    private static ref IdleHooks IdleHooksHere() => ref HooksByProcessor[ProcessorPlaces.Current];
 
     /// <summary>One processor's list of hooks, alone on its cache line.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 128)]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Plumewidth.Runtime;
 
 namespace Plumewidth.Server.Realtime;
 
@@ -202,16 +203,14 @@ public sealed class RelayTimings
         // A row's own buckets and the two lines of memory after them, so that no two rows share a line.
         private const int Row = Buckets + 16;
 
-        private static readonly int Rows = Math.Clamp(Environment.ProcessorCount, 1, 256);
+        private readonly long[] counts = new long[ProcessorPlaces.Count * Row];
 
-        private readonly long[] counts = new long[Rows * Row];
-
-        public void Add(int bucket) => Interlocked.Increment(ref counts[((Thread.GetCurrentProcessorId() % Rows) * Row) + bucket]);
+        public void Add(int bucket) => Interlocked.Increment(ref counts[(ProcessorPlaces.Current * Row) + bucket]);
 
         public long Read(int bucket)
         {
             var sum = 0L;
-            for (var row = 0; row < Rows; row++)
+            for (var row = 0; row < ProcessorPlaces.Count; row++)
             {
                 sum += Interlocked.Read(ref counts[(row * Row) + bucket]);
             }
